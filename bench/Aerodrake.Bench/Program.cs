@@ -1,0 +1,23 @@
+namespace Aerodrake.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var selected = args.Length > 0 ? args : ["core"];
+        foreach (var name in selected)
+        {
+            switch (name)
+            {
+                case "core":
+                    CoreFrameBenchmark.Run();
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core.");
+                    return 2;
+            }
+        }
+
+        return 0;
+    }
+}

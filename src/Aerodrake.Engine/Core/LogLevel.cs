@@ -1,0 +1,8 @@
+namespace Aerodrake.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,9 @@
+namespace Aerodrake.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

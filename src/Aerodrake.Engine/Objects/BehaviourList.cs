@@ -1,0 +1,93 @@
+using Aerodrake.Engine.Core;
+
+namespace Aerodrake.Engine.Objects;
+
+/// <summary>
+/// The behaviours that receive one frame hook, kept sorted by run order then creation.
+/// A pass runs over a snapshot, so behaviours added during it start next pass and removed ones are skipped.
+/// </summary>
+internal sealed class BehaviourList(int bit)
+{
+    private static readonly Comparer<Behaviour> Order = Comparer<Behaviour>.Create(static (a, b) =>
+        a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.CreationIndex.CompareTo(b.CreationIndex));
+
+    private readonly List<Behaviour> items = new();
+    private Behaviour[] snapshot = new Behaviour[64];
+    private int snapshotCount;
+    private bool changed;
+
+    public int Count => items.Count;
+
+    public static Comparer<Behaviour> RunOrderComparer => Order;
+
+    public void Add(Behaviour behaviour)
+    {
+        if ((behaviour.ListMembership & bit) != 0)
+        {
+            return;
+        }
+
+        behaviour.ListMembership |= bit;
+        int index = items.BinarySearch(behaviour, Order);
+        items.Insert(index < 0 ? ~index : index, behaviour);
+        changed = true;
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        if ((behaviour.ListMembership & bit) == 0)
+        {
+            return;
+        }
+
+        behaviour.ListMembership &= ~bit;
+        int index = items.BinarySearch(behaviour, Order);
+        if (index >= 0)
+        {
+            items.RemoveAt(index);
+        }
+
+        changed = true;
+    }
+
+    public void Run(Action<Behaviour> hook, string hookName, Log log)
+    {
+        TakeSnapshot();
+        for (int i = 0; i < snapshotCount; i++)
+        {
+            var behaviour = snapshot[i];
+            if ((behaviour.ListMembership & bit) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook(behaviour);
+            }
+            catch (Exception ex)
+            {
+                log.Error($"{behaviour.GetType().Name}.{hookName} on '{behaviour.AttachedOwner?.Name}' failed: {ex}");
+            }
+        }
+    }
+
+    private void TakeSnapshot()
+    {
+        if (!changed)
+        {
+            return;
+        }
+
+        if (snapshot.Length < items.Count)
+        {
+            snapshot = new Behaviour[Math.Max(items.Count, snapshot.Length * 2)];
+        }
+
+        // Clear the tail so removed behaviours can be collected.
+        Array.Clear(snapshot, items.Count, Math.Max(0, snapshotCount - items.Count));
+        items.CopyTo(snapshot);
+        snapshotCount = items.Count;
+        changed = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Aerodrake.Engine.Objects;
+
+public enum Space
+{
+    Self,
+    World,
+}

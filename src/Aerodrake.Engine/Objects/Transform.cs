@@ -1,0 +1,269 @@
+using System.Numerics;
+using Aerodrake.Engine.Maths;
+
+namespace Aerodrake.Engine.Objects;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. The world matrix is
+/// cached and marked dirty (with every descendant) whenever a local value changes.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty;
+
+    internal Transform(SceneObject owner)
+    {
+        Owner = owner;
+    }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>Raised by one whenever the world pose of this transform may have changed; physics compares it to resync bodies.</summary>
+    public int PoseVersion { get; private set; }
+
+    public Transform? Parent => Owner.Parent?.Transform;
+
+    public int ChildCount => Owner.Children.Count;
+
+    public Transform GetChild(int index) => Owner.Children[index].Transform;
+
+    public void SetParent(Transform? parent, bool keepWorldPose = true) => Owner.SetParent(parent?.Owner, keepWorldPose);
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Clean();
+            return worldMatrix;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Clean();
+            return worldMatrix.Translation;
+        }
+        set
+        {
+            var parent = Parent;
+            if (parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Clean();
+            return worldRotation;
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent == null
+                ? value
+                : Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation));
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    /// <summary>Scale in world space, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent == null ? localScale : parent.LossyScale * localScale;
+        }
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = MathX.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 offset, Space space = Space.Self)
+    {
+        Position += space == Space.Self ? Vector3.Transform(offset, Rotation) : offset;
+    }
+
+    /// <summary>Turns by Euler angles in degrees about the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => Rotate(MathX.Euler(eulerDegrees), space);
+
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self) => Rotate(MathX.AngleAxis(degrees, axis), space);
+
+    private void Rotate(Quaternion turn, Space space)
+    {
+        if (space == Space.Self)
+        {
+            LocalRotation = Quaternion.Concatenate(turn, localRotation);
+        }
+        else
+        {
+            Rotation = Quaternion.Concatenate(Rotation, turn);
+        }
+    }
+
+    /// <summary>Swings the object about a world-space axis through a point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var turn = MathX.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = Quaternion.Concatenate(Rotation, turn);
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 worldUp)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            Rotation = MathX.LookRotation(direction, worldUp);
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = Owner;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current.Children)
+            {
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next == null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current.Transform;
+    }
+
+    internal void MarkDirty()
+    {
+        PoseVersion++;
+        if (dirty)
+        {
+            // Descendants became dirty (and got a new version) with this transform; nobody has read them since.
+            return;
+        }
+
+        dirty = true;
+        foreach (var child in Owner.Children)
+        {
+            child.Transform.MarkDirty();
+        }
+    }
+
+    private void Clean()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var parent = Parent;
+        if (parent == null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            worldMatrix = local * parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(Quaternion.Concatenate(localRotation, parent.Rotation));
+        }
+
+        dirty = false;
+    }
+}

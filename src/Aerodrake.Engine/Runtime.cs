@@ -1,0 +1,341 @@
+using System.Numerics;
+using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Input;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Storage;
+using Aerodrake.Engine.Timing;
+
+namespace Aerodrake.Engine;
+
+/// <summary>
+/// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
+/// input snapshot, due physics steps (behaviours' physics hooks, then the world), due first frames, frame hooks,
+/// timers and routines, late-frame hooks, deferred destroys, then the scene loads asked for this frame.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<(SceneObject Target, double At)> delayedDestroys = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+
+    public Runtime(RuntimeSettings? settings = null)
+    {
+        settings ??= new RuntimeSettings();
+        Log = new Log { Echo = settings.EchoLog };
+        Rand = new Rand(settings.Seed);
+        Time = new Time();
+        Input = new InputState();
+        Prefs = new Prefs(settings.PrefsFile, Log);
+        Timers = new TimerScheduler(Time, Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Lifecycle = new Lifecycle(Log, Timers, Routines);
+        Scenes = new SceneManager(this, Log, settings.BuildList);
+    }
+
+    public Time Time { get; }
+
+    public Log Log { get; }
+
+    public Rand Rand { get; }
+
+    public InputState Input { get; }
+
+    public Prefs Prefs { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    internal TimerScheduler Timers { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public void Frame(float deltaSeconds)
+    {
+        int steps = Time.BeginFrame(deltaSeconds);
+        Input.BeginFrame(Time.UnscaledDelta);
+
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InPhysicsStep = true;
+            Lifecycle.PhysicsStepList.Run(static b => b.CallPhysicsStep(), "OnPhysicsStep", Log);
+            Time.InPhysicsStep = false;
+        }
+
+        Lifecycle.RunFirstFrames();
+        Lifecycle.FrameList.Run(static b => b.CallFrame(), "OnFrame", Log);
+        Timers.Run();
+        Routines.Run();
+        Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
+
+        RunDestroys();
+        Scenes.ProcessRequests();
+        Input.EndFrame();
+    }
+
+    /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunFor(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = (int)Math.Round(seconds / frameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(frameSeconds);
+        }
+    }
+
+    /// <summary>Builds a template at a world pose, under a parent or in the active scene, and wakes it.</summary>
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var root = template.Build();
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (parent != null)
+        {
+            root.SetParent(parent.Owner, keepWorldPose: true);
+        }
+        else
+        {
+            var scene = Scenes.Active ?? Scenes.Persistent;
+            scene.Add(root);
+        }
+
+        return root;
+    }
+
+    public SceneObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Removes the object (and its children) at the end of this frame, or after a delay of game time. Twice is harmless.</summary>
+    public void Destroy(SceneObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((target, Time.NowPrecise + delay));
+        }
+        else if (!destroyQueue.Contains(target))
+        {
+            destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component target)
+    {
+        if (!target.IsDestroyed && !componentDestroyQueue.Contains(target))
+        {
+            componentDestroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Keeps a root object (moved to the root if needed) across scene loads.</summary>
+    public void Persist(SceneObject target)
+    {
+        if (target.Scene == Scenes.Persistent && target.Parent == null)
+        {
+            return;
+        }
+
+        if (target.Parent != null)
+        {
+            target.SetParent(null);
+        }
+
+        target.Scene?.RemoveRoot(target);
+        target.SetSceneRecursive(Scenes.Persistent);
+        Scenes.Persistent.AddRoot(target);
+        Lifecycle.Refresh(target);
+    }
+
+    /// <summary>Tells every behaviour that the window lost (true) or regained (false) focus; saves on pause.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+
+        IsPaused = paused;
+        if (paused)
+        {
+            Prefs.Save();
+        }
+
+        foreach (var behaviour in FindAll<Behaviour>())
+        {
+            if (behaviour.Running && (behaviour.HookMask & Hooks.AppPause) != 0)
+            {
+                try
+                {
+                    behaviour.CallAppPause(paused);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"{behaviour.GetType().Name}.OnAppPause failed: {ex}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Saves progress and asks the host to close.</summary>
+    public void Quit()
+    {
+        Prefs.Save();
+        QuitRequested = true;
+    }
+
+    public void Dispose() => Prefs.Save();
+
+    /// <summary>The first T on an active object, over loaded scenes in load order, persisted objects last.</summary>
+    public T? Find<T>()
+        where T : class
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(includeInactive, results);
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>The first active object with the tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindTagged(root, tag);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        foreach (var scene in ScenesInOrder())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                CollectTagged(root, tag, results);
+            }
+        }
+
+        return results;
+    }
+
+    private IEnumerable<Scene> ScenesInOrder()
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            yield return scene;
+        }
+
+        yield return Scenes.Persistent;
+    }
+
+    private static SceneObject? FindTagged(SceneObject node, string tag)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (node.Tag == tag && !node.IsDestroyed)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            var found = FindTagged(child, tag);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectTagged(SceneObject node, string tag, List<SceneObject> results)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (node.Tag == tag && !node.IsDestroyed)
+        {
+            results.Add(node);
+        }
+
+        foreach (var child in node.Children)
+        {
+            CollectTagged(child, tag, results);
+        }
+    }
+
+    private void RunDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].At <= Time.NowPrecise + Time.Epsilon)
+            {
+                Destroy(delayedDestroys[i].Target);
+                delayedDestroys.RemoveAt(i);
+            }
+        }
+
+        // Destroy hooks may destroy more; those go in this same pass.
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            Lifecycle.DestroyNow(componentDestroyQueue[i]);
+        }
+
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            Lifecycle.DestroyNow(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+    }
+}

@@ -1,0 +1,17 @@
+using Aerodrake.Engine.Scenes;
+
+namespace Aerodrake.Engine;
+
+public sealed class RuntimeSettings
+{
+    /// <summary>Scenes by build index.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
+
+    /// <summary>The saved-progress file; null keeps progress in memory only (tests).</summary>
+    public string? PrefsFile { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Print log lines as they are written.</summary>
+    public bool EchoLog { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Aerodrake.Engine.Storage;
+
+internal enum PrefType
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Objects;
+
+namespace Aerodrake.Engine.Timing;
+
+/// <summary>
+/// A running iterator. It may yield null (next frame), a <see cref="WaitInstruction"/>,
+/// another iterator (run inside this one) or a <see cref="Routine"/> (wait for it to finish).
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private WaitInstruction? wait;
+    private Routine? awaited;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    internal int LastSteppedFrame { get; set; } = -1;
+
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        stack.Clear();
+        Owner.RoutineCount--;
+    }
+
+    internal bool IsWaiting(Time time)
+    {
+        if (awaited != null)
+        {
+            if (!awaited.IsDone)
+            {
+                return true;
+            }
+
+            awaited = null;
+        }
+
+        if (wait != null)
+        {
+            if (wait.KeepWaiting(time))
+            {
+                return true;
+            }
+
+            wait = null;
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs the routine up to its next yield.</summary>
+    internal void Step(Time time, Log log)
+    {
+        LastSteppedFrame = time.FrameCount;
+        while (!IsDone)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                log.Error($"Routine of {Owner.GetType().Name} on '{Owner.AttachedOwner?.Name}' failed: {ex}");
+                Stop();
+                return;
+            }
+
+            if (!moved)
+            {
+                stack.Pop();
+                if (stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case WaitInstruction instruction:
+                    instruction.Begin(time);
+                    wait = instruction;
+                    return;
+                case Routine other:
+                    awaited = other;
+                    return;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Aerodrake.Content.Play;
+using Aerodrake.Engine.Input;
+
+namespace Aerodrake.Game.Tests.Play;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void ParsesEveryActionInTimeOrderSkippingComments()
+    {
+        const string text = """
+            # take off
+            0.5 handle 1
+            3 stick -0.5 0.25   # bank left
+            2 thrust down
+            2 brake up
+            4 fire
+            4.5 press PauseButton
+            5 key LeftShift down
+            """;
+
+        var script = InputScript.Parse(text, out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(script);
+        Assert.Equal(
+            [ScriptActionKind.Handle, ScriptActionKind.ThrustDown, ScriptActionKind.BrakeUp, ScriptActionKind.Stick,
+             ScriptActionKind.Fire, ScriptActionKind.Press, ScriptActionKind.KeyDown],
+            script.Actions.Select(a => a.Kind));
+        var stick = script.Actions.Single(a => a.Kind == ScriptActionKind.Stick);
+        Assert.Equal((-0.5f, 0.25f, 3), (stick.X, stick.Y, stick.Line));
+        Assert.Equal("PauseButton", script.Actions.Single(a => a.Kind == ScriptActionKind.Press).Widget);
+        Assert.Equal(Key.LeftShift, script.Actions.Single(a => a.Kind == ScriptActionKind.KeyDown).Key);
+    }
+
+    [Theory]
+    [InlineData("1 handle 2", "line 1: handle takes one value from 0 to 1")]
+    [InlineData("# ok\nx stick 0 0", "line 2: 'x' is not a time")]
+    [InlineData("-1 fire", "line 1: '-1' is not a time")]
+    [InlineData("1 stick 0", "line 1: stick takes two values")]
+    [InlineData("1 thrust sideways", "line 1: thrust takes 'down' or 'up'")]
+    [InlineData("\n\n3 loop", "line 3: unknown action 'loop'")]
+    [InlineData("1 key Banana down", "line 1: key takes a key name")]
+    [InlineData("1 key 5 down", "line 1: key takes a key name")]
+    [InlineData("2", "line 1: an action is missing")]
+    [InlineData("1 fire now", "line 1: fire takes no arguments")]
+    public void RejectsABadLineWithItsNumber(string text, string expectedStart)
+    {
+        var script = InputScript.Parse(text, out string? error);
+
+        Assert.Null(script);
+        Assert.StartsWith(expectedStart, error);
+    }
+}

@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Level;
@@ -6,16 +7,21 @@ namespace Aerodrake.Game.Level;
 /// <summary>
 /// The owner of the level being played: sets it up at its first frame (the plane, the ground, weather and
 /// sky), keeps the frame-rate read-out and the level timer, holds the level's coins and the end flags.
+/// Winning, losing and pausing are in the other half of the class.
 /// </summary>
 [RunOrder(LevelRunOrder.Manager)]
 public sealed partial class GameManager : Behaviour
 {
+    /// <summary>The manager of the level being played; set when it wakes, cleared when it goes.</summary>
     public static GameManager? instance;
 
     public List<Template> player = new();
     public SceneObject? spawnedPlayer;
     public Transform? playerSpawnPoint;
     public LevelManager? levelManager;
+    public PlayerController? playerController;
+    public DestroyForce? planeDstroyerScript;
+    public CameraShake? camShakeSCript;
     public int starsToShow;
     public float playedTime;
     public bool win;
@@ -28,13 +34,18 @@ public sealed partial class GameManager : Behaviour
     public List<Template> destroyableObject = new();
     public UIManager? uiManager;
     public SceneObject? mainCamera;
-    public List<SceneObject> wheather = new();
+
+    /// <summary>Element 0 is the rain.</summary>
+    public List<SceneObject?> wheather = new();
     public SceneObject? snowZone;
     public SceneObject? snowParticle;
     public float planeWindForce;
     public int totalCoins;
+    public PlayerScript? ps;
     public bool inshield;
     public GameManager? gameManager;
+
+    /// <summary>Smoothed frame time for the read-out, seconds.</summary>
     public float deltaTime;
     public bool firstLaunch = true;
     public bool getCoins;
@@ -53,11 +64,122 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    protected override void OnFirstFrame()
+    {
+        Prefs.SetInt("fromWin", 0);
+        gameManager = Find<GameManager>();
+        winEffect = true;
+        Time.Scale = 1f;
+        audioManager = Find<AudioManager>();
+
+        snowZone = FindWithTag("SnowZone") ?? snowZone;
+
+        levelManager = Find<LevelManager>();
+        mainCamera = FindWithTag("MainCamera");
+        if (levelManager == null)
+        {
+            Log.Error("GameManager: no LevelManager in the loaded scenes; load a level scene on top of the gameplay scene. The level is not set up.");
+            return;
+        }
+
+        playerSpawnPoint = levelManager.spawnPoint;
+        PlaneSpawner();
+        if (spawnedPlayer != null)
+        {
+            playerController = spawnedPlayer.GetComponent<PlayerController>();
+            if (playerController != null)
+            {
+                playerController.takeOffPoint = levelManager.takeOffPoint;
+            }
+
+            // Taken from the plane itself: a level may hold other break-up components (machine guns).
+            planeDstroyerScript = spawnedPlayer.GetComponentInChildren<DestroyForce>();
+            ps = spawnedPlayer.GetComponentInChildren<PlayerScript>();
+        }
+
+        ShapeEnvironment(levelManager);
+        if (wheather.Count > 0 && wheather[0] != null)
+        {
+            wheather[0]!.SetActive(levelManager.rainLevel);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        CountDown();
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused)
+        {
+            return;
+        }
+
+        if (firstLaunch)
+        {
+            firstLaunch = false;
+            return;
+        }
+
+        Log.Info("App Resumed (Maximized) - Show Ad");
+    }
+
+    public void PlaneSpawner()
+    {
+        if (player.Count == 0)
+        {
+            Log.Error("GameManager: the plane list is empty; no plane was spawned.");
+            return;
+        }
+
+        int index = Prefs.GetInt("currentPlane");
+        if (index < 0 || index >= player.Count)
+        {
+            Log.Error($"GameManager: saved plane {index} is not in the plane list ({player.Count} planes); spawning plane 0.");
+            index = 0;
+        }
+
+        var position = playerSpawnPoint?.Position ?? System.Numerics.Vector3.Zero;
+        var rotation = playerSpawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
+        spawnedPlayer = Spawn(player[index], position, rotation);
+    }
+
+    public void AddCoins(int amount)
+    {
+        totalCoins += amount;
+    }
+
+    /// <summary>For an animation event or a button.</summary>
     public void ShieldEffect()
     {
         if (gameManager != null)
         {
             gameManager.inshield = false;
+        }
+    }
+
+    private void ShapeEnvironment(LevelManager level)
+    {
+        if (level.dragonTerrain)
+        {
+            dragonTerrainObjects?.SetActive(true);
+            waterPlaneObject?.SetActive(false);
+        }
+        else if (level.enemyTerrain || level.mutantTerrain)
+        {
+            enemyTerrainObjects?.SetActive(true);
+            waterPlaneObject?.SetActive(false);
+        }
+        else if (level.snowLevel)
+        {
+            dragonTerrainObjects?.SetActive(true);
+            waterPlaneObject?.SetActive(false);
+        }
+        else
+        {
+            waterPlaneObject?.SetActive(true);
         }
     }
 }

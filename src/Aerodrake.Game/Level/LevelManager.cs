@@ -9,6 +9,7 @@ namespace Aerodrake.Game.Level;
 [RunOrder(LevelRunOrder.LevelAndDisplay)]
 public sealed class LevelManager : Behaviour
 {
+    /// <summary>The level's number, from 1.</summary>
     public int levelNo;
     public Transform? takeOffPoint;
     public Transform? landingPoint;
@@ -19,12 +20,17 @@ public sealed class LevelManager : Behaviour
     public List<Template> bossDragonPrefab = new();
     public List<Transform> bossDragonSpawnPoint = new();
     public List<SceneObject> dragonCaves = new();
+
+    /// <summary>Seconds between rapid spawns.</summary>
     public float dragonSpawnInterval;
     public int numberOfDragonCaves;
     public SceneObject? dragonCaveBlocker;
+
+    /// <summary>Element 0 is the rapid spawn point.</summary>
     public List<Transform?> dragonSpawnPoint = new();
     public int enemiesToKill;
     public int enemiesKilled;
+    private int count;
     public GameManager? gm;
     public bool gunMode;
     public bool spawnDragon;
@@ -48,6 +54,151 @@ public sealed class LevelManager : Behaviour
     public string? levelObjective1;
     public string? levelObjective2;
     public string? levelObjective3;
+
+    /// <summary>Whole seconds, inclusive: finishing within it earns 3 stars.</summary>
     public int firstTimeToClear;
+
+    /// <summary>Whole seconds, inclusive: finishing within it earns 2 stars.</summary>
     public int secondTimeToClear;
+
+    protected override void OnFirstFrame()
+    {
+        gm = Find<GameManager>();
+
+        dragonCaves = FindAllWithTag("DragonCave");
+        numberOfDragonCaves = dragonCaves.Count;
+
+        if (spawnDragon)
+        {
+            for (int i = 0; i < dragonSpawnPoint.Count; i++)
+            {
+                InstantiateDragon(i);
+            }
+        }
+
+        if (spawnDragonsRapidly)
+        {
+            InvokeRepeating(nameof(SpawnDragon), 0.3f, dragonSpawnInterval);
+        }
+
+        LevelInstructions();
+    }
+
+    protected override void OnFrame()
+    {
+        if (numberOfDragonCaves < dragonCaves.Count)
+        {
+            CaveFallen();
+        }
+
+        if (enemiesKilled >= enemiesToKill)
+        {
+            if (showPlatform != null)
+            {
+                ShowHiddenElement();
+            }
+            else
+            {
+                gm?.ShowWinPanel();
+            }
+        }
+    }
+
+    public void SpawnDragon()
+    {
+        if (dragonSpawnPoint.Count == 0 || dragonSpawnPoint[0] == null)
+        {
+            return;
+        }
+
+        var dragon = SpawnDragonAt(dragonSpawnPoint[0]!);
+        if (dragon == null)
+        {
+            return;
+        }
+
+        allDragons.Add(dragon);
+        if (count == 0)
+        {
+            enemiesToKill = 1;
+            count = 1;
+        }
+        else
+        {
+            enemiesToKill += 1;
+        }
+    }
+
+    public void ShowHiddenElement()
+    {
+        showPlatform?.SetActive(true);
+    }
+
+    public void LevelInstructions()
+    {
+        Invoke(nameof(DisableInstructionPanel), 5f);
+    }
+
+    public void DisableInstructionPanel()
+    {
+        gm?.uiManager?.levelObjectivesPanel?.SetActive(false);
+    }
+
+    public void LevelObjectives()
+    {
+    }
+
+    public void LosePanel() => gm?.ShowLosePanel();
+
+    private void WinPanel() => gm?.ShowWinPanel();
+
+    private void InstantiateDragon(int index)
+    {
+        var point = dragonSpawnPoint[index];
+        if (point == null)
+        {
+            Log.Error($"LevelManager: dragon spawn point {index} of level {levelNo} is missing; no dragon there.");
+            return;
+        }
+
+        SpawnDragonAt(point);
+    }
+
+    /// <summary>A dragon of a random template, never the last of several.</summary>
+    private SceneObject? SpawnDragonAt(Transform point)
+    {
+        if (dragonPrefab.Count == 0)
+        {
+            Log.Error($"LevelManager: level {levelNo} spawns dragons but has no dragon templates.");
+            return null;
+        }
+
+        var template = dragonPrefab[Rand.Range(0, dragonPrefab.Count - 1)];
+        return Spawn(template, point.Position, point.Rotation);
+    }
+
+    private void CaveFallen()
+    {
+        Log.Info("Number of dragon caves    " + numberOfDragonCaves);
+        Log.Info("dragon caves Length   " + dragonCaves.Count);
+        Log.Info("Reset");
+        enemiesToKill = allDragons.Count;
+        enemiesKilled = 0;
+        if (spawnBossDragon)
+        {
+            if (bossDragonPrefab.Count > 0 && bossDragonSpawnPoint.Count > 0)
+            {
+                var point = bossDragonSpawnPoint[0];
+                bossDragon = Spawn(bossDragonPrefab[0], point.Position, point.Rotation);
+            }
+            else
+            {
+                Log.Error($"LevelManager: level {levelNo} spawns a boss but has no boss template or boss spawn point.");
+            }
+
+            spawnBossDragon = false;
+        }
+
+        numberOfDragonCaves = dragonCaves.Count;
+    }
 }

@@ -1,4 +1,7 @@
+using System.Collections;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Timing;
 
 namespace Aerodrake.Game.Level;
 
@@ -9,6 +12,10 @@ namespace Aerodrake.Game.Level;
 [RunOrder(LevelRunOrder.LevelAndDisplay)]
 public sealed class UIManager : Behaviour
 {
+    public const int MenuScene = 0;
+    public const int GameplayScene = 1;
+    public const int LastLevel = 30;
+
     public GameManager? gm;
     public SceneObject? winUI;
     public SceneObject? loseUI;
@@ -30,5 +37,129 @@ public sealed class UIManager : Behaviour
     public SceneObject? hitMarker;
     public SceneObject? levelObjectivesPanel;
     public SceneObject? loadingScreen;
+
+    /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
+
+    protected override void OnFirstFrame()
+    {
+        gm = Find<GameManager>();
+    }
+
+    public void ThrustButtonDown()
+    {
+        var plane = gm?.playerController;
+        if (plane != null && plane.hasTakenOff)
+        {
+            plane.thrustButtonPressed = true;
+        }
+    }
+
+    public void ThrustButtonUp()
+    {
+        if (gm?.playerController is { } plane)
+        {
+            plane.thrustButtonPressed = false;
+        }
+    }
+
+    public void BrakeButtonDown()
+    {
+        if (gm?.playerController is { } plane)
+        {
+            plane.brakeButtonPressed = true;
+        }
+    }
+
+    public void BrakeButtonUp()
+    {
+        if (gm?.playerController is { } plane)
+        {
+            plane.brakeButtonPressed = false;
+        }
+    }
+
+    public void FireButtonDown()
+    {
+        var plane = gm?.playerController;
+        if (plane == null)
+        {
+            return;
+        }
+
+        if (plane.hasTakenOff && !plane.hasLanded && !gm!.win && plane.currentAmmunition > 0)
+        {
+            plane.currentAmmunition -= 1;
+        }
+        else if (plane.currentAmmunition <= 0)
+        {
+            StartRoutine(NoAmmunitionNotice());
+        }
+    }
+
+    public void TimeScale(int x)
+    {
+        Time.Scale = x;
+        gm?.levelManager?.LevelObjectives();
+    }
+
+    public void MainMenuButton()
+    {
+        Prefs.SetInt("fromMainMenu", 1);
+        Time.Scale = 1f;
+        loadingScreen?.SetActive(true);
+        Scenes.Load(MenuScene, LoadMode.Alone);
+    }
+
+    public void RestartButton()
+    {
+        int playing = LevelScenePlaying();
+        loadingScreen?.SetActive(true);
+        Time.Scale = 1f;
+        ReloadGameplayWith(playing);
+    }
+
+    public void NextButton()
+    {
+        if (nextLevel >= Scenes.LoadedCount || Prefs.GetInt("LevelNo") >= LastLevel)
+        {
+            return;
+        }
+
+        int next = LevelScenePlaying() + 1;
+        if (!Scenes.IsInBuildList(next))
+        {
+            Log.Error($"UIManager: there is no level scene #{next} to move on to.");
+            return;
+        }
+
+        loadingScreen?.SetActive(true);
+        Time.Scale = 1f;
+        ReloadGameplayWith(next);
+    }
+
+    public void GetDoubleCOins()
+    {
+        Time.Scale = 1f;
+        Prefs.SetInt("fromWin", 1);
+    }
+
+    /// <summary>The level stands on top of the gameplay scene, so it is the active scene.</summary>
+    private int LevelScenePlaying() => Scenes.Active?.BuildIndex ?? GameplayScene + 1;
+
+    private void ReloadGameplayWith(int levelScene)
+    {
+        // Loading alone closes the running scenes; both loads happen at the end of this frame, so the level
+        // stands before the new GameManager's first frame reads it.
+        Scenes.Load(GameplayScene, LoadMode.Alone);
+        Scenes.Load(levelScene, LoadMode.OnTop);
+    }
+
+    private IEnumerator NoAmmunitionNotice()
+    {
+        noAmmunitionText?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        noAmmunitionText?.SetActive(false);
+        yield return Wait.Seconds(1f);
+    }
 }

@@ -1,0 +1,150 @@
+namespace Aerodrake.Game.Level;
+
+/// <summary>The level timer, the pause panel and the two end-of-level panels with their stars and coins.</summary>
+public sealed partial class GameManager
+{
+    public void ShowPausePanel()
+    {
+        var ui = uiManager;
+        if (ui != null)
+        {
+            ui.pauseUI?.SetActive(true);
+            ShowPanelBlocks(ui, true);
+            ui.paneobjectiveUI?.SetActive(true);
+            ui.mainInGameUI?.SetActive(false);
+            ui.miniMapUI?.SetActive(false);
+        }
+
+        Time.Scale = 0f;
+    }
+
+    public void ResumeButton()
+    {
+        var ui = uiManager;
+        if (ui != null)
+        {
+            ui.mainInGameUI?.SetActive(true);
+            ui.miniMapUI?.SetActive(true);
+            ui.pauseUI?.SetActive(false);
+            ShowPanelBlocks(ui, false);
+            ui.paneobjectiveUI?.SetActive(false);
+        }
+
+        Time.Scale = 1f;
+    }
+
+    public void ShowWinPanel()
+    {
+        win = true;
+        int levelNo = levelManager?.levelNo ?? 0;
+        if (Prefs.GetInt("UnlockedLevel") < levelNo + 1)
+        {
+            Prefs.SetInt("UnlockedLevel", levelNo + 1);
+        }
+
+        if (!winEffect)
+        {
+            return;
+        }
+
+        WinPanelStars();
+        if (!getCoins)
+        {
+            CollectedCoins();
+        }
+
+        var ui = uiManager;
+        if (ui != null)
+        {
+            ui.winUI?.SetActive(true);
+            ShowPanelBlocks(ui, true);
+            ui.mainInGameUI?.SetActive(false);
+            ui.miniMapUI?.SetActive(false);
+        }
+
+        Time.Scale = 0f;
+        winEffect = false;
+    }
+
+    public void ShowLosePanel()
+    {
+        failed = true;
+        var ui = uiManager;
+        if (ui != null)
+        {
+            ui.loseUI?.SetActive(true);
+            ShowPanelBlocks(ui, true);
+        }
+
+        if (!getCoins)
+        {
+            CollectedCoins();
+        }
+
+        if (ui != null)
+        {
+            ui.mainInGameUI?.SetActive(false);
+            ui.miniMapUI?.SetActive(false);
+        }
+
+        Time.Scale = 0f;
+    }
+
+    public void WinPanelStars()
+    {
+        var level = levelManager;
+        if (level == null)
+        {
+            return;
+        }
+
+        starsToShow = playedTime <= level.firstTimeToClear ? 3 : playedTime <= level.secondTimeToClear ? 2 : 1;
+        var stars = uiManager?.winStars;
+        if (stars != null)
+        {
+            for (int i = 0; i < starsToShow && i < stars.Count; i++)
+            {
+                stars[i].SetActive(true);
+            }
+        }
+
+        string key = StarsKey(level.levelNo);
+        if (Prefs.GetInt(key) < starsToShow)
+        {
+            Prefs.SetInt(key, starsToShow);
+        }
+    }
+
+    public void CollectedCoins()
+    {
+        getCoins = true;
+        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") + totalCoins);
+    }
+
+    /// <summary>The saved best-stars key of a level: its index (number − 1) followed by "LevelStars".</summary>
+    public static string StarsKey(int levelNo) => (levelNo - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "LevelStars";
+
+    /// <summary>Hours, minutes and seconds, each floored and at least two digits: 65.9 s is 00:01:05.</summary>
+    public static string FormatTime(float seconds)
+    {
+        float hours = MathF.Floor(seconds / 3600f);
+        float minutes = MathF.Floor(seconds % 3600f / 60f);
+        float wholeSeconds = MathF.Floor(seconds % 60f);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, minutes, wholeSeconds);
+    }
+
+    private void CountDown()
+    {
+        if (!win && !failed)
+        {
+            playedTime += Time.Delta;
+        }
+    }
+
+    private static void ShowPanelBlocks(UIManager ui, bool show)
+    {
+        ui.panelTimeUI?.SetActive(show);
+        ui.panelCoinUI?.SetActive(show);
+        ui.panelLevelUI?.SetActive(show);
+    }
+}

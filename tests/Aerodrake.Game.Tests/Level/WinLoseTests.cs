@@ -1,0 +1,139 @@
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Level;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class WinLoseTests
+{
+    [Theory]
+    [InlineData(60f, 3)]
+    [InlineData(60.5f, 2)]
+    [InlineData(90f, 2)]
+    [InlineData(90.5f, 1)]
+    public void Stars_follow_the_inclusive_time_limits(float playedTime, int stars)
+    {
+        using var f = LevelFixture.Start(level => level.levelNo = 1);
+        f.Game.playedTime = playedTime;
+
+        f.Game.ShowWinPanel();
+
+        Assert.Equal(stars, f.Game.starsToShow);
+        Assert.Equal(stars, f.Ui.winStars.Count(s => s.ActiveSelf));
+        Assert.Equal(stars, f.Runtime.Prefs.GetInt("0LevelStars"));
+    }
+
+    [Theory]
+    [InlineData(3, 100f, 3)]
+    [InlineData(1, 30f, 3)]
+    [InlineData(0, 100f, 1)]
+    public void Stars_record_only_rises(int recorded, float playedTime, int expected)
+    {
+        using var f = LevelFixture.Start(prefs: p => p.SetInt("0LevelStars", recorded));
+        f.Game.playedTime = playedTime;
+
+        f.Game.ShowWinPanel();
+
+        Assert.Equal(expected, f.Runtime.Prefs.GetInt("0LevelStars"));
+    }
+
+    [Theory]
+    [InlineData(3, 10, 10)]
+    [InlineData(10, 10, 11)]
+    [InlineData(1, 0, 2)]
+    public void Unlocked_level_is_raised_never_lowered(int levelNo, int unlocked, int expected)
+    {
+        using var f = LevelFixture.Start(levelNo: levelNo, prefs: p => p.SetInt("UnlockedLevel", unlocked));
+
+        f.Game.ShowWinPanel();
+
+        Assert.Equal(expected, f.Runtime.Prefs.GetInt("UnlockedLevel"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Coins_are_added_once_whichever_panel_comes_first(bool winFirst)
+    {
+        using var f = LevelFixture.Start(prefs: p => p.SetInt("TotalCoins", 100));
+        f.Game.AddCoins(7);
+
+        if (winFirst)
+        {
+            f.Game.ShowWinPanel();
+            f.Game.ShowLosePanel();
+        }
+        else
+        {
+            f.Game.ShowLosePanel();
+            f.Game.ShowWinPanel();
+        }
+
+        f.Game.ShowLosePanel();
+        Assert.Equal(107, f.Runtime.Prefs.GetInt("TotalCoins"));
+        Assert.True(f.Game.win);
+        Assert.True(f.Game.failed);
+    }
+
+    [Fact]
+    public void Win_panel_stops_time_once_and_a_second_call_only_reasserts_the_win()
+    {
+        using var f = LevelFixture.Start();
+        f.Game.ShowWinPanel();
+        Assert.Equal(0f, f.Runtime.Time.Scale);
+        Assert.True(f.Object("Win").ActiveSelf);
+        Assert.False(f.Object("MainInGame").ActiveSelf);
+        Assert.False(f.Game.winEffect);
+
+        f.Runtime.Time.Scale = 1f;
+        f.Game.ShowWinPanel();
+
+        Assert.Equal(1f, f.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void Pause_stops_the_timer_and_resume_restarts_it()
+    {
+        using var f = LevelFixture.Start();
+        f.RunFor(1f);
+        f.Game.ShowPausePanel();
+        float paused = f.Game.playedTime;
+
+        f.RunFor(2f);
+
+        Assert.Equal(paused, f.Game.playedTime);
+        Assert.True(f.Object("Pause").ActiveSelf);
+        Assert.True(f.Object("PanelObjective").ActiveSelf);
+        Assert.False(f.Object("MiniMapFrame").ActiveSelf);
+
+        f.Game.ResumeButton();
+        f.RunFor(1f);
+
+        Assert.Equal(paused + 1f, f.Game.playedTime, 3);
+        Assert.False(f.Object("Pause").ActiveSelf);
+        Assert.True(f.Object("MainInGame").ActiveSelf);
+    }
+
+    [Fact]
+    public void Timer_stops_at_the_end_of_the_level()
+    {
+        using var f = LevelFixture.Start();
+        f.RunFor(1f);
+        f.Game.failed = true;
+        float atLoss = f.Game.playedTime;
+
+        f.RunFor(1f);
+
+        Assert.Equal(atLoss, f.Game.playedTime);
+    }
+
+    [Theory]
+    [InlineData(65.9f, "00:01:05")]
+    [InlineData(0f, "00:00:00")]
+    [InlineData(59.99f, "00:00:59")]
+    [InlineData(3600f, "01:00:00")]
+    [InlineData(3725.5f, "01:02:05")]
+    public void Time_display_floors_each_unit(float seconds, string shown)
+    {
+        Assert.Equal(shown, GameManager.FormatTime(seconds));
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
@@ -44,6 +45,8 @@ public sealed class Runtime : IDisposable
     public Prefs Prefs { get; }
 
     public SceneManager Scenes { get; }
+
+    public RenderSettings Rendering { get; } = new();
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }

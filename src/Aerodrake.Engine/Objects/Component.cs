@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Input;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
@@ -42,6 +43,8 @@ public abstract class Component
     protected Log Log => Runtime.Log;
 
     protected Rand Rand => Runtime.Rand;
+
+    protected RenderSettings Rendering => Runtime.Rendering;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

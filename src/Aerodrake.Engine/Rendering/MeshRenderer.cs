@@ -1,0 +1,60 @@
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Objects;
+
+namespace Aerodrake.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh with a material at its object's pose, while enabled and active. <see cref="SharedMaterial"/>
+/// may be shared with other renderers; reading <see cref="Material"/> gives this renderer its own copy the
+/// first time (from then on it also is the shared material), so painting one object leaves the asset alone.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? material;
+    private bool ownsCopy;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>What the renderer draws with. Setting it drops any copy made by <see cref="Material"/>.</summary>
+    public Material? SharedMaterial
+    {
+        get => material;
+        set
+        {
+            material = value;
+            ownsCopy = false;
+        }
+    }
+
+    /// <summary>This renderer's own material, copied from the shared one on first use.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (material == null || !ownsCopy)
+            {
+                material = material?.Copy($"{material.Name} (copy)") ?? new Material("Default");
+                ownsCopy = true;
+            }
+
+            return material;
+        }
+        set
+        {
+            material = value;
+            ownsCopy = true;
+        }
+    }
+
+    /// <summary>True once <see cref="Material"/> has made or been given a material of this renderer's own.</summary>
+    public bool HasOwnMaterial => ownsCopy;
+
+    public bool CastShadows { get; set; } = true;
+
+    public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>The mesh's box in world space; empty (at the object) without a mesh.</summary>
+    public Bounds WorldBounds => Mesh == null
+        ? new Bounds(Transform.Position, Transform.Position)
+        : Mesh.Bounds.Transformed(Transform.WorldMatrix);
+}

@@ -1,0 +1,85 @@
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Level;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class DisplayTests
+{
+    [Fact]
+    public void Thrust_before_take_off_is_ignored_until_pressed_again_and_brake_stays_set()
+    {
+        using var f = LevelFixture.Start();
+
+        f.Ui.ThrustButtonDown();
+        f.Ui.BrakeButtonDown();
+        Assert.False(f.Plane.thrustButtonPressed);
+        Assert.True(f.Plane.brakeButtonPressed);
+
+        f.Plane.hasTakenOff = true;
+        Assert.False(f.Plane.thrustButtonPressed);
+        f.Ui.ThrustButtonDown();
+        Assert.True(f.Plane.thrustButtonPressed);
+
+        f.Ui.ThrustButtonUp();
+        f.Ui.BrakeButtonUp();
+        Assert.False(f.Plane.thrustButtonPressed);
+        Assert.False(f.Plane.brakeButtonPressed);
+    }
+
+    [Fact]
+    public void The_last_shot_empties_the_gun_and_the_next_press_shows_the_notice_for_a_second()
+    {
+        using var f = LevelFixture.Start();
+        f.Plane.hasTakenOff = true;
+        f.Plane.currentAmmunition = 1;
+        var notice = f.Object("NoAmmunition");
+
+        f.Ui.FireButtonDown();
+        Assert.Equal(0, f.Plane.currentAmmunition);
+        Assert.False(notice.ActiveSelf);
+
+        f.Ui.FireButtonDown();
+        Assert.True(notice.ActiveSelf);
+        f.RunFor(0.95f);
+        Assert.True(notice.ActiveSelf);
+        f.RunFor(0.1f);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ground")]
+    [InlineData("landed")]
+    [InlineData("won")]
+    public void Fire_with_ammunition_left_does_nothing_on_the_ground_after_landing_or_after_a_win(string state)
+    {
+        using var f = LevelFixture.Start();
+        f.Plane.currentAmmunition = 5;
+        f.Plane.hasTakenOff = state != "ground";
+        f.Plane.hasLanded = state == "landed";
+        f.Game.win = state == "won";
+
+        f.Ui.FireButtonDown();
+
+        Assert.Equal(5, f.Plane.currentAmmunition);
+        Assert.False(f.Object("NoAmmunition").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(29, 1, true)]
+    [InlineData(30, 1, false)]
+    [InlineData(31, 1, false)]
+    [InlineData(5, 2, false)]
+    public void Next_level_is_refused_at_the_last_level_and_by_its_gate(int savedLevelNo, int gate, bool moves)
+    {
+        using var f = LevelFixture.Start(levelNo: 3, prefs: p => p.SetInt("LevelNo", savedLevelNo));
+        f.Ui.nextLevel = gate;
+
+        f.Ui.NextButton();
+        f.Runtime.Frame(LevelFixture.Frame);
+        f.Runtime.Frame(LevelFixture.Frame);
+
+        Assert.Equal(moves ? 4 : 3, f.Level.levelNo);
+        Assert.Equal(savedLevelNo, f.Runtime.Prefs.GetInt("LevelNo"));
+        Assert.Equal(2, f.Runtime.Scenes.LoadedCount);
+    }
+}

@@ -82,6 +82,12 @@ public sealed class Routine
                 return;
             }
 
+            // The body may have stopped this routine (StopAllRoutines, deactivating its own object).
+            if (IsDone)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 stack.Pop();

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Aerodrake.Engine.Objects;
+
+namespace Aerodrake.Engine.Tests.Objects;
+
+public class DestroyTests
+{
+    [Fact]
+    public void DestroyRemovesChildrenFirstEachDisabledThenDestroyedAtTheEndOfTheFrame()
+    {
+        var journal = new List<string>();
+        SceneObject? parent = null;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            parent = scene.CreateObject("P");
+            parent.AddComponent(new HookRecorder(journal));
+            var child = scene.CreateObject("C", parent);
+            child.AddComponent(new HookRecorder(journal));
+            scene.CreateObject("G", child).AddComponent(new HookRecorder(journal));
+        });
+        runtime.Frame(TestRuntime.FrameTime);
+        var child = parent!.Children[0];
+        journal.Clear();
+
+        runtime.Destroy(parent);
+        Assert.Empty(journal);
+        Assert.False(parent.IsDestroyed);
+
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(
+            [
+                "P.OnFrame", "C.OnFrame", "G.OnFrame", "P.OnLateFrame", "C.OnLateFrame", "G.OnLateFrame",
+                "G.OnDisabled", "G.OnDestroyed", "C.OnDisabled", "C.OnDestroyed", "P.OnDisabled", "P.OnDestroyed",
+            ],
+            journal);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(runtime.Scenes.Active!.RootObjects);
+        Assert.Null(runtime.Find<HookRecorder>());
+    }
+
+    [Fact]
+    public void DestroyingTwiceOrAfterRemovalIsHarmless()
+    {
+        var journal = new List<string>();
+        SceneObject? target = null;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            target = scene.CreateObject("T");
+            target.AddComponent(new HookRecorder(journal));
+            scene.CreateObject("Child", target);
+        });
+
+        runtime.Destroy(target!);
+        runtime.Destroy(target!);
+        runtime.Destroy(target!.Children[0]);
+        runtime.Frame(TestRuntime.FrameTime);
+        runtime.Destroy(target);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(1, journal.Count(e => e == "T.OnDestroyed"));
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void SpawnThenDestroyInTheSameFrameIsSafeAndNeverStartsTheObject()
+    {
+        var journal = new List<string>();
+        var flare = new Template("Flare", () =>
+        {
+            var root = new SceneObject();
+            root.AddComponent(new HookRecorder(journal));
+            return root;
+        });
+        using var runtime = TestRuntime.Loaded(scene => scene.CreateObject("Gun").AddComponent(new SpawnAndDestroy(flare)));
+
+        runtime.Frame(TestRuntime.FrameTime);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(["Flare.OnWake", "Flare.OnEnabled", "Flare.OnDisabled", "Flare.OnDestroyed"], journal);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        SceneObject? target = null;
+        using var runtime = TestRuntime.Loaded(scene => target = scene.CreateObject("T"));
+
+        runtime.Destroy(target!, 1f);
+        runtime.RunFor(0.5f);
+        runtime.Time.Scale = 0f;
+        runtime.RunFor(2f);
+        Assert.False(target!.IsDestroyed);
+
+        runtime.Time.Scale = 1f;
+        runtime.RunFor(0.5f);
+        Assert.True(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyingOneComponentLeavesTheObject()
+    {
+        var journal = new List<string>();
+        SceneObject? target = null;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            target = scene.CreateObject("T");
+            target.AddComponent(new HookRecorder(journal));
+        });
+        var recorder = target!.GetComponent<HookRecorder>()!;
+        journal.Clear();
+
+        runtime.Destroy(recorder);
+        runtime.Frame(TestRuntime.FrameTime);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(["T.OnFirstFrame", "T.OnFrame", "T.OnLateFrame", "T.OnDisabled", "T.OnDestroyed"], journal);
+        Assert.Null(target.GetComponent<HookRecorder>());
+        Assert.False(target.IsDestroyed);
+    }
+
+    [Fact]
+    public void AFailingHookIsLoggedWithTypeAndObjectAndTheFrameGoesOn()
+    {
+        var journal = new List<string>();
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            scene.CreateObject("Broken").AddComponent(new ThrowsOnFrame());
+            scene.CreateObject("Fine").AddComponent(new HookRecorder(journal));
+        });
+
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Contains("Fine.OnFrame", journal);
+        var error = Assert.Single(runtime.Log.Errors);
+        Assert.StartsWith("ThrowsOnFrame.OnFrame on 'Broken' failed", error.Text);
+    }
+
+    private sealed class SpawnAndDestroy(Template template) : Behaviour
+    {
+        private bool done;
+
+        protected override void OnFrame()
+        {
+            if (!done)
+            {
+                done = true;
+                var spawned = Spawn(template, Vector3.Zero, Quaternion.Identity);
+                Destroy(spawned);
+                Destroy(spawned);
+            }
+        }
+    }
+
+    private sealed class ThrowsOnFrame : Behaviour
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}

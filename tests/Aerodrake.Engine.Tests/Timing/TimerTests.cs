@@ -1,0 +1,191 @@
+using Aerodrake.Engine.Objects;
+
+namespace Aerodrake.Engine.Tests.Timing;
+
+public class TimerTests
+{
+    private const int FramesPerSecond = 60;
+
+    [Fact]
+    public void InvokeCallsOnceAfterTheDelay()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+
+        target.Invoke(nameof(Target.Count), 0.5f);
+        runtime.RunFor(0.45f);
+        Assert.Equal(0, target.Calls);
+        Assert.True(target.IsInvoking(nameof(Target.Count)));
+
+        runtime.RunFor(0.05f);
+        Assert.Equal(1, target.Calls);
+
+        runtime.RunFor(2f);
+        Assert.Equal(1, target.Calls);
+        Assert.False(target.IsInvoking());
+    }
+
+    [Theory]
+    [InlineData(0.0, 1.0)]
+    [InlineData(0.5, 0.25)]
+    [InlineData(1.0, 0.1)]
+    [InlineData(2.0, 3.0)]
+    [InlineData(0.3, 0.7)]
+    [InlineData(0.0, 1.0 / 60)]
+    public void RepeatingCountFollowsTheFormulaAtEveryTime(double delay, double period)
+    {
+        // Started from a first frame, as game code does: t = 0 is the end of that frame.
+        var target = new Target { RepeatOnFirstFrame = ((float)delay, (float)period) };
+        using var runtime = TestRuntime.Loaded(scene => scene.CreateObject("Target").AddComponent(target));
+        runtime.Frame(TestRuntime.FrameTime);
+
+        int framesRun = 0;
+        foreach (double t in new[] { 0, 0.05, 0.25, 0.3, 0.5, 0.7, 1, 1.5, 2, 3.3, 5, 10 })
+        {
+            for (int frame = (int)Math.Round(t * FramesPerSecond); framesRun < frame; framesRun++)
+            {
+                runtime.Frame(1f / FramesPerSecond);
+            }
+
+            int expected = t < delay ? 0 : (int)Math.Floor((t - delay) / period + 1e-9) + 1;
+            Assert.True(expected == target.Calls, $"at t = {t}: expected {expected} calls, got {target.Calls}");
+        }
+    }
+
+    [Fact]
+    public void RepeatingTimerCatchesUpWithinOneLongFrame()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.InvokeRepeating(nameof(Target.Count), 0f, 0.1f);
+
+        runtime.Frame(1f);
+
+        Assert.Equal(11, target.Calls);
+    }
+
+    [Fact]
+    public void CancelByNameLeavesTheOthers()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.InvokeRepeating(nameof(Target.Count), 0.1f, 0.1f);
+        target.InvokeRepeating("Secret", 0.1f, 0.1f);
+
+        target.CancelInvoke(nameof(Target.Count));
+        runtime.RunFor(1f);
+
+        Assert.Equal(0, target.Calls);
+        Assert.Equal(10, target.SecretCalls);
+        Assert.False(target.IsInvoking(nameof(Target.Count)));
+        Assert.True(target.IsInvoking("Secret"));
+
+        target.CancelInvoke();
+        runtime.RunFor(1f);
+        Assert.Equal(10, target.SecretCalls);
+        Assert.False(target.IsInvoking());
+    }
+
+    [Fact]
+    public void ARepeatingCallbackMayCancelItself()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.InvokeRepeating(nameof(Target.CountToThreeThenStop), 0f, 0.1f);
+
+        runtime.RunFor(2f);
+
+        Assert.Equal(3, target.Calls);
+    }
+
+    [Fact]
+    public void PrivateMethodsOfTheTypeAndItsBasesAreFound()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+
+        target.Invoke("Secret", 0f);
+        target.Invoke("BaseSecret", 0f);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(1, target.SecretCalls);
+        Assert.Equal(1, target.BaseSecretCalls);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Missing")]
+    [InlineData("WithArgument")]
+    [InlineData("")]
+    public void AnUnknownMethodIsAnErrorNamingTypeAndMethod(string name)
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+
+        target.Invoke(name, 0f);
+        target.InvokeRepeating(name, 0f, 1f);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(2, runtime.Log.Errors.Count);
+        Assert.All(runtime.Log.Errors, e => Assert.Contains($"{nameof(Target)} has no parameterless method named '{name}'", e.Text));
+        Assert.False(target.IsInvoking());
+    }
+
+    [Fact]
+    public void ANonPositivePeriodIsAnError()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+
+        target.InvokeRepeating(nameof(Target.Count), 0f, 0f);
+
+        var error = Assert.Single(runtime.Log.Errors);
+        Assert.Contains("Target.InvokeRepeating(\"Count\")", error.Text);
+        Assert.False(target.IsInvoking());
+    }
+
+    private static (Runtime Runtime, Target Target) Start()
+    {
+        var target = new Target();
+        var runtime = TestRuntime.Loaded(scene => scene.CreateObject("Target").AddComponent(target));
+        return (runtime, target);
+    }
+
+    private class TargetBase : Behaviour
+    {
+        public int BaseSecretCalls { get; private set; }
+
+        private void BaseSecret() => BaseSecretCalls++;
+    }
+
+    private sealed class Target : TargetBase
+    {
+        public int Calls { get; private set; }
+
+        public int SecretCalls { get; private set; }
+
+        public (float Delay, float Period)? RepeatOnFirstFrame { get; init; }
+
+        public void Count() => Calls++;
+
+        public void CountToThreeThenStop()
+        {
+            if (++Calls == 3)
+            {
+                CancelInvoke(nameof(CountToThreeThenStop));
+            }
+        }
+
+        public void WithArgument(int value) => Calls += value;
+
+        private void Secret() => SecretCalls++;
+
+        protected override void OnFirstFrame()
+        {
+            if (RepeatOnFirstFrame is var (delay, period))
+            {
+                InvokeRepeating(nameof(Count), delay, period);
+            }
+        }
+    }
+}

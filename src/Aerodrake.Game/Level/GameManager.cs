@@ -1,4 +1,6 @@
+using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 
@@ -21,12 +23,22 @@ public sealed partial class GameManager : Behaviour
     public LevelManager? levelManager;
     public PlayerController? playerController;
     public DestroyForce? planeDstroyerScript;
+    public Camera? minimapCamera;
     public CameraShake? camShakeSCript;
     public int starsToShow;
     public float playedTime;
     public bool win;
     public bool winEffect;
     public bool failed;
+
+    /// <summary>Plane textures by the saved texture number.</summary>
+    public List<Material> textures = new();
+
+    /// <summary>Base of painted planes; each renderer tints its own copy.</summary>
+    public Material? whiteMaterial;
+
+    /// <summary>Plane paints by the saved colour number.</summary>
+    public List<Color> color = new();
     public AudioManager? audioManager;
     public SceneObject? dragonTerrainObjects;
     public SceneObject? enemyTerrainObjects;
@@ -37,6 +49,12 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Element 0 is the rain.</summary>
     public List<SceneObject?> wheather = new();
+
+    /// <summary>Skies by level number.</summary>
+    public List<Sky> skyMaterials = new();
+
+    /// <summary>Shared by every tree, so its "_Metallic" value outlives the level.</summary>
+    public Material? treeMaterial;
     public SceneObject? snowZone;
     public SceneObject? snowParticle;
     public float planeWindForce;
@@ -102,6 +120,8 @@ public sealed partial class GameManager : Behaviour
         {
             wheather[0]!.SetActive(levelManager.rainLevel);
         }
+
+        SetSkyboxMaterial(levelManager.levelNo);
     }
 
     protected override void OnFrame()
@@ -141,9 +161,23 @@ public sealed partial class GameManager : Behaviour
             index = 0;
         }
 
-        var position = playerSpawnPoint?.Position ?? System.Numerics.Vector3.Zero;
-        var rotation = playerSpawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
-        spawnedPlayer = Spawn(player[index], position, rotation);
+        var position = playerSpawnPoint?.Position ?? Vector3.Zero;
+        var rotation = playerSpawnPoint?.Rotation ?? Quaternion.Identity;
+        var plane = Spawn(player[index], position, rotation);
+        spawnedPlayer = plane;
+        DressPlane(plane);
+    }
+
+    public void SetSkyboxMaterial(int materialIndex)
+    {
+        if (materialIndex < 0 || materialIndex >= skyMaterials.Count)
+        {
+            Log.Error($"GameManager: no sky {materialIndex} ({skyMaterials.Count} skies); the sky stays as it is.");
+            return;
+        }
+
+        Rendering.Sky = skyMaterials[materialIndex];
+        Rendering.RecomputeAmbient();
     }
 
     public void AddCoins(int amount)
@@ -160,12 +194,47 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    private void DressPlane(SceneObject plane)
+    {
+        int finish = Prefs.GetInt(plane.Name + "colour");
+        if (finish == 2)
+        {
+            int t = Prefs.GetInt(plane.Name + "textureNo");
+            if (t < 0 || t >= textures.Count)
+            {
+                Log.Error($"GameManager: saved texture {t} of '{plane.Name}' is not in the texture list ({textures.Count}); the plane keeps its look.");
+                return;
+            }
+
+            foreach (var renderer in plane.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.SharedMaterial = textures[t];
+            }
+        }
+        else if (finish == 1)
+        {
+            int c = Prefs.GetInt(plane.Name + "colorNo");
+            if (whiteMaterial == null || c < 0 || c >= color.Count)
+            {
+                Log.Error($"GameManager: saved paint {c} of '{plane.Name}' is not in the paint list ({color.Count}) or there is no white material; the plane keeps its look.");
+                return;
+            }
+
+            foreach (var renderer in plane.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                renderer.SharedMaterial = whiteMaterial;
+                renderer.Material.Color = color[c];
+            }
+        }
+    }
+
     private void ShapeEnvironment(LevelManager level)
     {
         if (level.dragonTerrain)
         {
             dragonTerrainObjects?.SetActive(true);
             waterPlaneObject?.SetActive(false);
+            treeMaterial?.SetFloat("_Metallic", 1f);
         }
         else if (level.enemyTerrain || level.mutantTerrain)
         {
@@ -176,6 +245,7 @@ public sealed partial class GameManager : Behaviour
         {
             dragonTerrainObjects?.SetActive(true);
             waterPlaneObject?.SetActive(false);
+            treeMaterial?.SetFloat("_Metallic", 0f);
         }
         else
         {

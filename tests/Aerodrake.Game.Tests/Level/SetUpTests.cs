@@ -1,5 +1,6 @@
 using System.Numerics;
-using Aerodrake.Game.Level;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
 
 namespace Aerodrake.Game.Tests.Level;
 
@@ -7,16 +8,18 @@ namespace Aerodrake.Game.Tests.Level;
 public sealed class SetUpTests
 {
     [Theory]
-    [InlineData("", "Sea")]
-    [InlineData("dragon", "DragonScenery")]
-    [InlineData("dragon snow", "DragonScenery")]
-    [InlineData("enemy", "EnemyScenery")]
-    [InlineData("mutant", "EnemyScenery")]
-    [InlineData("snow", "DragonScenery")]
-    [InlineData("enemy snow", "EnemyScenery")]
-    public void Environment_follows_the_first_ground_flag(string flags, string shown)
+    [InlineData("", "Sea", 0.5f)]
+    [InlineData("dragon", "DragonScenery", 1f)]
+    [InlineData("dragon snow", "DragonScenery", 1f)]
+    [InlineData("enemy", "EnemyScenery", 0.5f)]
+    [InlineData("mutant", "EnemyScenery", 0.5f)]
+    [InlineData("snow", "DragonScenery", 0f)]
+    [InlineData("enemy snow", "EnemyScenery", 0.5f)]
+    public void Environment_follows_the_first_ground_flag(string flags, string shown, float metallic)
     {
-        using var f = LevelFixture.Start(level =>
+        var trees = new Material("Trees");
+        trees.SetFloat("_Metallic", 0.5f);
+        using var f = LevelFixture.Start(game: g => g.treeMaterial = trees, level: level =>
         {
             level.dragonTerrain = flags.Contains("dragon");
             level.enemyTerrain = flags.Contains("enemy");
@@ -28,6 +31,62 @@ public sealed class SetUpTests
         {
             Assert.Equal(name == shown, f.Object(name).ActiveSelf);
         }
+
+        Assert.Equal(metallic, trees.GetFloat("_Metallic"));
+    }
+
+    [Theory]
+    [InlineData(null, "Template")]
+    [InlineData(0, "Template")]
+    [InlineData(2, "Tex1")]
+    [InlineData(1, "White (copy)")]
+    [InlineData(3, "Template")]
+    public void The_saved_finish_dresses_every_part_of_the_plane(int? finish, string material)
+    {
+        var template = new Material("Template");
+        using var f = LevelFixture.Start(
+            game: g =>
+            {
+                g.textures.AddRange([new Material("Tex0"), new Material("Tex1")]);
+                g.whiteMaterial = new Material("White");
+                g.color.AddRange([Color.Red, Color.Blue]);
+            },
+            plane: p =>
+            {
+                p.AddComponent<MeshRenderer>().SharedMaterial = template;
+                var wing = new SceneObject("Wing");
+                wing.SetParent(p);
+                wing.AddComponent<MeshRenderer>().SharedMaterial = template;
+            },
+            prefs: p =>
+            {
+                if (finish != null)
+                {
+                    p.SetInt("Planecolour", finish.Value);
+                }
+
+                p.SetInt("PlanetextureNo", 1);
+                p.SetInt("PlanecolorNo", 1);
+            });
+
+        var renderers = f.Game.spawnedPlayer!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(2, renderers.Count);
+        Assert.All(renderers, r => Assert.Equal(material, r.SharedMaterial!.Name));
+        if (finish == 1)
+        {
+            Assert.All(renderers, r => Assert.Equal(Color.Blue, r.SharedMaterial!.Color));
+            Assert.Equal(Color.White, f.Game.whiteMaterial!.Color);
+        }
+    }
+
+    [Fact]
+    public void The_sky_is_the_one_of_the_level_number_and_lights_the_world()
+    {
+        var skies = Enumerable.Range(0, 4).Select(i => new Sky($"Sky{i}", new Color(0f, 0f, i), Color.White, Color.Black)).ToList();
+        using var f = LevelFixture.Start(levelNo: 3, game: g => g.skyMaterials.AddRange(skies));
+
+        Assert.Same(skies[3], f.Runtime.Rendering.Sky);
+        Assert.Equal(skies[3].UpperAmbient, f.Runtime.Rendering.AmbientAbove);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
@@ -12,7 +13,7 @@ namespace Aerodrake.Engine;
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
 /// input snapshot, due physics steps (behaviours' physics hooks, then the world), due first frames, frame hooks,
-/// timers and routines, late-frame hooks, deferred destroys, then the scene loads asked for this frame.
+/// timers and routines, late-frame hooks, audio bookkeeping, deferred destroys, then the scene loads asked for this frame.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -32,6 +33,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new Lifecycle(Log, Timers, Routines);
         Scenes = new SceneManager(this, Log, settings.BuildList);
+        Audio = new AudioSystem(Time);
     }
 
     public Time Time { get; }
@@ -47,6 +49,8 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
 
     public RenderSettings Rendering { get; } = new();
+
+    public AudioSystem Audio { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -76,6 +80,7 @@ public sealed class Runtime : IDisposable
         Timers.Run();
         Routines.Run();
         Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
+        Audio.Advance(Time.UnscaledDelta);
 
         RunDestroys();
         Scenes.ProcessRequests();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Rendering;
@@ -45,6 +46,8 @@ public abstract class Component
     protected Rand Rand => Runtime.Rand;
 
     protected RenderSettings Rendering => Runtime.Rendering;
+
+    protected AudioSystem Audio => Runtime.Audio;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

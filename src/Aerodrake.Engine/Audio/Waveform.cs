@@ -1,0 +1,9 @@
+namespace Aerodrake.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Saw,
+    Triangle,
+}

@@ -1,10 +1,48 @@
+using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Desktop.Hosting;
+using Aerodrake.Engine.Scenes;
+
 namespace Aerodrake.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Aerodrake 0.1.0");
-        return 0;
+        if (!CommandLineParser.TryParse(args, out var options, out string error))
+        {
+            return BadArguments(error);
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Help);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Aerodrake {Version}");
+            return 0;
+        }
+
+        IReadOnlyList<SceneDefinition> buildList = [];
+        if (!Startup.Validate(options, buildList, out error))
+        {
+            return BadArguments(error);
+        }
+
+        return options.Headless
+            ? HeadlessHost.Run(options, buildList, Console.Out, Console.Error)
+            : DesktopHost.Run(options, buildList);
+    }
+
+    private static string Version =>
+        typeof(Program).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "unknown";
+
+    private static int BadArguments(string error)
+    {
+        Console.Error.WriteLine($"Aerodrake: {error}");
+        Console.Error.WriteLine("Run with --help to see the options.");
+        return 2;
     }
 }

@@ -1,0 +1,242 @@
+using System.Globalization;
+
+namespace Aerodrake.Desktop.CommandLine;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; options take "--name value" or "--name=value".</summary>
+internal static class CommandLineParser
+{
+    public const float DefaultHeadlessSeconds = 10f;
+
+    public const string Help = """
+        Usage: Aerodrake [options]
+
+          --level N              start level N directly (N from 1), as the level select does
+          --data-dir DIR         keep saved progress in DIR (default: $XDG_DATA_HOME/aerodrake,
+                                 else ~/.local/share/aerodrake)
+          --width W --height H   window size in pixels (default 1280x720, at least 960x540)
+          --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it while playing)
+          --fps N                frame-rate cap (default 60; 0 = uncapped, vsync off)
+          --screenshot FILE      save a PNG of the window to FILE, then quit
+          --after SECONDS        ... after this many seconds of running time (default 1)
+          --seconds S            quit after S seconds of running time
+          --headless             run without a window: step the game at 1/60 s for --seconds S
+                                 (default 10) and print a one-line JSON summary of the final state
+          --seed N               seed of the game's random numbers (default 1)
+          --version              print the version and exit
+          --help                 print this text and exit
+
+        Bad arguments print a message and exit with code 2.
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        bool widthGiven = false, heightGiven = false, afterGiven = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--level":
+                    if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int level, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Level = level;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(name, ref i, args, inlineValue, out string directory, out error))
+                    {
+                        return false;
+                    }
+
+                    options.DataDirectory = directory;
+                    break;
+                case "--width":
+                    if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinimumWidth, 16384, out int width, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Width = width;
+                    widthGiven = true;
+                    break;
+                case "--height":
+                    if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinimumHeight, 16384, out int height, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Height = height;
+                    heightGiven = true;
+                    break;
+                case "--fps":
+                    if (!TryInt(name, ref i, args, inlineValue, 0, 1000, out int fps, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Fps = fps;
+                    break;
+                case "--seed":
+                    if (!TryInt(name, ref i, args, inlineValue, int.MinValue, int.MaxValue, out int seed, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Seed = seed;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(name, ref i, args, inlineValue, out string file, out error))
+                    {
+                        return false;
+                    }
+
+                    options.ScreenshotFile = file;
+                    break;
+                case "--after":
+                    if (!TrySeconds(name, ref i, args, inlineValue, allowZero: true, out float after, out error))
+                    {
+                        return false;
+                    }
+
+                    options.ScreenshotAfter = after;
+                    afterGiven = true;
+                    break;
+                case "--seconds":
+                    if (!TrySeconds(name, ref i, args, inlineValue, allowZero: false, out float seconds, out error))
+                    {
+                        return false;
+                    }
+
+                    options.Seconds = seconds;
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+
+        if (afterGiven && options.ScreenshotFile == null)
+        {
+            error = "--after needs --screenshot FILE";
+            return false;
+        }
+
+        if (options.Headless)
+        {
+            if (options.ScreenshotFile != null)
+            {
+                error = "--screenshot needs a window; it cannot be combined with --headless";
+                return false;
+            }
+
+            if (options.Fullscreen || widthGiven || heightGiven)
+            {
+                error = "--fullscreen, --width and --height need a window; they cannot be combined with --headless";
+                return false;
+            }
+
+            options.Seconds ??= DefaultHeadlessSeconds;
+        }
+
+        return true;
+    }
+
+    private static bool TryValue(string name, ref int i, IReadOnlyList<string> args, string? inlineValue, out string value, out string error)
+    {
+        error = string.Empty;
+        if (inlineValue != null)
+        {
+            value = inlineValue;
+        }
+        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = string.Empty;
+            error = $"{name} needs a value";
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs a value that is not empty";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TryInt(string name, ref int i, IReadOnlyList<string> args, string? inlineValue, int min, int max, out int value, out string error)
+    {
+        value = 0;
+        if (!TryValue(name, ref i, args, inlineValue, out string text, out error))
+        {
+            return false;
+        }
+
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value))
+        {
+            error = $"{name} takes a whole number, not '{text}'";
+            return false;
+        }
+
+        if (value < min || value > max)
+        {
+            error = max == int.MaxValue ? $"{name} must be at least {min}, not {value}" : $"{name} must be from {min} to {max}, not {value}";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TrySeconds(string name, ref int i, IReadOnlyList<string> args, string? inlineValue, bool allowZero, out float value, out string error)
+    {
+        value = 0f;
+        if (!TryValue(name, ref i, args, inlineValue, out string text, out error))
+        {
+            return false;
+        }
+
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value))
+        {
+            error = $"{name} takes a number of seconds, not '{text}'";
+            return false;
+        }
+
+        if (value < 0f || (!allowZero && value == 0f))
+        {
+            error = $"{name} must be {(allowZero ? "0 or more" : "more than 0")} seconds, not {text}";
+            return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Aerodrake.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; defaults are what a plain start gets.</summary>
+internal sealed class LaunchOptions
+{
+    public const int MinimumWidth = 960;
+    public const int MinimumHeight = 540;
+    public const int DefaultFps = 60;
+
+    public bool ShowHelp { get; set; }
+
+    public bool ShowVersion { get; set; }
+
+    /// <summary>Start this level directly, as the menu would; null starts at the first scene.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Folder of the saved-progress file; null for the user's data folder.</summary>
+    public string? DataDirectory { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    public string? ScreenshotFile { get; set; }
+
+    /// <summary>Seconds of running time before the screenshot is taken.</summary>
+    public float ScreenshotAfter { get; set; } = 1f;
+
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many seconds of running time; null runs until closed (always set when headless).</summary>
+    public float? Seconds { get; set; }
+
+    public int Seed { get; set; } = 1;
+
+    /// <summary>Frame-rate cap; 0 leaves it uncapped (and turns vsync off).</summary>
+    public int Fps { get; set; } = DefaultFps;
+}

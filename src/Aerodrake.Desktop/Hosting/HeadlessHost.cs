@@ -1,0 +1,36 @@
+using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Scenes;
+
+namespace Aerodrake.Desktop.Hosting;
+
+/// <summary>Runs the game without a window at a fixed 1/60 s per frame and reports the final state.</summary>
+internal static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Log lines go to <paramref name="log"/> as they come; the summary is the one line written to <paramref name="summary"/>.</summary>
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, TextWriter summary, TextWriter log)
+    {
+        var previousOut = Console.Out;
+        Console.SetOut(log);
+        try
+        {
+            using var runtime = new Runtime(Startup.Settings(options, buildList));
+            Startup.LoadFirstScenes(runtime, options);
+            int frames = (int)Math.Round((options.Seconds ?? CommandLineParser.DefaultHeadlessSeconds) / FrameSeconds);
+            for (int i = 0; i < frames && !runtime.QuitRequested; i++)
+            {
+                runtime.Frame(FrameSeconds);
+            }
+
+            summary.WriteLine(RunSummary.ToJson(runtime));
+            summary.Flush();
+            return 0;
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Text;
+using System.Text.Json;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Desktop.Hosting;
+
+/// <summary>The state of a runtime as one line of JSON, for scripts that drive the game headless.</summary>
+internal static class RunSummary
+{
+    public static string ToJson(Runtime runtime)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", runtime.Time.FrameCount);
+            json.WriteNumber("seconds", Math.Round(runtime.Time.UnscaledNow, 3));
+            json.WriteNumber("gameSeconds", Math.Round(runtime.Time.Now, 3));
+            json.WriteNumber("timeScale", runtime.Time.Scale);
+            json.WriteString("activeScene", runtime.Scenes.Active?.Name);
+            json.WriteStartArray("scenes");
+            foreach (var scene in runtime.Scenes.Loaded)
+            {
+                json.WriteStringValue(scene.Name);
+            }
+
+            json.WriteEndArray();
+            json.WriteNumber("objects", CountObjects(runtime));
+            json.WriteNumber("warnings", CountLines(runtime.Log, LogLevel.Warning));
+            json.WriteNumber("errors", CountLines(runtime.Log, LogLevel.Error));
+            json.WriteBoolean("quitRequested", runtime.QuitRequested);
+            WriteLevel(json, runtime);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteLevel(Utf8JsonWriter json, Runtime runtime)
+    {
+        var manager = runtime.Find<GameManager>();
+        if (manager == null)
+        {
+            return;
+        }
+
+        json.WriteStartObject("level");
+        json.WriteNumber("number", runtime.Prefs.GetInt("LevelNo"));
+        json.WriteBoolean("win", manager.win);
+        json.WriteBoolean("failed", manager.failed);
+        json.WriteNumber("coins", manager.totalCoins);
+        json.WriteNumber("playedTime", Math.Round(manager.playedTime, 3));
+        json.WriteEndObject();
+    }
+
+    private static int CountObjects(Runtime runtime)
+    {
+        int count = Count(runtime.Scenes.Persistent.RootObjects);
+        foreach (var scene in runtime.Scenes.Loaded)
+        {
+            count += Count(scene.RootObjects);
+        }
+
+        return count;
+    }
+
+    private static int Count(IReadOnlyList<SceneObject> nodes)
+    {
+        int count = nodes.Count;
+        foreach (var node in nodes)
+        {
+            count += Count(node.Children);
+        }
+
+        return count;
+    }
+
+    private static int CountLines(Log log, LogLevel level)
+    {
+        int count = 0;
+        foreach (var line in log.Lines)
+        {
+            if (line.Level == level)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

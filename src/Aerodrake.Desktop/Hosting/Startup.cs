@@ -1,0 +1,72 @@
+using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Storage;
+
+namespace Aerodrake.Desktop.Hosting;
+
+/// <summary>Builds the runtime the command line describes and asks for its first scenes.</summary>
+internal static class Startup
+{
+    public const int GameplaySceneIndex = 1;
+
+    public static RuntimeSettings Settings(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList) => new()
+    {
+        BuildList = buildList,
+        PrefsFile = Path.Combine(options.DataDirectory ?? Prefs.DefaultDirectory(), Prefs.FileName),
+        Seed = options.Seed,
+        EchoLog = true,
+    };
+
+    /// <summary>Checks what the command line asks of the build list before anything starts; the message says what is wrong.</summary>
+    public static bool Validate(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, out string error)
+    {
+        error = string.Empty;
+        if (options.Level is int level && (buildList.Count <= GameplaySceneIndex || level + 1 >= buildList.Count))
+        {
+            int levels = Math.Max(0, buildList.Count - GameplaySceneIndex - 1);
+            error = levels == 0
+                ? $"--level {level}: this build has no levels"
+                : $"--level must be from 1 to {levels}, not {level}";
+            return false;
+        }
+
+        if (options.DataDirectory is string directory)
+        {
+            try
+            {
+                Directory.CreateDirectory(directory);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = $"--data-dir: cannot use '{directory}': {ex.Message}";
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A level starts the way the level select starts it: the level number is stored, the gameplay scene
+    /// loads alone and the level's scene on top. Otherwise the first scene of the build list loads.
+    /// </summary>
+    public static void LoadFirstScenes(Runtime runtime, LaunchOptions options)
+    {
+        if (options.Level is int level)
+        {
+            runtime.Prefs.SetInt("LevelNo", level);
+            runtime.Prefs.SetInt("fromMainMenu", 0);
+            runtime.Scenes.Load(GameplaySceneIndex, LoadMode.Alone);
+            runtime.Scenes.Load(level + 1, LoadMode.OnTop);
+        }
+        else if (runtime.Scenes.BuildList.Count > 0)
+        {
+            runtime.Scenes.Load(0);
+        }
+        else
+        {
+            runtime.Log.Warning("The build list is empty: there is no scene to start.");
+        }
+    }
+}

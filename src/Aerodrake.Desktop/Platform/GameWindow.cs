@@ -1,0 +1,75 @@
+using Aerodrake.Desktop.CommandLine;
+using Raylib_cs;
+
+namespace Aerodrake.Desktop.Platform;
+
+/// <summary>
+/// The one desktop window: resizable, vsync unless uncapped, at least 960×540, with F11 and Alt+Enter
+/// switching fullscreen (borderless, at the desktop's resolution, so no video mode change).
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Aerodrake";
+
+    private bool everFocused;
+
+    public GameWindow(LaunchOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Fps != 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        }
+
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+
+        // Escape belongs to the game (pause), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Fps);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Minimised, or unfocused after having had focus once: a window that never got focus (a virtual screen
+    /// without a window manager) is not paused by that.
+    /// </summary>
+    public bool IsInBackground
+    {
+        get
+        {
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            return Raylib.IsWindowMinimized() || (everFocused && !focused);
+        }
+    }
+
+    public void HandleFullscreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

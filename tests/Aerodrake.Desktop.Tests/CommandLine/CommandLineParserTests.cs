@@ -1,0 +1,95 @@
+using Aerodrake.Desktop.CommandLine;
+
+namespace Aerodrake.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        Assert.True(CommandLineParser.TryParse([], out var options, out _));
+        Assert.Null(options.Level);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Equal(60, options.Fps);
+        Assert.False(options.Headless);
+        Assert.Null(options.Seconds);
+        Assert.Null(options.ScreenshotFile);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        string[] args =
+        [
+            "--level", "7", "--data-dir", "/tmp/x y", "--width=1920", "--height", "1080", "--fullscreen",
+            "--screenshot", "out/shot.png", "--after", "2.5", "--seconds", "4", "--seed", "-3", "--fps", "0",
+        ];
+
+        Assert.True(CommandLineParser.TryParse(args, out var o, out string error), error);
+        Assert.Equal(7, o.Level);
+        Assert.Equal("/tmp/x y", o.DataDirectory);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.Equal("out/shot.png", o.ScreenshotFile);
+        Assert.Equal(2.5f, o.ScreenshotAfter);
+        Assert.Equal(4f, o.Seconds);
+        Assert.Equal(-3, o.Seed);
+        Assert.Equal(0, o.Fps);
+    }
+
+    [Fact]
+    public void HeadlessRunsTenSecondsUnlessTold()
+    {
+        Assert.True(CommandLineParser.TryParse(["--headless"], out var plain, out _));
+        Assert.Equal(CommandLineParser.DefaultHeadlessSeconds, plain.Seconds);
+        Assert.True(CommandLineParser.TryParse(["--headless", "--seconds", "0.5"], out var told, out _));
+        Assert.Equal(0.5f, told.Seconds);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpIsRecognised(string arg)
+    {
+        Assert.True(CommandLineParser.TryParse([arg], out var options, out _));
+        Assert.True(options.ShowHelp);
+    }
+
+    [Fact]
+    public void HelpNamesEveryOption()
+    {
+        foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--version", "--help" })
+        {
+            Assert.Contains(option, CommandLineParser.Help);
+        }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--warp'", "--warp")]
+    [InlineData("unexpected argument 'level'", "level")]
+    [InlineData("--level needs a value", "--level")]
+    [InlineData("--level needs a value", "--level", "--fullscreen")]
+    [InlineData("--level takes a whole number, not 'two'", "--level", "two")]
+    [InlineData("--level must be from 1 to 999, not 0", "--level", "0")]
+    [InlineData("--width must be from 960 to 16384, not 959", "--width", "959")]
+    [InlineData("--height must be from 540 to 16384, not 100", "--height=100")]
+    [InlineData("--fps must be from 0 to 1000, not -1", "--fps", "-1")]
+    [InlineData("--seed takes a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--after takes a number of seconds, not 'NaN'", "--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--after must be 0 or more seconds, not -1", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--seconds must be more than 0 seconds, not 0", "--seconds", "0")]
+    [InlineData("--data-dir needs a value that is not empty", "--data-dir=")]
+    [InlineData("--after needs --screenshot FILE", "--after", "2")]
+    [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--fullscreen, --width and --height need a window; they cannot be combined with --headless", "--headless", "--width", "1000")]
+    public void BadArgumentsSayWhatIsWrong(string expected, params string[] args)
+    {
+        Assert.False(CommandLineParser.TryParse(args, out _, out string error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--level", "x")]
+    [InlineData("--bogus")]
+    public void BadArgumentsExitWithCodeTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+}

@@ -1,0 +1,73 @@
+using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Desktop.Hosting;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Scenes;
+
+namespace Aerodrake.Desktop.Tests.Hosting;
+
+public sealed class StartupTests
+{
+    private static readonly SceneDefinition[] ThreeLevels =
+    [
+        new("Menu", _ => { }), new("Gameplay", _ => { }),
+        new("Level1", _ => { }), new("Level2", _ => { }), new("Level3", _ => { }),
+    ];
+
+    [Theory]
+    [InlineData(0, "--level 1: this build has no levels")]
+    [InlineData(2, "--level 1: this build has no levels")]
+    [InlineData(3, "")]
+    public void ALevelMustBeInTheBuildList(int scenes, string expected)
+    {
+        var options = new LaunchOptions { Level = 1 };
+        Startup.Validate(options, ThreeLevels[..scenes], out string error);
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void TheLastLevelIsTheLastScene(int level, bool valid)
+    {
+        Assert.Equal(valid, Startup.Validate(new LaunchOptions { Level = level }, ThreeLevels, out string error));
+        Assert.Equal(valid ? "" : $"--level must be from 1 to 3, not {level}", error);
+    }
+
+    [Fact]
+    public void ALevelLoadsTheGameplaySceneAndTheLevelOnTop()
+    {
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
+        Startup.LoadFirstScenes(runtime, new LaunchOptions { Level = 2 });
+        runtime.Frame(1f / 60f);
+
+        Assert.Equal(["Gameplay", "Level2"], runtime.Scenes.Loaded.Select(s => s.Name));
+        Assert.Equal(2, runtime.Prefs.GetInt("LevelNo"));
+        Assert.Equal(0, runtime.Prefs.GetInt("fromMainMenu", -1));
+    }
+
+    [Fact]
+    public void WithoutALevelTheFirstSceneLoads()
+    {
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
+        Startup.LoadFirstScenes(runtime, new LaunchOptions());
+        runtime.Frame(1f / 60f);
+
+        Assert.Equal(["Menu"], runtime.Scenes.Loaded.Select(s => s.Name));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsRefused()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var options = new LaunchOptions { DataDirectory = Path.Combine(file, "inside") };
+            Assert.False(Startup.Validate(options, ThreeLevels, out string error));
+            Assert.StartsWith($"--data-dir: cannot use '{Path.Combine(file, "inside")}'", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
@@ -34,6 +35,9 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(Log, Timers, Routines);
         Scenes = new SceneManager(this, Log, settings.BuildList);
         Audio = new AudioSystem(Time);
+        Quality = new Quality(Log);
+        Screen = new Screen(Log);
+        Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
     }
 
     public Time Time { get; }
@@ -51,6 +55,12 @@ public sealed class Runtime : IDisposable
     public RenderSettings Rendering { get; } = new();
 
     public AudioSystem Audio { get; }
+
+    public Quality Quality { get; }
+
+    public Screen Screen { get; }
+
+    public DeviceInfo Device { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }

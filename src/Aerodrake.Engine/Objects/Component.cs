@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
@@ -48,6 +49,12 @@ public abstract class Component
     protected RenderSettings Rendering => Runtime.Rendering;
 
     protected AudioSystem Audio => Runtime.Audio;
+
+    protected Quality Quality => Runtime.Quality;
+
+    protected Screen Screen => Runtime.Screen;
+
+    protected DeviceInfo Device => Runtime.Device;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

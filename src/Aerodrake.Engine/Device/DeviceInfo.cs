@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+using Aerodrake.Engine.Core;
+
+namespace Aerodrake.Engine.Device;
+
+/// <summary>
+/// Facts about the machine the game decides its quality from, and the folder it keeps files in.
+/// Read from the system when the runtime starts; the backend fills in the graphics device's name once it
+/// has a window, and tests set whatever device they need.
+/// </summary>
+public sealed class DeviceInfo
+{
+    private readonly Log log;
+
+    internal DeviceInfo(Log log, string persistentDataPath)
+    {
+        this.log = log;
+        PersistentDataPath = persistentDataPath;
+        SystemMemoryMB = (int)Math.Min(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), int.MaxValue);
+        OperatingSystem = RuntimeInformation.OSDescription;
+    }
+
+    public int SystemMemoryMB { get; set; }
+
+    /// <summary>Empty until the backend knows it (and always empty headless).</summary>
+    public string GraphicsDeviceName { get; set; } = "";
+
+    public string OperatingSystem { get; set; }
+
+    /// <summary>Where saved files live: the saved-progress store's folder.</summary>
+    public string PersistentDataPath { get; set; }
+
+    public bool FolderExists(string path) => Directory.Exists(path);
+
+    /// <summary>Creates a folder and any parents; false, with a log line, when it cannot.</summary>
+    public bool CreateFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Cannot create the folder '{path}': {ex.Message}");
+            return false;
+        }
+    }
+}

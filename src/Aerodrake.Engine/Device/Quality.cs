@@ -1,0 +1,82 @@
+using Aerodrake.Engine.Core;
+
+namespace Aerodrake.Engine.Device;
+
+/// <summary>
+/// The quality levels by index, lowest first, and the one in force. Anti-aliasing counts as an expensive
+/// change: <see cref="SetLevel"/> leaves it as it is unless told to apply expensive changes.
+/// </summary>
+public sealed class Quality
+{
+    public static readonly IReadOnlyList<QualityLevel> DefaultLevels =
+    [
+        new("Very Low", RenderScale: 0.5f, AntiAliasing: 0, ShadowDistance: 0f, DrawDistance: 600f, ParticleCap: 250, TerrainDetail: 0.25f),
+        new("Low", RenderScale: 0.75f, AntiAliasing: 0, ShadowDistance: 60f, DrawDistance: 900f, ParticleCap: 500, TerrainDetail: 0.4f),
+        new("Medium", RenderScale: 1f, AntiAliasing: 0, ShadowDistance: 120f, DrawDistance: 1300f, ParticleCap: 1000, TerrainDetail: 0.6f),
+        new("High", RenderScale: 1f, AntiAliasing: 2, ShadowDistance: 200f, DrawDistance: 1800f, ParticleCap: 2000, TerrainDetail: 0.8f),
+        new("Very High", RenderScale: 1f, AntiAliasing: 4, ShadowDistance: 300f, DrawDistance: 2500f, ParticleCap: 4000, TerrainDetail: 1f),
+        new("Ultra", RenderScale: 1f, AntiAliasing: 8, ShadowDistance: 500f, DrawDistance: 3500f, ParticleCap: 8000, TerrainDetail: 1f),
+    ];
+
+    private readonly Log log;
+    private readonly string[] names;
+    private int skinWeights = 4;
+    private int antiAliasing;
+
+    public Quality(Log log, IReadOnlyList<QualityLevel>? levels = null)
+    {
+        this.log = log;
+        Levels = levels is { Count: > 0 } ? levels : DefaultLevels;
+        names = Levels.Select(l => l.Name).ToArray();
+        Level = Levels.Count / 2;
+        antiAliasing = Current.AntiAliasing;
+    }
+
+    public IReadOnlyList<QualityLevel> Levels { get; }
+
+    public IReadOnlyList<string> Names => names;
+
+    /// <summary>The index of the level in force.</summary>
+    public int Level { get; private set; }
+
+    public QualityLevel Current => Levels[Level];
+
+    /// <summary>Multisample count in force: the level's, or what was set directly (screenshots raise it for a capture).</summary>
+    public int AntiAliasing
+    {
+        get => antiAliasing;
+        set => antiAliasing = value switch { <= 0 => 0, <= 2 => 2, <= 4 => 4, _ => 8 };
+    }
+
+    /// <summary>How many bones may move one skinned vertex: 1, 2 or 4.</summary>
+    public int SkinWeights
+    {
+        get => skinWeights;
+        set => skinWeights = value switch { <= 1 => 1, 2 => 2, 3 => 2, _ => 4 };
+    }
+
+    /// <summary>Raised by one on every change the backend has to act on.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Puts a level in force; an index outside the table is logged and brought to the nearest level.</summary>
+    public void SetLevel(int level, bool applyExpensive = true)
+    {
+        if (level < 0 || level >= Levels.Count)
+        {
+            int nearest = Math.Clamp(level, 0, Levels.Count - 1);
+            log.Warning($"Quality level {level} does not exist (0 to {Levels.Count - 1}); using {nearest} \"{Levels[nearest].Name}\".");
+            level = nearest;
+        }
+
+        Level = level;
+        if (applyExpensive)
+        {
+            antiAliasing = Current.AntiAliasing;
+        }
+
+        Version++;
+    }
+
+    /// <summary>The index of the level with this name, or −1.</summary>
+    public int IndexOf(string name) => Array.IndexOf(names, name);
+}

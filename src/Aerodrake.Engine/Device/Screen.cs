@@ -1,0 +1,80 @@
+using Aerodrake.Engine.Core;
+
+namespace Aerodrake.Engine.Device;
+
+/// <summary>
+/// The window as the game sees it. <see cref="SetResolution"/> takes effect in the model at once and the
+/// backend applies it to the window when <see cref="ModeVersion"/> moves; captures wait in a queue that the
+/// backend empties after it has drawn the frame.
+/// </summary>
+public sealed class Screen
+{
+    private readonly Log log;
+    private readonly Queue<CaptureRequest> captures = new();
+
+    internal Screen(Log log)
+    {
+        this.log = log;
+    }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool FullScreen { get; private set; }
+
+    /// <summary>The monitor's own resolution, as the backend reports it.</summary>
+    public int DisplayWidth { get; private set; } = 1920;
+
+    public int DisplayHeight { get; private set; } = 1080;
+
+    /// <summary>Raised by one when the game asks for another size or full-screen state.</summary>
+    public int ModeVersion { get; private set; }
+
+    public int PendingCaptureCount => captures.Count;
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width < 1 || height < 1)
+        {
+            log.Warning($"Screen.SetResolution({width}, {height}) ignored: the size must be at least 1×1.");
+            return;
+        }
+
+        Width = width;
+        Height = height;
+        FullScreen = fullScreen;
+        ModeVersion++;
+    }
+
+    public void SetFullScreen(bool fullScreen) => SetResolution(Width, Height, fullScreen);
+
+    /// <summary>Asks for a PNG of the next drawn frame, enlarged by a whole factor (at least 1).</summary>
+    public void Capture(string path, int sizeFactor = 1)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            log.Warning("Screen.Capture ignored: no file path.");
+            return;
+        }
+
+        captures.Enqueue(new CaptureRequest(path, Math.Max(sizeFactor, 1)));
+    }
+
+    /// <summary>The backend takes requests one by one after drawing.</summary>
+    public bool TryTakeCapture(out CaptureRequest request) => captures.TryDequeue(out request);
+
+    /// <summary>The backend reports the window's real size (after the user resized it, or a mode change).</summary>
+    public void ReportWindow(int width, int height, bool fullScreen)
+    {
+        Width = Math.Max(width, 1);
+        Height = Math.Max(height, 1);
+        FullScreen = fullScreen;
+    }
+
+    public void ReportDisplay(int width, int height)
+    {
+        DisplayWidth = Math.Max(width, 1);
+        DisplayHeight = Math.Max(height, 1);
+    }
+}

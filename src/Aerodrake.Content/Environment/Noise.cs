@@ -32,6 +32,7 @@ public static class Noise
             total += amplitude;
             amplitude *= persistence;
             frequency *= 2.03f;
+            (x, z) = Turn(x, z);
         }
 
         return sum / total;
@@ -51,10 +52,22 @@ public static class Noise
             total += amplitude;
             amplitude *= 0.5f;
             frequency *= 2.1f;
+            (x, z) = Turn(x, z);
         }
 
         return sum / total;
     }
+
+    /// <summary>Warps a point by low-frequency noise so features meander instead of following the grid.</summary>
+    public static (float X, float Z) Warp(float x, float z, int seed, float amount)
+    {
+        float wx = Fractal(x * 0.5f + 5.2f, z * 0.5f + 1.3f, seed + 7, 3);
+        float wz = Fractal(x * 0.5f + 9.7f, z * 0.5f + 2.8f, seed + 11, 3);
+        return (x + wx * amount, z + wz * amount);
+    }
+
+    /// <summary>Each octave is turned by an odd angle so the lattice never lines up between octaves.</summary>
+    private static (float, float) Turn(float x, float z) => (x * 0.8253f - z * 0.5646f + 17.3f, x * 0.5646f + z * 0.8253f + 7.1f);
 
     private static float Hash(int x, int z, int seed)
     {

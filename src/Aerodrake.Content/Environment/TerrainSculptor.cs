@@ -72,8 +72,9 @@ public static class TerrainSculptor
 
     private static float Dragon(float x, float z, float half)
     {
+        var (wx, wz) = Noise.Warp(x / 260f, z / 260f, 23, 0.6f);
         float rolling = Noise.Fractal(x / 180f, z / 180f, 21, 5) * 22f;
-        float ridges = Noise.Ridged(x / 260f, z / 260f, 22, 4);
+        float ridges = Noise.Ridged(wx, wz, 22, 4);
         float valley = SmoothStep(60f, 260f, MathF.Abs(x + 60f * MathF.Sin(z / 230f)));
         float mountains = ridges * ridges * 150f * valley;
         return 18f + rolling + mountains + Rim(x, z, half);
@@ -81,8 +82,9 @@ public static class TerrainSculptor
 
     private static float Snow(float x, float z, float half)
     {
-        float ridges = Noise.Ridged(x / 210f, z / 210f, 31, 5);
-        float peaks = MathF.Pow(ridges, 1.6f) * 220f;
+        var (wx, wz) = Noise.Warp(x / 210f, z / 210f, 33, 0.7f);
+        float ridges = Noise.Ridged(wx, wz, 31, 5);
+        float peaks = MathF.Pow(ridges, 1.6f) * 220f * SmoothStep(120f, 380f, MathF.Sqrt(x * x + z * z * 0.3f));
         float passes = SmoothStep(40f, 200f, MathF.Abs(z * 0.35f + 90f * MathF.Sin(x / 170f)));
         float base_ = 14f + Noise.Fractal(x / 90f, z / 90f, 32, 3) * 10f;
         return base_ + peaks * (0.35f + 0.65f * passes) + Rim(x, z, half) * 1.2f;
@@ -91,11 +93,12 @@ public static class TerrainSculptor
     private static float Mutant(float x, float z, float half)
     {
         // Terraced mesas over ochre flats, pocked with craters.
-        float raw = (Noise.Fractal(x / 200f, z / 200f, 41, 4) + 1f) * 0.5f;
-        float levels = raw * 6f;
+        var (wx, wz) = Noise.Warp(x / 200f, z / 200f, 44, 0.8f);
+        float raw = (Noise.Fractal(wx, wz, 41, 4) + 1f) * 0.5f;
+        float levels = MathF.Max(0f, raw - 0.35f) * 9f;
         float step = MathF.Floor(levels);
         float terrace = step + SmoothStep(0.78f, 1f, levels - step);
-        float mesas = terrace * 16f;
+        float mesas = terrace * 18f * SmoothStep(140f, 300f, MathF.Sqrt(x * x + z * z * 0.25f));
         float crater = 0f;
         for (int i = 0; i < 6; i++)
         {
@@ -120,8 +123,11 @@ public static class TerrainSculptor
     /// <summary>Mountains that rise over the last fifth of the terrain.</summary>
     private static float Rim(float x, float z, float half)
     {
-        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
-        float rise = SmoothStep(0.78f, 1f, edge);
+        // Between a square and a circle, roughened, so the rim reads as a mountain range rather than a wall.
+        float square = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / half;
+        float round = MathF.Sqrt(x * x + z * z) / half;
+        float edge = square * 0.6f + round * 0.4f + Noise.Fractal(x / 120f, z / 120f, 62, 3) * 0.08f;
+        float rise = SmoothStep(0.74f, 1f, edge);
         return rise * (120f + Noise.Fractal(x / 70f, z / 70f, 61, 3) * 40f);
     }
 

@@ -1,0 +1,32 @@
+using Aerodrake.Content.Environment;
+using Aerodrake.Engine.Rendering;
+
+namespace Aerodrake.Game.Tests.Content;
+
+public class GroundSetsTests
+{
+    [Theory]
+    [InlineData(GroundKind.Islands)]
+    [InlineData(GroundKind.Dragon)]
+    [InlineData(GroundKind.Snow)]
+    [InlineData(GroundKind.Mutant)]
+    [InlineData(GroundKind.EnemyBase)]
+    public void EveryGroundKeepsTheAirfieldFlatAndPlantsTreesOffIt(GroundKind kind)
+    {
+        var data = GroundSets.Build(kind, new Material("Trees"));
+        float centre = GroundSets.Size / 2f;
+
+        // Runway, spawn and take-off points of every level stand on this strip.
+        for (float z = -TerrainSculptor.AirfieldHalfLength; z <= TerrainSculptor.AirfieldHalfLength; z += 23f)
+        {
+            for (float x = -TerrainSculptor.AirfieldHalfWidth; x <= TerrainSculptor.AirfieldHalfWidth; x += 9f)
+            {
+                Assert.Equal(TerrainSculptor.AirfieldHeight, data.Heights.SampleHeight(centre + x, centre + z), 2);
+            }
+        }
+
+        Assert.NotEmpty(data.Trees);
+        Assert.All(data.Trees, t => Assert.True(TerrainSculptor.AirfieldWeight(t.Position.X - centre, t.Position.Z - centre) < 0.01f));
+        Assert.True(data.Heights.HeightRange().Max > 60f, "the rim should rise into mountains");
+    }
+}

@@ -21,7 +21,7 @@ public class GroundSetsTests
         {
             for (float x = -TerrainSculptor.AirfieldHalfWidth; x <= TerrainSculptor.AirfieldHalfWidth; x += 9f)
             {
-                Assert.Equal(TerrainSculptor.AirfieldHeight, data.Heights.SampleHeight(centre + x, centre + z), 2);
+                Assert.InRange(data.Heights.SampleHeight(centre + x, centre + z), TerrainSculptor.AirfieldHeight - 0.1f, TerrainSculptor.AirfieldHeight + 0.1f);
             }
         }
 

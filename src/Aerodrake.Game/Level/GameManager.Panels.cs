@@ -1,3 +1,5 @@
+using Aerodrake.Engine.Audio;
+
 namespace Aerodrake.Game.Level;
 
 /// <summary>The level timer, the pause panel and the two end-of-level panels with their stars and coins.</summary>
@@ -15,6 +17,7 @@ public sealed partial class GameManager
             ui.miniMapUI?.SetActive(false);
         }
 
+        SetListening(false);
         Time.Scale = 0f;
     }
 
@@ -30,6 +33,7 @@ public sealed partial class GameManager
             ui.paneobjectiveUI?.SetActive(false);
         }
 
+        SetListening(true);
         Time.Scale = 1f;
     }
 
@@ -62,6 +66,8 @@ public sealed partial class GameManager
             ui.miniMapUI?.SetActive(false);
         }
 
+        // The win panel keeps the listener on, so its jingle is heard.
+        audioManager?.mainAudioSource?.PlayOneShot(audioManager.winSound);
         Time.Scale = 0f;
         winEffect = false;
     }
@@ -87,6 +93,7 @@ public sealed partial class GameManager
             ui.miniMapUI?.SetActive(false);
         }
 
+        SetListening(false);
         Time.Scale = 0f;
     }
 
@@ -138,6 +145,15 @@ public sealed partial class GameManager
         if (!win && !failed)
         {
             playedTime += Time.Delta;
+        }
+    }
+
+    private void SetListening(bool on)
+    {
+        var listener = mainCamera?.GetComponent<AudioListener>();
+        if (listener != null)
+        {
+            listener.Enabled = on;
         }
     }
 

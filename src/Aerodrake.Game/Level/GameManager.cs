@@ -1,6 +1,8 @@
 using System.Numerics;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 
@@ -40,6 +42,13 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Plane paints by the saved colour number.</summary>
     public List<Color> color = new();
     public AudioManager? audioManager;
+
+    /// <summary>The one terrain of the gameplay scene; the level kind swaps its ground.</summary>
+    public Terrain? mainTerrain;
+    public TerrainData? dragonTerrainData;
+    public TerrainData? snowDragonTerrainData;
+    public TerrainData? muatantTerrainData;
+    public TerrainData? enemyTerrainData;
     public SceneObject? dragonTerrainObjects;
     public SceneObject? enemyTerrainObjects;
     public SceneObject? waterPlaneObject;
@@ -59,6 +68,9 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? snowParticle;
     public float planeWindForce;
     public int totalCoins;
+
+    /// <summary>The sources present at the first frame, set to the saved sound volume.</summary>
+    public List<AudioSource> allAudioSources = new();
     public PlayerScript? ps;
     public bool inshield;
     public GameManager? gameManager;
@@ -122,6 +134,13 @@ public sealed partial class GameManager : Behaviour
         }
 
         SetSkyboxMaterial(levelManager.levelNo);
+
+        allAudioSources = FindAll<AudioSource>(includeInactive: true);
+        float volume = Prefs.GetFloat("INGameSounds");
+        foreach (var source in allAudioSources)
+        {
+            source.Volume = volume;
+        }
     }
 
     protected override void OnFrame()
@@ -232,17 +251,26 @@ public sealed partial class GameManager : Behaviour
     {
         if (level.dragonTerrain)
         {
+            SetGround(dragonTerrainData);
             dragonTerrainObjects?.SetActive(true);
             waterPlaneObject?.SetActive(false);
             treeMaterial?.SetFloat("_Metallic", 1f);
         }
-        else if (level.enemyTerrain || level.mutantTerrain)
+        else if (level.enemyTerrain)
         {
+            SetGround(enemyTerrainData);
+            enemyTerrainObjects?.SetActive(true);
+            waterPlaneObject?.SetActive(false);
+        }
+        else if (level.mutantTerrain)
+        {
+            SetGround(muatantTerrainData);
             enemyTerrainObjects?.SetActive(true);
             waterPlaneObject?.SetActive(false);
         }
         else if (level.snowLevel)
         {
+            SetGround(snowDragonTerrainData);
             dragonTerrainObjects?.SetActive(true);
             waterPlaneObject?.SetActive(false);
             treeMaterial?.SetFloat("_Metallic", 0f);
@@ -250,6 +278,15 @@ public sealed partial class GameManager : Behaviour
         else
         {
             waterPlaneObject?.SetActive(true);
+        }
+    }
+
+    /// <summary>An empty data set leaves the ground as it is.</summary>
+    private void SetGround(TerrainData? data)
+    {
+        if (mainTerrain != null && data != null)
+        {
+            mainTerrain.Data = data;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 
 namespace Aerodrake.Game.Level;
@@ -118,6 +119,12 @@ public sealed class LevelManager : Behaviour
         }
 
         allDragons.Add(dragon);
+        float volume = Prefs.GetFloat("INGameSounds");
+        foreach (var each in allDragons)
+        {
+            SetVolume(each, volume);
+        }
+
         if (count == 0)
         {
             enemiesToKill = 1;
@@ -174,7 +181,22 @@ public sealed class LevelManager : Behaviour
         }
 
         var template = dragonPrefab[Rand.Range(0, dragonPrefab.Count - 1)];
-        return Spawn(template, point.Position, point.Rotation);
+        var dragon = Spawn(template, point.Position, point.Rotation);
+        SetVolume(dragon, Prefs.GetFloat("INGameSounds"));
+        return dragon;
+    }
+
+    private static void SetVolume(SceneObject dragon, float volume)
+    {
+        if (dragon.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var source in dragon.GetComponentsInChildren<AudioSource>(includeInactive: true))
+        {
+            source.Volume = volume;
+        }
     }
 
     private void CaveFallen()

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -109,6 +111,12 @@ internal sealed class LevelFixture : IDisposable
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
+        camera.AddComponent<AudioListener>();
+
+        var audio = scene.CreateObject("Audio").AddComponent<AudioManager>();
+        audio.mainAudioSource = audio.Owner.AddComponent<AudioSource>();
+        audio.InGameSound = audio.Owner.AddComponent<AudioSource>();
+        audio.winSound = AudioClip.FromFloats("Win", new float[4410]);
 
         var gameObject = scene.CreateObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
@@ -150,6 +158,7 @@ internal sealed class LevelFixture : IDisposable
         level.firstTimeToClear = 60;
         level.secondTimeToClear = 90;
         level.levelObjective1 = "Take off";
+        scene.CreateObject("Waterfall").AddComponent<AudioSource>();
         configure?.Invoke(level);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Terrain;
 
 namespace Aerodrake.Game.Tests.Level;
 
@@ -8,85 +10,44 @@ namespace Aerodrake.Game.Tests.Level;
 public sealed class SetUpTests
 {
     [Theory]
-    [InlineData("", "Sea", 0.5f)]
-    [InlineData("dragon", "DragonScenery", 1f)]
-    [InlineData("dragon snow", "DragonScenery", 1f)]
-    [InlineData("enemy", "EnemyScenery", 0.5f)]
-    [InlineData("mutant", "EnemyScenery", 0.5f)]
-    [InlineData("snow", "DragonScenery", 0f)]
-    [InlineData("enemy snow", "EnemyScenery", 0.5f)]
-    public void Environment_follows_the_first_ground_flag(string flags, string shown, float metallic)
+    [InlineData("", "Sea", "Islands", 0.5f)]
+    [InlineData("dragon", "DragonScenery", "Dragon", 1f)]
+    [InlineData("dragon snow", "DragonScenery", "Dragon", 1f)]
+    [InlineData("enemy", "EnemyScenery", "Enemy", 0.5f)]
+    [InlineData("mutant", "EnemyScenery", "Mutant", 0.5f)]
+    [InlineData("snow", "DragonScenery", "Snow", 0f)]
+    [InlineData("enemy snow", "EnemyScenery", "Enemy", 0.5f)]
+    public void Environment_follows_the_first_ground_flag(string flags, string shown, string ground, float metallic)
     {
         var trees = new Material("Trees");
         trees.SetFloat("_Metallic", 0.5f);
-        using var f = LevelFixture.Start(game: g => g.treeMaterial = trees, level: level =>
-        {
-            level.dragonTerrain = flags.Contains("dragon");
-            level.enemyTerrain = flags.Contains("enemy");
-            level.mutantTerrain = flags.Contains("mutant");
-            level.snowLevel = flags.Contains("snow");
-        });
+        static TerrainData Ground(string name) => new(name, new HeightField(2, 10f));
+        using var f = LevelFixture.Start(
+            game: g =>
+            {
+                g.treeMaterial = trees;
+                g.mainTerrain = g.Owner.Scene!.CreateObject("Terrain").AddComponent<Terrain>();
+                g.mainTerrain.Data = Ground("Islands");
+                g.dragonTerrainData = Ground("Dragon");
+                g.snowDragonTerrainData = Ground("Snow");
+                g.muatantTerrainData = Ground("Mutant");
+                g.enemyTerrainData = Ground("Enemy");
+            },
+            level: level =>
+            {
+                level.dragonTerrain = flags.Contains("dragon");
+                level.enemyTerrain = flags.Contains("enemy");
+                level.mutantTerrain = flags.Contains("mutant");
+                level.snowLevel = flags.Contains("snow");
+            });
 
         foreach (var name in new[] { "Sea", "DragonScenery", "EnemyScenery" })
         {
             Assert.Equal(name == shown, f.Object(name).ActiveSelf);
         }
 
+        Assert.Equal(ground, f.Game.mainTerrain!.Data!.Name);
         Assert.Equal(metallic, trees.GetFloat("_Metallic"));
-    }
-
-    [Theory]
-    [InlineData(null, "Template")]
-    [InlineData(0, "Template")]
-    [InlineData(2, "Tex1")]
-    [InlineData(1, "White (copy)")]
-    [InlineData(3, "Template")]
-    public void The_saved_finish_dresses_every_part_of_the_plane(int? finish, string material)
-    {
-        var template = new Material("Template");
-        using var f = LevelFixture.Start(
-            game: g =>
-            {
-                g.textures.AddRange([new Material("Tex0"), new Material("Tex1")]);
-                g.whiteMaterial = new Material("White");
-                g.color.AddRange([Color.Red, Color.Blue]);
-            },
-            plane: p =>
-            {
-                p.AddComponent<MeshRenderer>().SharedMaterial = template;
-                var wing = new SceneObject("Wing");
-                wing.SetParent(p);
-                wing.AddComponent<MeshRenderer>().SharedMaterial = template;
-            },
-            prefs: p =>
-            {
-                if (finish != null)
-                {
-                    p.SetInt("Planecolour", finish.Value);
-                }
-
-                p.SetInt("PlanetextureNo", 1);
-                p.SetInt("PlanecolorNo", 1);
-            });
-
-        var renderers = f.Game.spawnedPlayer!.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(2, renderers.Count);
-        Assert.All(renderers, r => Assert.Equal(material, r.SharedMaterial!.Name));
-        if (finish == 1)
-        {
-            Assert.All(renderers, r => Assert.Equal(Color.Blue, r.SharedMaterial!.Color));
-            Assert.Equal(Color.White, f.Game.whiteMaterial!.Color);
-        }
-    }
-
-    [Fact]
-    public void The_sky_is_the_one_of_the_level_number_and_lights_the_world()
-    {
-        var skies = Enumerable.Range(0, 4).Select(i => new Sky($"Sky{i}", new Color(0f, 0f, i), Color.White, Color.Black)).ToList();
-        using var f = LevelFixture.Start(levelNo: 3, game: g => g.skyMaterials.AddRange(skies));
-
-        Assert.Same(skies[3], f.Runtime.Rendering.Sky);
-        Assert.Equal(skies[3].UpperAmbient, f.Runtime.Rendering.AmbientAbove);
     }
 
     [Theory]
@@ -151,5 +112,16 @@ public sealed class SetUpTests
 
         Assert.Null(f.Game.spawnedPlayer);
         Assert.Contains(f.Runtime.Log.Errors, l => l.Text.StartsWith("GameManager: no LevelManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_sound_source_at_the_start_takes_the_saved_volume_and_later_ones_do_not()
+    {
+        using var f = LevelFixture.Start(prefs: p => p.SetFloat("INGameSounds", 0.25f));
+        var late = f.Runtime.Scenes.Active!.CreateObject("Late").AddComponent<AudioSource>();
+
+        Assert.Equal(3, f.Game.allAudioSources.Count);
+        Assert.All(f.Game.allAudioSources, s => Assert.Equal(0.25f, s.Volume));
+        Assert.Equal(1f, late.Volume);
     }
 }

@@ -136,4 +136,23 @@ public sealed class WinLoseTests
     {
         Assert.Equal(shown, GameManager.FormatTime(seconds));
     }
+
+    [Fact]
+    public void Pause_and_loss_silence_the_game_but_the_win_panel_plays_its_jingle()
+    {
+        using var f = LevelFixture.Start();
+        var audio = f.Runtime.Audio;
+
+        f.Game.ShowPausePanel();
+        Assert.False(audio.IsAudible);
+        f.Game.ResumeButton();
+        Assert.True(audio.IsAudible);
+
+        f.Game.ShowWinPanel();
+        Assert.True(audio.IsAudible);
+        Assert.True(f.Game.audioManager!.mainAudioSource!.IsPlaying);
+
+        f.Game.ShowLosePanel();
+        Assert.False(audio.IsAudible);
+    }
 }

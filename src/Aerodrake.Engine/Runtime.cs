@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
@@ -68,6 +69,8 @@ public sealed class Runtime : IDisposable
     public bool IsPaused { get; private set; }
 
     internal TimerScheduler Timers { get; }
+
+    internal VirtualCameraList VirtualCameras { get; } = new();
 
     internal RoutineScheduler Routines { get; }
 

@@ -83,15 +83,16 @@ public sealed class SceneManager
         while (i < count)
         {
             var request = requests[i];
-            if (request.FramesLoaded < SceneLoadOperation.FramesToLoad)
-            {
-                request.FramesLoaded++;
-                request.Progress = 0.9f * request.FramesLoaded / SceneLoadOperation.FramesToLoad;
-            }
-
             bool ready = request.FramesLoaded >= SceneLoadOperation.FramesToLoad && request.AllowActivation;
             if (!ready)
             {
+                // A background load shows each step of its progress, 0.9 included, for a frame before it activates.
+                if (request.FramesLoaded < SceneLoadOperation.FramesToLoad)
+                {
+                    request.FramesLoaded++;
+                    request.Progress = (float)(0.9 * request.FramesLoaded / SceneLoadOperation.FramesToLoad);
+                }
+
                 // Later requests wait behind an unfinished one, so scenes arrive in request order.
                 break;
             }

@@ -56,7 +56,13 @@ public static class MathX
     public static float Angle360(float degrees)
     {
         degrees %= 360f;
-        return degrees < 0f ? degrees + 360f : degrees;
+        if (degrees < 0f)
+        {
+            degrees += 360f;
+        }
+
+        // A tiny negative angle rounds up to 360 when shifted; adding +0 turns -0 into 0.
+        return degrees >= 360f ? 0f : degrees + 0f;
     }
 
     public static float SmoothStep(float from, float to, float t)
@@ -113,22 +119,29 @@ public static class MathX
     /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="Euler(float, float, float)"/> turns back into the rotation.</summary>
     public static Vector3 ToEuler(Quaternion rotation)
     {
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        float pitch = MathF.Asin(Clamp(-forward.Y, -1f, 1f));
+        var q = Quaternion.Normalize(rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        float horizontal = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+
+        // atan2 rather than asin: asin loses most of its precision near straight up or down.
+        float pitch = MathF.Atan2(-forward.Y, horizontal);
         float yaw;
-        float roll;
-        if (MathF.Abs(forward.Y) > 0.99999f)
+        if (horizontal > 1e-6f)
         {
-            roll = 0f;
-            yaw = MathF.Atan2(-right.Z, right.X);
+            yaw = MathF.Atan2(forward.X, forward.Z);
         }
         else
         {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
+            // Straight up or down yaw and roll turn about the same axis: put it all in yaw.
+            var right = Vector3.Transform(Vector3.UnitX, q);
+            yaw = MathF.Atan2(-right.Z, right.X);
         }
+
+        // Roll is what is left once yaw and pitch are undone; taking it from the remainder keeps the
+        // round trip exact even where yaw is poorly determined.
+        var remainder = Quaternion.Concatenate(q, Quaternion.Inverse(Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f)));
+        var rolledRight = Vector3.Transform(Vector3.UnitX, remainder);
+        float roll = MathF.Atan2(rolledRight.Y, rolledRight.X);
 
         return new Vector3(Angle360(pitch * Rad2Deg), Angle360(yaw * Rad2Deg), Angle360(roll * Rad2Deg));
     }

@@ -33,12 +33,16 @@ public sealed class Prefs
     public string? FilePath { get; }
 
     /// <summary>The default file: $XDG_DATA_HOME/aerodrake, else ~/.local/share/aerodrake.</summary>
-    public static string DefaultDirectory()
+    public static string DefaultDirectory() => DefaultDirectory(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>A relative or empty XDG_DATA_HOME is ignored, as the XDG rules say.</summary>
+    internal static string DefaultDirectory(string? xdgDataHome, string home)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string baseDirectory = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        string baseDirectory = !string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
         return Path.Combine(baseDirectory, "aerodrake");
     }
 

@@ -93,6 +93,9 @@ public sealed class AudioSystem
     {
         if (voices.Remove(voice))
         {
+            // Let go of the source and clip so a spare voice keeps neither alive.
+            voice.Source = null!;
+            voice.Clip = null!;
             spare.Push(voice);
         }
     }

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
@@ -39,6 +40,7 @@ public sealed class Runtime : IDisposable
         Quality = new Quality(Log);
         Screen = new Screen(Log);
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
+        Physics = new PhysicsWorld(Log);
     }
 
     public Time Time { get; }
@@ -62,6 +64,7 @@ public sealed class Runtime : IDisposable
     public Screen Screen { get; }
 
     public DeviceInfo Device { get; }
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -85,6 +88,7 @@ public sealed class Runtime : IDisposable
         {
             Time.InPhysicsStep = true;
             Lifecycle.PhysicsStepList.Run(static b => b.CallPhysicsStep(), "OnPhysicsStep", Log);
+            Physics.Step(Time.FixedDelta);
             Time.InPhysicsStep = false;
         }
 
@@ -214,7 +218,11 @@ public sealed class Runtime : IDisposable
         QuitRequested = true;
     }
 
-    public void Dispose() => Prefs.Save();
+    public void Dispose()
+    {
+        Prefs.Save();
+        Physics.Dispose();
+    }
 
     /// <summary>The first T on an active object, over loaded scenes in load order, persisted objects last.</summary>
     public T? Find<T>()

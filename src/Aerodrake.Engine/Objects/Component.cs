@@ -3,6 +3,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
@@ -39,6 +40,8 @@ public abstract class Component
     protected InputState Input => Runtime.Input;
 
     protected SceneManager Scenes => Runtime.Scenes;
+
+    protected PhysicsWorld Physics => Runtime.Physics;
 
     protected Prefs Prefs => Runtime.Prefs;
 

@@ -1,0 +1,127 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+
+namespace Aerodrake.Engine.Physics;
+
+/// <summary>
+/// Turns Jitter2's contacts (one per pair of shapes) into one "collided" event per pair of bodies when they
+/// begin touching: a ball rolling over many terrain triangles stays one contact. A static collider (the whole
+/// terrain, however many chunks it has) counts as one body.
+/// </summary>
+internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
+{
+    private readonly Dictionary<ColliderPair, int> touching = new();
+    private readonly List<ColliderPair> ended = new();
+    private int stamp;
+
+    public void Update(IReadOnlyList<Rigidbody> bodies)
+    {
+        stamp++;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body!;
+            foreach (var arbiter in body.Contacts)
+            {
+                Consider(arbiter);
+            }
+        }
+
+        foreach (var (key, seen) in touching)
+        {
+            if (seen != stamp)
+            {
+                ended.Add(key);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    /// <summary>Drops the pairs of a body or collider leaving the world, so touching again counts as new.</summary>
+    public void Forget(long id)
+    {
+        foreach (var key in touching.Keys)
+        {
+            if (key.Involves(id))
+            {
+                ended.Add(key);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    private void Consider(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+        {
+            return;
+        }
+
+        var first = physics.ColliderOf(arbiter.Body1, data.Key.Key1, data.Key.Key2);
+        var second = physics.ColliderOf(arbiter.Body2, data.Key.Key1, data.Key.Key2);
+        if (first == null || second == null)
+        {
+            return;
+        }
+
+        var key = ColliderPair.Of(SideId(first), SideId(second));
+        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool known);
+        seen = stamp;
+        if (known)
+        {
+            return;
+        }
+
+        ref var contact = ref FirstContact(ref data);
+        var point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
+
+        // Jitter2's normal pushes the second body away from the first.
+        var normal = contact.Normal.ToNumerics();
+        var firstVelocity = first.AttachedRigidbody?.StepStartVelocity ?? Vector3.Zero;
+        var secondVelocity = second.AttachedRigidbody?.StepStartVelocity ?? Vector3.Zero;
+        if (first.Running)
+        {
+            events.Queue(PhysicsEventKind.Collided, first, second, new Collision(second, point, -normal, secondVelocity - firstVelocity));
+        }
+
+        if (second.Running)
+        {
+            events.Queue(PhysicsEventKind.Collided, second, first, new Collision(first, point, normal, firstVelocity - secondVelocity));
+        }
+    }
+
+    private static long SideId(Collider collider) => collider.AttachedRigidbody?.CreationIndex ?? collider.CreationIndex;
+
+    private static ref ContactData.Contact FirstContact(ref ContactData data)
+    {
+        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        {
+            return ref data.Contact0;
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        {
+            return ref data.Contact1;
+        }
+
+        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        {
+            return ref data.Contact2;
+        }
+
+        return ref data.Contact3;
+    }
+
+    private void RemoveEnded()
+    {
+        for (int i = 0; i < ended.Count; i++)
+        {
+            touching.Remove(ended[i]);
+        }
+
+        ended.Clear();
+    }
+}

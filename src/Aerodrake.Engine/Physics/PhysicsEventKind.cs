@@ -1,0 +1,9 @@
+namespace Aerodrake.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEntered,
+    TriggerStaying,
+    TriggerLeft,
+    Collided,
+}

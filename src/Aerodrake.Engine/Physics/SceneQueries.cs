@@ -1,0 +1,128 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Aerodrake.Engine.Physics;
+
+/// <summary>
+/// Ray and sphere queries over the world's shapes. Terrains answer rays from their height fields (rays
+/// through mesh vertices and shared edges can slip through); everything else goes through Jitter2's tree.
+/// Single-threaded: the filters read the query's settings from fields, so no delegate is made per call.
+/// </summary>
+internal sealed class SceneQueries
+{
+    private readonly PhysicsWorld physics;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private LayerMask queryMask;
+    private bool queryTriggers;
+
+    public SceneQueries(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        rayPre = AcceptForRay;
+        rayPost = static result => result.Normal.LengthSquared() > 0f;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        var world = physics.JitterWorld;
+        float length = direction.Length();
+        if (world == null || !(length > 1e-12f) || !(maxDistance > 0f) || !IsFinite(origin))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        float best = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = false;
+        queryMask = mask;
+        queryTriggers = includeTriggers;
+        if (world.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), best, rayPre, rayPost, out var proxy, out var normal, out float lambda)
+            && proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { } collider)
+        {
+            best = lambda;
+            hit = new RaycastHit(origin + unit * lambda, normal.ToNumerics(), lambda, collider);
+            found = true;
+        }
+
+        foreach (var terrain in physics.Terrains)
+        {
+            if (terrain.Running && mask.Contains(terrain.Owner.Layer)
+                && terrain.Raycast(origin, unit, best, out float distance, out var terrainNormal) && (!found || distance < best))
+            {
+                best = distance;
+                hit = new RaycastHit(origin + unit * distance, terrainNormal, distance, terrain);
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>With <paramref name="results"/> null, stops at the first collider found.</summary>
+    public bool OverlapSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers, List<Collider>? results)
+    {
+        var world = physics.JitterWorld;
+        if (world == null || !(radius >= 0f) || !IsFinite(centre))
+        {
+            return false;
+        }
+
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        var reach = new Vector3(radius);
+        var box = new JBoundingBox((centre - reach).ToJ(), (centre + reach).ToJ());
+        world.DynamicTree.Query(ref sink, in box);
+        var sphere = new SphereSupport(MathF.Max(radius, PhysicsWorld.MinimumExtent));
+        var sphereRotation = JQuaternion.Identity;
+        var sphereCentre = centre.ToJ();
+        bool any = false;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider
+                || !Accepts(collider, mask, includeTriggers) || (results != null && results.Contains(collider)))
+            {
+                continue;
+            }
+
+            var body = shape.RigidBody!;
+            var rotation = body.Orientation;
+            var position = body.Position;
+            if (!NarrowPhase.Overlap(sphere, shape, sphereRotation, rotation, sphereCentre, position))
+            {
+                continue;
+            }
+
+            any = true;
+            if (results == null)
+            {
+                break;
+            }
+
+            results.Add(collider);
+        }
+
+        candidates.Clear();
+        return any;
+    }
+
+    private static bool Accepts(Collider collider, LayerMask mask, bool includeTriggers) =>
+        collider.Running && (includeTriggers || !collider.IsTrigger) && mask.Contains(collider.Owner.Layer);
+
+    private bool AcceptForRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
+        {
+            return false;
+        }
+
+        // Terrains answer rays from their height fields instead.
+        return collider is not TerrainCollider && Accepts(collider, queryMask, queryTriggers);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

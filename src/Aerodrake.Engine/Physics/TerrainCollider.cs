@@ -1,0 +1,136 @@
+using System.Numerics;
+using Aerodrake.Engine.Terrain;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Aerodrake.Engine.Physics;
+
+/// <summary>
+/// The ground of a terrain, built from its height field as static triangles in square chunks. The field's corner
+/// sits at the object's position; the terrain does not turn or scale. Assigning another field, or changing
+/// heights in this one, rebuilds it before the next step. Rays test the height field itself, so they never slip
+/// between triangles.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    private HeightField? heightField;
+    private int builtVersion = -1;
+    private int chunkCells = 32;
+    private (float Min, float Max) heightRange;
+
+    public HeightField? HeightField
+    {
+        get => heightField;
+        set
+        {
+            if (heightField != value)
+            {
+                heightField = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Cells along each side of one chunk body.</summary>
+    public int ChunkCells
+    {
+        get => chunkCells;
+        set
+        {
+            chunkCells = Math.Max(1, value);
+            ShapeChanged();
+        }
+    }
+
+    internal override bool CanJoinBody => false;
+
+    internal override bool NeedsRebuild => heightField != null && heightField.Version != builtVersion;
+
+    internal override Quaternion OwnBodyRotation => Quaternion.Identity;
+
+    internal override RigidBodyShape? CreateShape(Vector3 scale) => null;
+
+    internal override void BuildOwnBodies(PhysicsWorld world)
+    {
+        var field = heightField;
+        if (field == null)
+        {
+            return;
+        }
+
+        builtVersion = field.Version;
+        heightRange = field.HeightRange();
+        int n = field.Resolution;
+        int cells = n - 1;
+        var vertices = new JVector[n * n];
+        for (int z = 0; z < n; z++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                vertices[z * n + x] = new JVector(x * field.CellSize, field.GetHeight(x, z), z * field.CellSize);
+            }
+        }
+
+        // Two triangles per cell, split along the (x, z)–(x+1, z+1) diagonal, wound so their normals face up.
+        var indices = new int[cells * cells * 6];
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int v00 = z * n + x;
+                int v10 = v00 + 1;
+                int v01 = v00 + n;
+                int v11 = v01 + 1;
+                int at = (z * cells + x) * 6;
+                indices[at] = v00;
+                indices[at + 1] = v01;
+                indices[at + 2] = v11;
+                indices[at + 3] = v00;
+                indices[at + 4] = v11;
+                indices[at + 5] = v10;
+            }
+        }
+
+        var mesh = new TriangleMesh(vertices, indices, false);
+        var shapes = new List<RigidBodyShape>();
+        for (int chunkZ = 0; chunkZ < cells; chunkZ += chunkCells)
+        {
+            for (int chunkX = 0; chunkX < cells; chunkX += chunkCells)
+            {
+                shapes.Clear();
+                for (int z = chunkZ; z < Math.Min(chunkZ + chunkCells, cells); z++)
+                {
+                    for (int x = chunkX; x < Math.Min(chunkX + chunkCells, cells); x++)
+                    {
+                        int triangle = (z * cells + x) * 2;
+                        shapes.Add(new TriangleShape(mesh, triangle));
+                        shapes.Add(new TriangleShape(mesh, triangle + 1));
+                    }
+                }
+
+                var body = world.CreateOwnBody(this, MotionType.Static);
+                body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            }
+        }
+    }
+
+    /// <summary>The first point where a ray meets the surface, up to <paramref name="maxDistance"/>; direction must be unit length.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.UnitY;
+        var field = heightField;
+        if (field == null)
+        {
+            return false;
+        }
+
+        if (field.Version != builtVersion)
+        {
+            heightRange = field.HeightRange();
+        }
+
+        return HeightFieldRay.Cast(field, heightRange, origin - Transform.Position, direction, maxDistance, out distance, out normal);
+    }
+}

@@ -1,0 +1,185 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Aerodrake.Engine.Physics;
+
+/// <summary>
+/// Finds what overlaps each trigger after a step, by querying with the trigger's own shape, and turns the
+/// overlaps into entered / staying / left events. A pair counts when at least one side moves with a body;
+/// Jitter2's own contacts never see a kinematic or static body against a static one, so they cannot serve.
+/// </summary>
+internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
+{
+    private readonly Dictionary<ColliderPair, TriggerPair> pairs = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<ColliderPair> ended = new();
+    private int stamp;
+
+    public int PairCount => pairs.Count;
+
+    public void Update(IReadOnlyList<Collider> colliders, DynamicTree tree)
+    {
+        stamp++;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (!trigger.IsTrigger || !trigger.Running)
+            {
+                continue;
+            }
+
+            for (int s = 0; s < trigger.Shapes.Count; s++)
+            {
+                var shape = trigger.Shapes[s];
+                if (trigger.IsMoving)
+                {
+                    QueryTree(trigger, shape, tree);
+                }
+                else
+                {
+                    ScanMovers(trigger, shape, colliders);
+                }
+            }
+        }
+
+        EndPairsNotSeen();
+    }
+
+    /// <summary>The collider leaves the world: its overlaps end now and "left" goes out with the next step's events.</summary>
+    public void Forget(Collider collider)
+    {
+        long id = collider.CreationIndex;
+        foreach (var (key, pair) in pairs)
+        {
+            if (key.Involves(id))
+            {
+                ended.Add(key);
+                QueueBoth(PhysicsEventKind.TriggerLeft, pair.A, pair.B);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    private void QueryTree(Collider trigger, RigidBodyShape shape, DynamicTree tree)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        var box = shape.WorldBoundingBox;
+        tree.Query(ref sink, in box);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is RigidBodyShape other)
+            {
+                Consider(trigger, shape, other);
+            }
+        }
+    }
+
+    /// <summary>A static trigger can only be touched by moving colliders; scanning them avoids querying the terrain under it.</summary>
+    private void ScanMovers(Collider trigger, RigidBodyShape shape, IReadOnlyList<Collider> colliders)
+    {
+        var box = shape.WorldBoundingBox;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var mover = colliders[i];
+            if (!mover.IsMoving || mover == trigger)
+            {
+                continue;
+            }
+
+            for (int s = 0; s < mover.Shapes.Count; s++)
+            {
+                var other = mover.Shapes[s];
+                var otherBox = other.WorldBoundingBox;
+                if (!JBoundingBox.Disjoint(box, otherBox))
+                {
+                    Consider(trigger, shape, other);
+                }
+            }
+        }
+    }
+
+    private void Consider(Collider trigger, RigidBodyShape shape, RigidBodyShape otherShape)
+    {
+        if (otherShape == shape || otherShape.RigidBody == shape.RigidBody)
+        {
+            return;
+        }
+
+        var other = physics.ColliderOf(otherShape);
+        if (other == null || other == trigger || !other.Running || (!trigger.IsMoving && !other.IsMoving))
+        {
+            return;
+        }
+
+        var key = ColliderPair.Of(trigger.CreationIndex, other.CreationIndex);
+        bool known = pairs.TryGetValue(key, out var pair);
+        if ((known && pair.Stamp == stamp) || !Overlaps(shape, otherShape))
+        {
+            return;
+        }
+
+        if (!known)
+        {
+            pairs[key] = new TriggerPair(trigger, other, stamp);
+            QueueBoth(PhysicsEventKind.TriggerEntered, trigger, other);
+        }
+        else
+        {
+            CollectionsMarshal.GetValueRefOrNullRef(pairs, key).Stamp = stamp;
+        }
+
+        QueueBoth(PhysicsEventKind.TriggerStaying, trigger, other);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody!;
+        var bodyB = b.RigidBody!;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
+    }
+
+    private void EndPairsNotSeen()
+    {
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Stamp != stamp)
+            {
+                ended.Add(key);
+                QueueBoth(PhysicsEventKind.TriggerLeft, pair.A, pair.B);
+            }
+        }
+
+        RemoveEnded();
+    }
+
+    private void RemoveEnded()
+    {
+        for (int i = 0; i < ended.Count; i++)
+        {
+            pairs.Remove(ended[i]);
+        }
+
+        ended.Clear();
+    }
+
+    private void QueueBoth(PhysicsEventKind kind, Collider a, Collider b)
+    {
+        events.Queue(kind, a, b);
+        events.Queue(kind, b, a);
+    }
+
+    private struct TriggerPair(Collider a, Collider b, int stamp)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public int Stamp = stamp;
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
@@ -25,6 +26,9 @@ public sealed partial class GameManager : Behaviour
     public LevelManager? levelManager;
     public PlayerController? playerController;
     public DestroyForce? planeDstroyerScript;
+
+    /// <summary>The rig that follows and looks at the plane.</summary>
+    public VirtualCamera? virtualCamera;
     public Camera? minimapCamera;
     public CameraShake? camShakeSCript;
     public int starsToShow;
@@ -141,6 +145,8 @@ public sealed partial class GameManager : Behaviour
         {
             source.Volume = volume;
         }
+
+        camShakeSCript = virtualCamera?.GetComponent<CameraShake>();
     }
 
     protected override void OnFrame()
@@ -185,6 +191,11 @@ public sealed partial class GameManager : Behaviour
         var plane = Spawn(player[index], position, rotation);
         spawnedPlayer = plane;
         DressPlane(plane);
+        if (virtualCamera != null)
+        {
+            virtualCamera.Follow = plane.Transform;
+            virtualCamera.LookAt = plane.Transform;
+        }
     }
 
     public void SetSkyboxMaterial(int materialIndex)

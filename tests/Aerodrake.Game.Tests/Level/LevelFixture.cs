@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
@@ -120,6 +121,9 @@ internal sealed class LevelFixture : IDisposable
 
         var gameObject = scene.CreateObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
+        var follow = scene.CreateObject("Follow Camera");
+        game.virtualCamera = follow.AddComponent<VirtualCamera>();
+        follow.AddComponent<CameraShake>();
         game.player.Add(new Template("Plane", () => BuildPlane(planeExtras)));
         game.dragonTerrainObjects = scene.CreateObject("DragonScenery");
         game.dragonTerrainObjects.SetActive(false);

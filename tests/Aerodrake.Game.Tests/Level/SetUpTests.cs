@@ -69,7 +69,11 @@ public sealed class SetUpTests
             p.SetInt("currentPlane", 5);
         });
 
-        Assert.Equal(new Vector3(0f, 1f, 0f), f.Game.spawnedPlayer!.Transform.Position);
+        var plane = f.Game.spawnedPlayer!;
+        Assert.Equal(new Vector3(0f, 1f, 0f), plane.Transform.Position);
+        Assert.Same(plane.Transform, f.Game.virtualCamera!.Follow);
+        Assert.Same(plane.Transform, f.Game.virtualCamera.LookAt);
+        Assert.Same(f.Game.virtualCamera.GetComponent<Aerodrake.Game.Aircraft.CameraShake>(), f.Game.camShakeSCript);
         Assert.Equal(0, f.Runtime.Prefs.GetInt("fromWin"));
         Assert.True(f.Game.winEffect);
         Assert.Same(f.Game, f.Game.gameManager);

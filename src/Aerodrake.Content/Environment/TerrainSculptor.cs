@@ -10,7 +10,7 @@ public static class TerrainSculptor
     /// <summary>Height of the airfield above the sea (at 0).</summary>
     public const float AirfieldHeight = 6f;
 
-    public const float AirfieldHalfWidth = 45f;
+    public const float AirfieldHalfWidth = 80f;
 
     public const float AirfieldHalfLength = 230f;
 

@@ -18,7 +18,10 @@ public sealed class RenderSettings
     /// <summary>The main directional light; when unset the backend uses the first enabled directional light it finds.</summary>
     public Light? Sun { get; set; }
 
-    /// <summary>Derives the ambient light from the current sky; without a sky it stays as it is.</summary>
+    /// <summary>
+    /// Derives the environment lighting from the current sky: ambient light, the sun's colour, strength and
+    /// direction, and the fog colour (the horizon, so distant ground melts into the sky). Without a sky nothing changes.
+    /// </summary>
     public void RecomputeAmbient()
     {
         if (Sky == null)
@@ -28,5 +31,13 @@ public sealed class RenderSettings
 
         AmbientAbove = Sky.UpperAmbient;
         AmbientBelow = Sky.LowerAmbient;
+        Fog.Color = Sky.Horizon;
+        if (Sun != null)
+        {
+            Sun.Color = Sky.SunColor;
+            Sun.Intensity = Sky.SunIntensity;
+            // Light travels down from the sun: pitch below the horizon by its elevation, facing its heading.
+            Sun.Transform.Rotation = Maths.MathX.Euler(Sky.SunElevation, Sky.SunHeading, 0f);
+        }
     }
 }

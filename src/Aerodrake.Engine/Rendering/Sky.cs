@@ -2,7 +2,7 @@ namespace Aerodrake.Engine.Rendering;
 
 /// <summary>
 /// A gradient sky: the colour overhead, at the horizon and below it. The scene's ambient light is
-/// derived from it by <see cref="RenderSettings.RecomputeAmbient"/>, not on every change, as levels ask for it.
+/// derived from it (with the sun and the fog colour) by <see cref="RenderSettings.RecomputeAmbient"/>, not on every change, as levels ask for it.
 /// </summary>
 public sealed class Sky
 {
@@ -30,6 +30,16 @@ public sealed class Sky
 
     /// <summary>Light from below: the lower half of the dome, averaged.</summary>
     public Color LowerAmbient => Color.Lerp(Horizon, Bottom, 0.5f) * AmbientIntensity;
+
+    /// <summary>The sun (or moon) that goes with this sky; applied to <see cref="RenderSettings.Sun"/> with the ambient light.</summary>
+    public Color SunColor { get; set; } = Color.White;
+
+    public float SunIntensity { get; set; } = 1f;
+
+    /// <summary>Sun height above the horizon and compass heading, degrees.</summary>
+    public float SunElevation { get; set; } = 50f;
+
+    public float SunHeading { get; set; } = 30f;
 
     public override string ToString() => Name;
 }

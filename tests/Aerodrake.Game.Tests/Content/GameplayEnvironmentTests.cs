@@ -1,0 +1,54 @@
+using Aerodrake.Content.Environment;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Content;
+
+public class GameplayEnvironmentTests
+{
+    [Fact]
+    public void ShowingASceneryGroupAfterAGroundSwapStandsItsPropsOnTheNewGround()
+    {
+        GameManager? gm = null;
+        var scene = new SceneDefinition("World", s =>
+        {
+            gm = s.CreateObject("GameManager").AddComponent<GameManager>();
+            GameplayEnvironment.Build(s, gm);
+        });
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = [scene] });
+        runtime.Scenes.Load(0);
+        runtime.Frame(1f / 60f);
+
+        Assert.False(gm!.dragonTerrainObjects!.ActiveSelf);
+        Assert.Equal(31, gm.skyMaterials.Count);
+        Assert.NotNull(runtime.FindWithTag("Wind")?.GetComponent<WindZone>());
+
+        var terrain = gm.mainTerrain!;
+        terrain.Data = gm.snowDragonTerrainData;
+        gm.dragonTerrainObjects.SetActive(true);
+
+        var snapped = gm.dragonTerrainObjects.GetComponentsInChildren<SnapToGround>();
+        Assert.NotEmpty(snapped);
+        Assert.All(snapped, s => Assert.Equal(terrain.SampleHeight(s.Transform.Position) + s.offset, s.Transform.Position.Y, 2));
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void TheGroundAndTheSeaFloorStopARayFromAbove()
+    {
+        GameManager? gm = null;
+        var scene = new SceneDefinition("World", s => GameplayEnvironment.Build(s, gm = s.CreateObject("GameManager").AddComponent<GameManager>()));
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = [scene] });
+        runtime.Scenes.Load(0);
+        runtime.RunFor(0.1f);
+
+        // Over the runway the terrain answers; far out at sea the floor under the water does.
+        Assert.True(runtime.Physics.Raycast(new(0f, 100f, 0f), new(0f, -1f, 0f), 200f, LayerMask.All, out var runway));
+        Assert.Equal(TerrainSculptor.AirfieldHeight, runway.Point.Y, 1);
+        Assert.True(runtime.Physics.Raycast(new(-330f, 100f, -330f), new(0f, -1f, 0f), 200f, LayerMask.All, out var sea));
+        Assert.InRange(sea.Point.Y, -2f, 1f);
+    }
+}

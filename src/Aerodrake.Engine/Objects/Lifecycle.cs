@@ -154,6 +154,7 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
         {
             Deactivate(behaviour);
             routines.StopAll(behaviour);
+            timers.Cancel(behaviour, null);
             if (behaviour.Woken)
             {
                 Call(behaviour, static b => b.CallDestroyed(), "OnDestroyed");

@@ -132,6 +132,21 @@ public class TimerTests
     }
 
     [Fact]
+    public void DestroyingTheBehaviourAloneEndsItsTimersAtOnce()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.InvokeRepeating(nameof(Target.Count), 10f, 1f);
+
+        runtime.Destroy(target);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.False(target.IsInvoking());
+        runtime.RunFor(12f);
+        Assert.Equal(0, target.Calls);
+    }
+
+    [Fact]
     public void ANonPositivePeriodIsAnError()
     {
         var (runtime, target) = Start();

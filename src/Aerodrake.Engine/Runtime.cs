@@ -165,6 +165,12 @@ public sealed class Runtime : IDisposable
     /// <summary>Keeps a root object (moved to the root if needed) across scene loads.</summary>
     public void Persist(SceneObject target)
     {
+        if (target.IsDestroyed)
+        {
+            Log.Warning($"'{target.Name}' was destroyed; it cannot be kept across scene loads.");
+            return;
+        }
+
         if (target.Scene == Scenes.Persistent && target.Parent == null)
         {
             return;

@@ -180,6 +180,22 @@ public class SceneLoadingTests
         Assert.Same(child.GetComponent<HookRecorder>(), runtime.Find<HookRecorder>());
     }
 
+    [Fact]
+    public void PersistingADestroyedObjectDoesNothing()
+    {
+        using var runtime = ThreeScenes();
+        runtime.Scenes.Load(0);
+        runtime.Frame(TestRuntime.FrameTime);
+        var menu = runtime.Scenes.Active!.RootObjects[0];
+        runtime.Destroy(menu);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        runtime.Persist(menu);
+
+        Assert.Empty(runtime.Scenes.Persistent.RootObjects);
+        Assert.Null(runtime.Find<HookRecorder>());
+    }
+
     private Runtime ThreeScenes() => TestRuntime.WithScenes(
         scene => scene.CreateObject("Menu").AddComponent(new HookRecorder(journal)),
         scene => scene.CreateObject("Gameplay").AddComponent(new HookRecorder(journal)),

@@ -123,7 +123,6 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
             if (components[i] is Behaviour behaviour)
             {
                 Deactivate(behaviour);
-                routines.StopAll(behaviour);
             }
         }
 
@@ -135,6 +134,15 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
             }
 
             components[i].IsDestroyed = true;
+        }
+
+        // Last, so that nothing an OnDestroyed started outlives the object.
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+            {
+                routines.StopAll(behaviour);
+            }
         }
 
         timers.CancelAllOf(node);
@@ -153,12 +161,14 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
         if (component is Behaviour behaviour)
         {
             Deactivate(behaviour);
-            routines.StopAll(behaviour);
-            timers.Cancel(behaviour, null);
             if (behaviour.Woken)
             {
                 Call(behaviour, static b => b.CallDestroyed(), "OnDestroyed");
             }
+
+            // After OnDestroyed, so that nothing it started outlives the behaviour.
+            routines.StopAll(behaviour);
+            timers.Cancel(behaviour, null);
         }
 
         component.IsDestroyed = true;

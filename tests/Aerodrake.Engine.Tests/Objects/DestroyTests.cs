@@ -121,6 +121,34 @@ public class DestroyTests
         Assert.False(target.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TimersAndRoutinesStartedInOnDestroyedEndWithTheBehaviour(bool wholeObject)
+    {
+        var restless = new StartsWorkWhenDestroyed();
+        SceneObject? target = null;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            target = scene.CreateObject("T");
+            target.AddComponent(restless);
+        });
+
+        if (wholeObject)
+        {
+            runtime.Destroy(target!);
+        }
+        else
+        {
+            runtime.Destroy(restless);
+        }
+
+        runtime.RunFor(1f);
+
+        Assert.Equal(0, restless.Work);
+        Assert.False(restless.IsInvoking());
+    }
+
     [Fact]
     public void AFailingHookIsLoggedWithTypeAndObjectAndTheFrameGoesOn()
     {
@@ -150,6 +178,28 @@ public class DestroyTests
                 var spawned = Spawn(template, Vector3.Zero, Quaternion.Identity);
                 Destroy(spawned);
                 Destroy(spawned);
+            }
+        }
+    }
+
+    private sealed class StartsWorkWhenDestroyed : Behaviour
+    {
+        public int Work { get; private set; }
+
+        public void DoWork() => Work++;
+
+        protected override void OnDestroyed()
+        {
+            InvokeRepeating(nameof(DoWork), 0.1f, 0.1f);
+            StartRoutine(Forever());
+        }
+
+        private System.Collections.IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                Work++;
             }
         }
     }

@@ -230,15 +230,18 @@ public sealed class Runtime : IDisposable
         Physics.Dispose();
     }
 
+    // The finders walk by index: game code may search every frame, and enumerators over the read-only lists would allocate.
+
     /// <summary>The first T on an active object, over loaded scenes in load order, persisted objects last.</summary>
     public T? Find<T>()
         where T : class
     {
-        foreach (var scene in ScenesInOrder())
+        for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = SceneInSearchOrder(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = root.GetComponentInChildren<T>();
+                var found = roots[i].GetComponentInChildren<T>();
                 if (found != null)
                 {
                     return found;
@@ -253,11 +256,12 @@ public sealed class Runtime : IDisposable
         where T : class
     {
         var results = new List<T>();
-        foreach (var scene in ScenesInOrder())
+        for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = SceneInSearchOrder(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                root.GetComponentsInChildren(includeInactive, results);
+                roots[i].GetComponentsInChildren(includeInactive, results);
             }
         }
 
@@ -267,11 +271,12 @@ public sealed class Runtime : IDisposable
     /// <summary>The first active object with the tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var scene in ScenesInOrder())
+        for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = SceneInSearchOrder(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var found = FindTagged(root, tag);
+                var found = FindTagged(roots[i], tag);
                 if (found != null)
                 {
                     return found;
@@ -285,26 +290,20 @@ public sealed class Runtime : IDisposable
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        foreach (var scene in ScenesInOrder())
+        for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
-            foreach (var root in scene.RootObjects)
+            var roots = SceneInSearchOrder(s).RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                CollectTagged(root, tag, results);
+                CollectTagged(roots[i], tag, results);
             }
         }
 
         return results;
     }
 
-    private IEnumerable<Scene> ScenesInOrder()
-    {
-        foreach (var scene in Scenes.Loaded)
-        {
-            yield return scene;
-        }
-
-        yield return Scenes.Persistent;
-    }
+    /// <summary>Loaded scenes in load order, then the scene of persisted objects (at index LoadedCount).</summary>
+    private Scene SceneInSearchOrder(int index) => index < Scenes.LoadedCount ? Scenes.Loaded[index] : Scenes.Persistent;
 
     private static SceneObject? FindTagged(SceneObject node, string tag)
     {
@@ -318,9 +317,10 @@ public sealed class Runtime : IDisposable
             return node;
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindTagged(child, tag);
+            var found = FindTagged(children[i], tag);
             if (found != null)
             {
                 return found;
@@ -342,9 +342,10 @@ public sealed class Runtime : IDisposable
             results.Add(node);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectTagged(child, tag, results);
+            CollectTagged(children[i], tag, results);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
@@ -198,8 +199,14 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    /// <summary>A scene without skies keeps the one it has.</summary>
     public void SetSkyboxMaterial(int materialIndex)
     {
+        if (skyMaterials.Count == 0)
+        {
+            return;
+        }
+
         if (materialIndex < 0 || materialIndex >= skyMaterials.Count)
         {
             Log.Error($"GameManager: no sky {materialIndex} ({skyMaterials.Count} skies); the sky stays as it is.");
@@ -295,9 +302,16 @@ public sealed partial class GameManager : Behaviour
     /// <summary>An empty data set leaves the ground as it is.</summary>
     private void SetGround(TerrainData? data)
     {
-        if (mainTerrain != null && data != null)
+        if (mainTerrain == null || data == null)
         {
-            mainTerrain.Data = data;
+            return;
+        }
+
+        mainTerrain.Data = data;
+        var ground = mainTerrain.GetComponent<TerrainCollider>();
+        if (ground != null)
+        {
+            ground.HeightField = data.Heights;
         }
     }
 }

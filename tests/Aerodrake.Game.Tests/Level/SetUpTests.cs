@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 
@@ -26,8 +27,10 @@ public sealed class SetUpTests
             game: g =>
             {
                 g.treeMaterial = trees;
-                g.mainTerrain = g.Owner.Scene!.CreateObject("Terrain").AddComponent<Terrain>();
+                var terrain = g.Owner.Scene!.CreateObject("Terrain");
+                g.mainTerrain = terrain.AddComponent<Terrain>();
                 g.mainTerrain.Data = Ground("Islands");
+                terrain.AddComponent<TerrainCollider>().HeightField = g.mainTerrain.Data.Heights;
                 g.dragonTerrainData = Ground("Dragon");
                 g.snowDragonTerrainData = Ground("Snow");
                 g.muatantTerrainData = Ground("Mutant");
@@ -47,6 +50,7 @@ public sealed class SetUpTests
         }
 
         Assert.Equal(ground, f.Game.mainTerrain!.Data!.Name);
+        Assert.Same(f.Game.mainTerrain.Data.Heights, f.Game.mainTerrain.GetComponent<TerrainCollider>()!.HeightField);
         Assert.Equal(metallic, trees.GetFloat("_Metallic"));
     }
 

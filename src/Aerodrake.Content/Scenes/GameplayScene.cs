@@ -1,0 +1,105 @@
+using System.Numerics;
+using Aerodrake.Content.Planes;
+using Aerodrake.Content.Sounds;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Device;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Content.Scenes;
+
+/// <summary>
+/// Build index 1: what every level stands on. The level's manager, the heads-up display, the cameras and the
+/// sounds; the level scene loaded on top brings the level's own points, rules and enemies.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    /// <summary>Above everything a level holds, so the minimap sees the whole play area from straight down.</summary>
+    private const float MinimapHeight = 400f;
+
+    public static SceneDefinition Definition(IReadOnlyList<Template> planes) => new(Name, scene => Build(scene, planes));
+
+    public static void Build(Scene scene, IReadOnlyList<Template> planes)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        light.CastShadows = true;
+
+        var mainCamera = scene.CreateObject("Main Camera");
+        mainCamera.Tag = "MainCamera";
+        var camera = mainCamera.AddComponent<Camera>();
+        camera.Far = 2500f;
+        mainCamera.AddComponent<AudioListener>();
+        mainCamera.AddComponent<CameraBrain>();
+
+        var follow = scene.CreateObject("Follow Camera");
+        var rig = follow.AddComponent<VirtualCamera>();
+        rig.Body = new FollowBody { FollowOffset = new Vector3(0f, 4f, -15f), Damping = 0.15f };
+        rig.LookDamping = 0.05f;
+        follow.AddComponent<CameraShake>();
+
+        var minimapCamera = scene.CreateObject("Minimap Camera");
+        minimapCamera.Transform.Position = new Vector3(0f, MinimapHeight, 0f);
+        minimapCamera.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        var topDown = minimapCamera.AddComponent<Camera>();
+        topDown.Orthographic = true;
+        topDown.OrthographicSize = 180f;
+        topDown.Far = MinimapHeight * 2f;
+        topDown.TargetWidth = 256;
+        topDown.TargetHeight = 256;
+        topDown.Depth = -1f;
+
+        var audio = BuildAudio(scene);
+
+        var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        game.player.AddRange(planes);
+        game.virtualCamera = rig;
+        game.minimapCamera = topDown;
+        game.audioManager = audio;
+        game.whiteMaterial = PlaneFinishes.White();
+        game.color = PlaneFinishes.Paints();
+        game.textures = PlaneFinishes.Textures();
+        game.planeWindForce = 2f;
+    }
+
+    private static AudioManager BuildAudio(Scene scene)
+    {
+        var holder = scene.CreateObject("Audio");
+        var audio = holder.AddComponent<AudioManager>();
+        audio.mainAudioSource = holder.AddComponent<AudioSource>();
+        var inGame = holder.AddComponent<AudioSource>();
+        inGame.Clip = SoundBank.WindSound;
+        inGame.Loop = true;
+        inGame.PlayOnWake = true;
+        audio.InGameSound = inGame;
+
+        audio.explosionSound = SoundBank.ExplosionSound;
+        audio.engineSound = SoundBank.EngineSound;
+        audio.shootingSound = SoundBank.ShootingSound;
+        audio.dragonFlyingSound = SoundBank.DragonFlyingSound;
+        audio.dragonFireSound = SoundBank.DragonFireSound;
+        audio.dragonRoarSound = SoundBank.DragonRoarSound;
+        audio.dragonDieSound = SoundBank.DragonDieSound;
+        audio.mutantWalkingSound = SoundBank.MutantWalkingSound;
+        audio.mutantDieSound = SoundBank.MutantDieSound;
+        audio.fireSound = SoundBank.FireSound;
+        audio.dieSound = SoundBank.DieSound;
+        audio.smallCoinSFX = SoundBank.SmallCoinSound;
+        audio.bigCoinSFX = SoundBank.BigCoinSound;
+        audio.fuelSFX = SoundBank.FuelSound;
+        audio.ammoSFX = SoundBank.AmmoSound;
+        audio.fallingSound = SoundBank.FallingSound;
+        audio.winSound = SoundBank.WinSound;
+        return audio;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Aerodrake.Content.Scenes;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Device;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Level;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class GameplaySceneTests
+{
+    [Fact]
+    public void A_level_on_the_gameplay_scene_starts_cleanly_with_every_sound_and_camera_in_place()
+    {
+        var plane = new Template("Plane", () =>
+        {
+            var root = new SceneObject();
+            root.AddComponent<PlayerController>();
+            return root;
+        });
+        var level = new SceneDefinition("Level 1", scene =>
+        {
+            var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+            level.levelNo = 1;
+            level.enemiesToKill = 1;
+            level.spawnPoint = scene.CreateObject("Spawn").Transform;
+            level.spawnPoint.Position = new Vector3(0f, 7f, 0f);
+        });
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane]), level] });
+
+        runtime.Scenes.Load(1);
+        runtime.Scenes.Load(2, LoadMode.OnTop);
+        runtime.RunFor(0.5f);
+
+        Assert.Empty(runtime.Log.Errors);
+        var game = runtime.Find<GameManager>()!;
+        Assert.NotNull(game.spawnedPlayer);
+        Assert.Same(game.spawnedPlayer!.Transform, game.virtualCamera!.Follow);
+        Assert.NotNull(game.camShakeSCript);
+        Assert.NotNull(game.mainCamera!.GetComponent<AudioListener>());
+        Assert.NotNull(game.mainCamera.GetComponent<CameraBrain>());
+        Assert.True(game.minimapCamera!.RendersToTarget);
+
+        var audio = game.audioManager!;
+        Assert.NotNull(audio.mainAudioSource);
+        Assert.True(audio.InGameSound!.IsPlaying);
+        foreach (var field in typeof(AudioManager).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
+        {
+            Assert.True(field.GetValue(audio) != null, $"{field.Name} has no clip");
+        }
+    }
+}

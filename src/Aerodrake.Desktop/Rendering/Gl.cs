@@ -1,0 +1,56 @@
+using System.Runtime.InteropServices;
+
+namespace Aerodrake.Desktop.Rendering;
+
+/// <summary>The two OpenGL 1.1 calls raylib does not wrap: a depth-only clear and the renderer's name.</summary>
+internal static unsafe class Gl
+{
+    private const uint DepthBufferBit = 0x100;
+    private const uint Renderer = 0x1F01;
+
+    private static readonly delegate* unmanaged<uint, void> Clear;
+    private static readonly delegate* unmanaged<uint, byte*> GetString;
+
+    static Gl()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (NativeLibrary.TryLoad(library, out nint handle))
+        {
+            if (NativeLibrary.TryGetExport(handle, "glClear", out nint clear))
+            {
+                Clear = (delegate* unmanaged<uint, void>)clear;
+            }
+
+            if (NativeLibrary.TryGetExport(handle, "glGetString", out nint getString))
+            {
+                GetString = (delegate* unmanaged<uint, byte*>)getString;
+            }
+        }
+    }
+
+    /// <summary>Clears depth and keeps colour, for a camera drawn over another; false when the call is not available.</summary>
+    public static bool ClearDepth()
+    {
+        if (Clear == null)
+        {
+            return false;
+        }
+
+        Clear(DepthBufferBit);
+        return true;
+    }
+
+    /// <summary>The graphics device's name as the driver gives it ("llvmpipe (LLVM 15.0.6, 256 bits)"), or empty.</summary>
+    public static string RendererName()
+    {
+        if (GetString == null)
+        {
+            return string.Empty;
+        }
+
+        byte* name = GetString(Renderer);
+        return name == null ? string.Empty : Marshal.PtrToStringUTF8((nint)name) ?? string.Empty;
+    }
+}

@@ -1,0 +1,277 @@
+using System.Numerics;
+using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Terrain;
+
+namespace Aerodrake.Desktop.Rendering.Ground;
+
+/// <summary>
+/// Cuts a height field into square patches of <see cref="ChunkCells"/> cells and uploads each at every
+/// level of detail, with the layers' colours in the vertices and full-resolution normals even on coarse
+/// levels (so lighting does not jump). Each level hangs a skirt below its edges to hide the cracks where
+/// patches of different levels meet. Trees are sorted onto the patches they stand on.
+/// </summary>
+internal static class TerrainBuilder
+{
+    public const int ChunkCells = 64;
+    public const int MaxLevels = 5;
+
+    public static TerrainModel Build(TerrainData data, Vector3 origin, Log log)
+    {
+        var heights = data.Heights;
+        int resolution = heights.Resolution;
+        var normals = new Vector3[resolution * resolution];
+        var colors = new Color[resolution * resolution];
+        float cell = heights.CellSize;
+        for (int z = 0; z < resolution; z++)
+        {
+            for (int x = 0; x < resolution; x++)
+            {
+                normals[z * resolution + x] = heights.SampleNormal(x * cell, z * cell);
+                colors[z * resolution + x] = Speckle(data.ColorAt(x * cell, z * cell), x, z);
+            }
+        }
+
+        int cells = resolution - 1;
+        int perSide = (cells + ChunkCells - 1) / ChunkCells;
+        var chunks = new TerrainChunk[perSide * perSide];
+        for (int cz = 0; cz < perSide; cz++)
+        {
+            for (int cx = 0; cx < perSide; cx++)
+            {
+                int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
+                int x1 = Math.Min(x0 + ChunkCells, cells), z1 = Math.Min(z0 + ChunkCells, cells);
+                chunks[cz * perSide + cx] = BuildChunk(heights, normals, colors, x0, z0, x1, z1);
+            }
+        }
+
+        PlaceTrees(data, origin, chunks, perSide, log);
+        return new TerrainModel(data, heights.Version, TerrainModel.LookOf(data), origin, chunks);
+    }
+
+    private static TerrainChunk BuildChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)
+    {
+        var levels = new List<Raylib_cs.Mesh[]>();
+        var errors = new List<float>();
+        float minY = float.MaxValue, maxY = float.MinValue;
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                float h = heights.GetHeight(x, z);
+                minY = Math.Min(minY, h);
+                maxY = Math.Max(maxY, h);
+            }
+        }
+
+        int span = Math.Min(x1 - x0, z1 - z0);
+        for (int step = 1; step <= Math.Max(span, 1) && levels.Count < MaxLevels; step *= 2)
+        {
+            var xs = Samples(x0, x1, step);
+            var zs = Samples(z0, z1, step);
+            float error = LevelError(heights, xs, zs);
+            levels.Add(MeshUpload.Upload(LevelMesh(heights, normals, colors, xs, zs, error)));
+            errors.Add(error);
+        }
+
+        float cell = heights.CellSize;
+        var bounds = new Bounds(new Vector3(x0 * cell, minY - cell * 4f, z0 * cell), new Vector3(x1 * cell, maxY, z1 * cell));
+        return new TerrainChunk(bounds, levels.ToArray(), errors.ToArray());
+    }
+
+    /// <summary>Grid lines from first to last, every step, always ending on the last.</summary>
+    private static int[] Samples(int first, int last, int step)
+    {
+        var samples = new List<int>();
+        for (int i = first; i < last; i += step)
+        {
+            samples.Add(i);
+        }
+
+        samples.Add(last);
+        return samples.ToArray();
+    }
+
+    /// <summary>The largest gap between the true heights and the coarse grid's interpolation of them.</summary>
+    private static float LevelError(HeightField heights, int[] xs, int[] zs)
+    {
+        float error = 0f;
+        for (int j = 0; j + 1 < zs.Length; j++)
+        {
+            for (int i = 0; i + 1 < xs.Length; i++)
+            {
+                float h00 = heights.GetHeight(xs[i], zs[j]), h10 = heights.GetHeight(xs[i + 1], zs[j]);
+                float h01 = heights.GetHeight(xs[i], zs[j + 1]), h11 = heights.GetHeight(xs[i + 1], zs[j + 1]);
+                for (int z = zs[j]; z <= zs[j + 1]; z++)
+                {
+                    float fz = (z - zs[j]) / (float)(zs[j + 1] - zs[j]);
+                    for (int x = xs[i]; x <= xs[i + 1]; x++)
+                    {
+                        float fx = (x - xs[i]) / (float)(xs[i + 1] - xs[i]);
+                        float coarse = MathX.LerpUnclamped(MathX.LerpUnclamped(h00, h10, fx), MathX.LerpUnclamped(h01, h11, fx), fz);
+                        error = Math.Max(error, MathF.Abs(coarse - heights.GetHeight(x, z)));
+                    }
+                }
+            }
+        }
+
+        return error;
+    }
+
+    private static Mesh LevelMesh(HeightField heights, Vector3[] normals, Color[] colors, int[] xs, int[] zs, float error)
+    {
+        int resolution = heights.Resolution;
+        float cell = heights.CellSize;
+        var positions = new List<Vector3>();
+        var meshNormals = new List<Vector3>();
+        var meshColors = new List<Color>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+
+        void Add(int x, int z, float drop)
+        {
+            positions.Add(new Vector3(x * cell, heights.GetHeight(x, z) - drop, z * cell));
+            meshNormals.Add(normals[z * resolution + x]);
+            meshColors.Add(colors[z * resolution + x]);
+            uvs.Add(new Vector2(x / (float)(resolution - 1), z / (float)(resolution - 1)));
+        }
+
+        foreach (int z in zs)
+        {
+            foreach (int x in xs)
+            {
+                Add(x, z, 0f);
+            }
+        }
+
+        int w = xs.Length;
+        for (int j = 0; j + 1 < zs.Length; j++)
+        {
+            for (int i = 0; i + 1 < w; i++)
+            {
+                int a = j * w + i, b = a + 1, c = a + w, d = c + 1;
+
+                // Cross(c − a, b − a) points up: the top is the front.
+                indices.AddRange([a, c, b, b, c, d]);
+            }
+        }
+
+        // Skirts: a wall hanging from each edge, deep enough for the coarsest neighbour, drawn both ways round.
+        float depth = error + cell * 4f;
+        void Skirt(IReadOnlyList<(int X, int Z, int Top)> edge)
+        {
+            int start = positions.Count;
+            foreach (var (x, z, _) in edge)
+            {
+                Add(x, z, depth);
+            }
+
+            for (int k = 0; k + 1 < edge.Count; k++)
+            {
+                int top0 = edge[k].Top, top1 = edge[k + 1].Top, low0 = start + k, low1 = start + k + 1;
+                indices.AddRange([top0, low0, top1, top1, low0, low1, top0, top1, low0, top1, low1, low0]);
+            }
+        }
+
+        int h = zs.Length;
+        Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[0], i)).ToList());
+        Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[h - 1], (h - 1) * w + i)).ToList());
+        Skirt(Enumerable.Range(0, h).Select(j => (xs[0], zs[j], j * w)).ToList());
+        Skirt(Enumerable.Range(0, h).Select(j => (xs[w - 1], zs[j], j * w + w - 1)).ToList());
+
+        return new Mesh("Terrain patch", positions.ToArray(), meshNormals.ToArray(), uvs.ToArray(), meshColors.ToArray(), indices.ToArray());
+    }
+
+    /// <summary>A faint, fixed brightness grain per sample, so wide slopes of one layer do not look like plastic.</summary>
+    private static Color Speckle(Color color, int x, int z)
+    {
+        uint hash = (uint)(x * 73856093) ^ (uint)(z * 19349663);
+        hash = (hash ^ (hash >> 13)) * 1274126177u;
+        float grain = 0.94f + ((hash >> 8) & 0xFF) / 255f * 0.12f;
+        return new Color(color.R * grain, color.G * grain, color.B * grain, color.A);
+    }
+
+    private static void PlaceTrees(TerrainData data, Vector3 origin, TerrainChunk[] chunks, int perSide, Log log)
+    {
+        if (data.Trees.Count == 0)
+        {
+            return;
+        }
+
+        var heights = data.Heights;
+        float chunkSize = heights.CellSize * ChunkCells;
+        var groups = new Dictionary<(int Chunk, int Prototype), List<TreeInstance>>();
+        int skipped = 0;
+        foreach (var tree in Shuffled(data.Trees))
+        {
+            if ((uint)tree.Prototype >= (uint)data.TreePrototypes.Count)
+            {
+                skipped++;
+                continue;
+            }
+
+            int cx = Math.Clamp((int)(tree.Position.X / chunkSize), 0, perSide - 1);
+            int cz = Math.Clamp((int)(tree.Position.Z / chunkSize), 0, perSide - 1);
+            var key = (cz * perSide + cx, tree.Prototype);
+            if (!groups.TryGetValue(key, out var list))
+            {
+                groups[key] = list = new List<TreeInstance>();
+            }
+
+            list.Add(tree);
+        }
+
+        if (skipped > 0)
+        {
+            log.Warning($"Terrain '{data.Name}': {skipped} trees name a prototype it does not have ({data.TreePrototypes.Count}); they are not drawn.");
+        }
+
+        var byChunk = new List<TreeBatch>[chunks.Length];
+        foreach (var ((chunk, prototype), trees) in groups)
+        {
+            var mesh = data.TreePrototypes[prototype].Mesh;
+            var instances = new Matrix4x4[trees.Count];
+            var models = new Matrix4x4[trees.Count];
+            var tints = new Color[trees.Count];
+            float top = float.MinValue;
+            for (int i = 0; i < trees.Count; i++)
+            {
+                var tree = trees[i];
+
+                // A tree stands on the ground under it; its own Y lifts it from there.
+                float ground = heights.SampleHeight(tree.Position.X, tree.Position.Z);
+                var local = new Vector3(tree.Position.X, ground + tree.Position.Y, tree.Position.Z);
+                var world = Matrix4x4.CreateScale(tree.Scale) * Matrix4x4.CreateTranslation(origin + local);
+                models[i] = GlSpace.Model(world);
+                instances[i] = models[i];
+                instances[i].M41 = tree.Color.R;
+                instances[i].M42 = tree.Color.G;
+                instances[i].M43 = tree.Color.B;
+                tints[i] = tree.Color;
+                top = Math.Max(top, local.Y + mesh.Bounds.Max.Y * tree.Scale);
+            }
+
+            (byChunk[chunk] ??= new List<TreeBatch>()).Add(new TreeBatch(prototype, instances, models, tints, top));
+        }
+
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            chunks[i].Trees = byChunk[i]?.ToArray() ?? [];
+        }
+    }
+
+    /// <summary>A fixed shuffle, so that drawing the first part of a batch (lower detail) thins trees evenly.</summary>
+    private static List<TreeInstance> Shuffled(List<TreeInstance> trees)
+    {
+        var copy = new List<TreeInstance>(trees);
+        var random = new Random(7);
+        for (int i = copy.Count - 1; i > 0; i--)
+        {
+            int j = random.Next(i + 1);
+            (copy[i], copy[j]) = (copy[j], copy[i]);
+        }
+
+        return copy;
+    }
+}

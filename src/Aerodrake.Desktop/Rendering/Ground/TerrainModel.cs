@@ -1,0 +1,49 @@
+using System.Numerics;
+using Aerodrake.Engine.Terrain;
+
+namespace Aerodrake.Desktop.Rendering.Ground;
+
+/// <summary>One terrain as uploaded: its patches, and what it was built from, to know when to build again.</summary>
+internal sealed class TerrainModel(TerrainData data, int heightsVersion, int look, Vector3 origin, TerrainChunk[] chunks)
+{
+    public TerrainData Data { get; } = data;
+
+    public int HeightsVersion { get; } = heightsVersion;
+
+    /// <summary>A digest of the colours, layers and trees; painting the ground anew rebuilds it.</summary>
+    public int Look { get; } = look;
+
+    public Vector3 Origin { get; } = origin;
+
+    public TerrainChunk[] Chunks { get; } = chunks;
+
+    public int LastUsedFrame { get; set; }
+
+    public bool IsBuiltFrom(TerrainData data, Vector3 origin) =>
+        ReferenceEquals(Data, data) && HeightsVersion == data.Heights.Version && Look == LookOf(data) && Origin == origin;
+
+    public static int LookOf(TerrainData data)
+    {
+        var hash = new HashCode();
+        hash.Add(data.BaseColor);
+        foreach (var layer in data.Layers)
+        {
+            hash.Add(layer);
+        }
+
+        hash.Add(data.Trees.Count);
+        hash.Add(data.TreePrototypes.Count);
+        return hash.ToHashCode();
+    }
+
+    public void Unload()
+    {
+        foreach (var chunk in Chunks)
+        {
+            foreach (var level in chunk.Levels)
+            {
+                MeshUpload.Unload(level);
+            }
+        }
+    }
+}

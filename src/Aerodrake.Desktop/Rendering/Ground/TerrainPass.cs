@@ -1,0 +1,180 @@
+using System.Numerics;
+using Aerodrake.Engine.Core;
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Terrain;
+using Raylib_cs;
+using Camera = Aerodrake.Engine.Rendering.Camera;
+
+namespace Aerodrake.Desktop.Rendering.Ground;
+
+/// <summary>
+/// Draws terrains patch by patch: patches outside the view are skipped, each visible one is drawn at the
+/// coarsest level whose height error stays under the terrain's pixel error on screen, and its trees are
+/// drawn (instanced when the terrain asks for it) up to the tree distance. Lower quality levels loosen the
+/// pixel error and thin the trees.
+/// </summary>
+internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
+{
+    /// <summary>Frames a terrain may go undrawn before its patches are freed.</summary>
+    private const int UnusedFramesBeforeUnload = 300;
+
+    private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Terrain> stale = new();
+
+    public int DrawnPatches { get; private set; }
+
+    public int DrawnTrees { get; private set; }
+
+    public void Draw(SceneContents contents, Camera camera, in CameraView view, float detail)
+    {
+        DrawnPatches = 0;
+        DrawnTrees = 0;
+        foreach (var terrain in contents.Terrains)
+        {
+            if (camera.SeesLayer(terrain.Owner.Layer))
+            {
+                Draw(terrain, ModelOf(terrain), view, Math.Clamp(detail, 0.05f, 1f));
+            }
+        }
+    }
+
+    /// <summary>Frees terrains that have not been drawn for a while.</summary>
+    public void Sweep()
+    {
+        foreach (var (terrain, model) in models)
+        {
+            if (context.Frame - model.LastUsedFrame > UnusedFramesBeforeUnload)
+            {
+                stale.Add(terrain);
+            }
+        }
+
+        foreach (var terrain in stale)
+        {
+            models[terrain].Unload();
+            models.Remove(terrain);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var model in models.Values)
+        {
+            model.Unload();
+        }
+
+        models.Clear();
+    }
+
+    private TerrainModel ModelOf(Terrain terrain)
+    {
+        var data = terrain.Data!;
+        var origin = terrain.Transform.Position;
+        if (!models.TryGetValue(terrain, out var model) || !model.IsBuiltFrom(data, origin))
+        {
+            model?.Unload();
+            model = TerrainBuilder.Build(data, origin, log);
+            models[terrain] = model;
+        }
+
+        model.LastUsedFrame = context.Frame;
+        return model;
+    }
+
+    private void Draw(Terrain terrain, TerrainModel model, in CameraView view, float detail)
+    {
+        var origin = model.Origin;
+        var transform = GlSpace.Model(Matrix4x4.CreateTranslation(origin));
+        float pixelError = Math.Max(terrain.PixelError, 0.5f) / detail;
+        float treeDistance = terrain.TreeDistance * detail;
+        foreach (var chunk in model.Chunks)
+        {
+            var bounds = new Bounds(chunk.LocalBounds.Min + origin, chunk.LocalBounds.Max + origin);
+            var withTrees = bounds;
+            foreach (var batch in chunk.Trees)
+            {
+                withTrees = withTrees.Encapsulate(new Vector3(bounds.Center.X, batch.Top + origin.Y, bounds.Center.Z));
+            }
+
+            if (!view.Frustum.Sees(withTrees))
+            {
+                continue;
+            }
+
+            float distance = DistanceTo(bounds, view.Position);
+            if (view.Frustum.Sees(bounds))
+            {
+                var level = chunk.Levels[LevelFor(chunk, view, distance, pixelError)];
+                var ground = context.Plain(null);
+                foreach (var part in level)
+                {
+                    Raylib.DrawMesh(part, ground, transform);
+                }
+
+                DrawnPatches++;
+            }
+
+            if (chunk.Trees.Length > 0 && distance <= treeDistance)
+            {
+                DrawTrees(terrain, model.Data, chunk, detail);
+            }
+        }
+    }
+
+    /// <summary>The coarsest level whose error covers at most the allowed pixels at this distance.</summary>
+    private static int LevelFor(TerrainChunk chunk, in CameraView view, float distance, float pixelError)
+    {
+        int level = 0;
+        for (int i = 1; i < chunk.Errors.Length; i++)
+        {
+            if (view.PixelsFor(chunk.Errors[i], distance) <= pixelError)
+            {
+                level = i;
+            }
+        }
+
+        return level;
+    }
+
+    private unsafe void DrawTrees(Terrain terrain, TerrainData data, TerrainChunk chunk, float detail)
+    {
+        foreach (var batch in chunk.Trees)
+        {
+            var prototype = data.TreePrototypes[batch.Prototype];
+            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
+            int count = Math.Max(1, (int)MathF.Ceiling(batch.Instances.Length * detail));
+            if (terrain.DrawInstanced)
+            {
+                var material = context.Instanced(prototype.Material);
+                fixed (Matrix4x4* instances = batch.Instances)
+                {
+                    foreach (var part in gpu.Parts)
+                    {
+                        Raylib.DrawMeshInstanced(part, material, instances, count);
+                    }
+                }
+            }
+            else
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var material = context.Plain(prototype.Material, batch.Tints[i]);
+                    foreach (var part in gpu.Parts)
+                    {
+                        Raylib.DrawMesh(part, material, batch.Models[i]);
+                    }
+                }
+            }
+
+            DrawnTrees += count;
+        }
+    }
+
+    private static float DistanceTo(in Bounds box, Vector3 point)
+    {
+        var nearest = Vector3.Clamp(point, box.Min, box.Max);
+        return Vector3.Distance(nearest, point);
+    }
+}

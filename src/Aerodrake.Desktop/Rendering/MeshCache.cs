@@ -1,0 +1,69 @@
+using EngineMesh = Aerodrake.Engine.Rendering.Mesh;
+
+namespace Aerodrake.Desktop.Rendering;
+
+/// <summary>
+/// Engine meshes on the GPU: uploaded the first time they are drawn and again only when their version
+/// moves; a mesh not drawn for a while (its object gone, a level unloaded) is freed.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    /// <summary>Frames a mesh may go undrawn before it is freed (a few seconds, so a blinking object is not re-uploaded).</summary>
+    public const int UnusedFramesBeforeUnload = 300;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> stale = new();
+
+    public int Count => entries.Count;
+
+    /// <summary>How many uploads have happened; tests and the benchmark read it to see that nothing is re-uploaded.</summary>
+    public int Uploads { get; private set; }
+
+    public GpuMesh Get(EngineMesh mesh, int frame)
+    {
+        if (!entries.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version)
+        {
+            if (gpu != null)
+            {
+                MeshUpload.Unload(gpu.Parts);
+            }
+
+            gpu = new GpuMesh(MeshUpload.Upload(mesh), mesh.Version);
+            entries[mesh] = gpu;
+            Uploads++;
+        }
+
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    /// <summary>Frees meshes that have not been drawn for <see cref="UnusedFramesBeforeUnload"/> frames.</summary>
+    public void Sweep(int frame)
+    {
+        foreach (var (mesh, gpu) in entries)
+        {
+            if (frame - gpu.LastUsedFrame > UnusedFramesBeforeUnload)
+            {
+                stale.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in stale)
+        {
+            MeshUpload.Unload(entries[mesh].Parts);
+            entries.Remove(mesh);
+        }
+
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in entries.Values)
+        {
+            MeshUpload.Unload(gpu.Parts);
+        }
+
+        entries.Clear();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Aerodrake.Desktop.Rendering.Ground;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Rendering;
+using Raylib_cs;
+using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
+using Camera = Aerodrake.Engine.Rendering.Camera;
+
+namespace Aerodrake.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world as one camera sees it into the current target: clear or sky, opaque meshes,
+/// terrain, then blended meshes far to near.
+/// </summary>
+internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDisposable
+{
+    private readonly SkyPass sky = new();
+    private readonly List<TransparentDraw> transparent = new();
+
+    /// <summary>Meshes drawn in the last pass, for the benchmark and tests.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Draw(Runtime runtime, SceneContents contents, Camera camera, int width, int height)
+    {
+        var settings = runtime.Rendering;
+        var view = CameraView.For(camera, width, height, runtime.Quality.Current.DrawDistance);
+        var lighting = Lighting(settings, contents, camera, view, out Vector3 fogColor, out float skyFog);
+
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky when settings.Sky != null:
+                Raylib.ClearBackground(GlSpace.Color(settings.Sky.Horizon));
+                sky.Draw(settings.Sky, view, width, height, fogColor, skyFog);
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Gl.ClearDepth();
+                break;
+            default:
+                Raylib.ClearBackground(GlSpace.Color(camera.ClearColor));
+                break;
+        }
+
+        view.Begin();
+        context.Shader.SetView(lighting, GlSpace.Point(view.Position), runtime.Time.Now);
+        DrawnMeshes = 0;
+        DrawOpaque(contents, camera, view);
+        terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
+        DrawTransparent(camera, view);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose() => sky.Dispose();
+
+    private void DrawOpaque(SceneContents contents, Camera camera, in CameraView view)
+    {
+        transparent.Clear();
+        var renderers = contents.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!camera.SeesLayer(renderer.Owner.Layer))
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            if (!view.Frustum.Sees(bounds))
+            {
+                continue;
+            }
+
+            if (renderer.SharedMaterial is { Blend: not BlendMode.Opaque })
+            {
+                transparent.Add(new TransparentDraw(renderer, Vector3.DistanceSquared(bounds.Center, view.Position)));
+                continue;
+            }
+
+            DrawRenderer(renderer);
+        }
+    }
+
+    private void DrawTransparent(Camera camera, in CameraView view)
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+
+        CollectionsMarshal.AsSpan(transparent).Sort(TransparentDraw.FarthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var draw in transparent)
+        {
+            Rlgl.SetBlendMode(draw.Renderer.SharedMaterial!.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawRenderer(draw.Renderer);
+        }
+
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer)
+    {
+        var gpu = context.Meshes.Get(renderer.Mesh!, context.Frame);
+        var material = renderer.SharedMaterial;
+        var raylibMaterial = context.Plain(material);
+        var model = GlSpace.Model(renderer.Transform.WorldMatrix);
+        bool doubleSided = material?.DoubleSided == true;
+        if (doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, raylibMaterial, model);
+        }
+
+        if (doubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        DrawnMeshes++;
+    }
+
+    /// <summary>
+    /// The sun (the settings' own, else the first directional light), the ambient light, and fog. Fog closes
+    /// in with the draw distance; without fog of its own the view still fades to the horizon at its far end.
+    /// </summary>
+    private static ViewLighting Lighting(RenderSettings settings, SceneContents contents, Camera camera, in CameraView view, out Vector3 fogColor, out float skyFog)
+    {
+        var sun = settings.Sun is { IsActiveAndEnabled: true } own ? own : FirstDirectional(contents.Lights);
+        var sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(Vector3.Normalize(sun.Direction));
+        var sunColor = sun == null ? Vector3.Zero : GlSpace.Rgb(sun.Color) * sun.Intensity;
+
+        var fog = settings.Fog;
+        Vector2 range;
+        if (fog.Enabled)
+        {
+            fogColor = GlSpace.Rgb(fog.Color);
+            float end = Math.Min(fog.End, view.Far);
+            range = new Vector2(Math.Min(fog.Start, end * 0.95f), end);
+            skyFog = 1f;
+        }
+        else
+        {
+            fogColor = GlSpace.Rgb(settings.Sky?.Horizon ?? camera.ClearColor);
+            range = new Vector2(view.Far * 0.75f, view.Far);
+            skyFog = 0f;
+        }
+
+        return new ViewLighting(sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove), GlSpace.Rgb(settings.AmbientBelow), fogColor, range);
+    }
+
+    private static Light? FirstDirectional(List<Light> lights)
+    {
+        foreach (var light in lights)
+        {
+            if (light.Kind == LightKind.Directional)
+            {
+                return light;
+            }
+        }
+
+        return null;
+    }
+}

@@ -38,7 +38,8 @@ public sealed class Routine
         Owner.RoutineCount--;
     }
 
-    internal bool IsWaiting(Time time)
+    /// <summary>True while the routine must not resume; a failing wait condition ends the routine.</summary>
+    internal bool IsWaiting(Time time, Log log)
     {
         if (awaited != null)
         {
@@ -52,7 +53,18 @@ public sealed class Routine
 
         if (wait != null)
         {
-            if (wait.KeepWaiting(time))
+            bool keepWaiting;
+            try
+            {
+                keepWaiting = wait.KeepWaiting(time);
+            }
+            catch (Exception ex)
+            {
+                Fail(ex, log);
+                return true;
+            }
+
+            if (keepWaiting)
             {
                 return true;
             }
@@ -77,8 +89,7 @@ public sealed class Routine
             }
             catch (Exception ex)
             {
-                log.Error($"Routine of {Owner.GetType().Name} on '{Owner.AttachedOwner?.Name}' failed: {ex}");
-                Stop();
+                Fail(ex, log);
                 return;
             }
 
@@ -116,5 +127,11 @@ public sealed class Routine
                     return;
             }
         }
+    }
+
+    private void Fail(Exception ex, Log log)
+    {
+        log.Error($"Routine of {Owner.GetType().Name} on '{Owner.AttachedOwner?.Name}' failed: {ex}");
+        Stop();
     }
 }

@@ -50,7 +50,7 @@ internal sealed class RoutineScheduler(Time time, Log log)
         for (int i = 0; i < count; i++)
         {
             var routine = routines[i];
-            if (routine.IsDone || routine.LastSteppedFrame == time.FrameCount || routine.IsWaiting(time))
+            if (routine.IsDone || routine.LastSteppedFrame == time.FrameCount || routine.IsWaiting(time, log))
             {
                 continue;
             }

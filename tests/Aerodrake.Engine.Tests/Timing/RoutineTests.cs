@@ -203,6 +203,23 @@ public class RoutineTests
     }
 
     [Fact]
+    public void AFailingWaitConditionIsLoggedAndStopsOnlyItsRoutine()
+    {
+        var (runtime, host) = Start();
+        using var _ = runtime;
+        string? missing = null;
+
+        var broken = host.StartRoutine(host.WaitThenMark(Wait.Until(() => missing!.Length > 0)));
+        var healthy = host.StartRoutine(host.MarkFrames(3));
+        runtime.RunFor(0.1f);
+
+        Assert.True(broken.IsDone);
+        Assert.True(healthy.IsDone);
+        Assert.Equal(3, host.Marks.Count);
+        Assert.StartsWith("Routine of Host on 'Host' failed", Assert.Single(runtime.Log.Errors).Text);
+    }
+
+    [Fact]
     public void ARoutineCannotStartOnAnInactiveObject()
     {
         var (runtime, host) = Start();

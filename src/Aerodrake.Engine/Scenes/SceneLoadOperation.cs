@@ -1,6 +1,6 @@
 namespace Aerodrake.Engine.Scenes;
 
-/// <summary>A scene load spread over a few frames: progress climbs to 0.9, then 1 when the scene is active.</summary>
+/// <summary>A scene load spread over a few frames: progress shows 0.3, 0.6 and 0.9 a frame each, then 1 when the scene is active.</summary>
 public sealed class SceneLoadOperation
 {
     internal const int FramesToLoad = 3;

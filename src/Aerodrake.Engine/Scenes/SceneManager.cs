@@ -78,28 +78,31 @@ public sealed class SceneManager
     /// <summary>Advances background loads and performs the loads that are ready, in request order.</summary>
     internal void ProcessRequests()
     {
-        int count = requests.Count;
+        // Requests made by scene builders while this runs wait for the next frame.
+        int pending = requests.Count;
         int i = 0;
-        while (i < count)
+        bool waitingBehindEarlier = false;
+        for (int n = 0; n < pending; n++)
         {
             var request = requests[i];
             bool ready = request.FramesLoaded >= SceneLoadOperation.FramesToLoad && request.AllowActivation;
-            if (!ready)
+            if (ready && !waitingBehindEarlier)
             {
-                // A background load shows each step of its progress, 0.9 included, for a frame before it activates.
-                if (request.FramesLoaded < SceneLoadOperation.FramesToLoad)
-                {
-                    request.FramesLoaded++;
-                    request.Progress = (float)(0.9 * request.FramesLoaded / SceneLoadOperation.FramesToLoad);
-                }
-
-                // Later requests wait behind an unfinished one, so scenes arrive in request order.
-                break;
+                requests.RemoveAt(i);
+                Perform(request);
+                continue;
             }
 
-            requests.RemoveAt(i);
-            count--;
-            Perform(request);
+            // Background loads progress side by side, each showing every step (0.9 included) for a frame,
+            // but activate in request order: the gameplay scene and the level on top of it arrive together.
+            if (request.FramesLoaded < SceneLoadOperation.FramesToLoad)
+            {
+                request.FramesLoaded++;
+                request.Progress = (float)(0.9 * request.FramesLoaded / SceneLoadOperation.FramesToLoad);
+            }
+
+            waitingBehindEarlier = true;
+            i++;
         }
     }
 

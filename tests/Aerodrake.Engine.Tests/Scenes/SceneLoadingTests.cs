@@ -103,6 +103,48 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void TwoBackgroundLoadsProgressTogetherAndActivateInOneFrameInRequestOrder()
+    {
+        int levelsSeenAtFirstFrame = -1;
+        using var runtime = TestRuntime.WithScenes(
+            scene => scene.CreateObject("Menu"),
+            scene => scene.CreateObject("Manager").AddComponent(new FirstFrameProbe(r => levelsSeenAtFirstFrame = r.FindAll<Marker>().Count)),
+            scene => scene.CreateObject("Level").AddComponent(new Marker()));
+        runtime.Scenes.Load(0);
+        runtime.Frame(TestRuntime.FrameTime);
+
+        var gameplay = runtime.Scenes.LoadInBackground(1, LoadMode.Alone);
+        var level = runtime.Scenes.LoadInBackground(2, LoadMode.OnTop);
+        var seen = new List<(float Gameplay, float Level)>();
+        for (int i = 0; i < 4; i++)
+        {
+            runtime.Frame(TestRuntime.FrameTime);
+            seen.Add((gameplay.Progress, level.Progress));
+        }
+
+        Assert.Equal([(0.3f, 0.3f), (0.6f, 0.6f), (0.9f, 0.9f), (1f, 1f)], seen);
+        Assert.Equal([1, 2], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+        runtime.Frame(TestRuntime.FrameTime);
+        Assert.Equal(1, levelsSeenAtFirstFrame);
+    }
+
+    [Fact]
+    public void AHeldBackgroundLoadHoldsBackTheLoadsAskedForAfterIt()
+    {
+        using var runtime = ThreeScenes();
+        var held = runtime.Scenes.LoadInBackground(1);
+        held.AllowActivation = false;
+        runtime.Scenes.Load(2, LoadMode.OnTop);
+
+        runtime.RunFor(0.5f);
+        Assert.Equal(0, runtime.Scenes.LoadedCount);
+
+        held.AllowActivation = true;
+        runtime.Frame(TestRuntime.FrameTime);
+        Assert.Equal([1, 2], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+    }
+
+    [Fact]
     public void LoadsHappenInRequestOrderBehindABackgroundLoad()
     {
         using var runtime = ThreeScenes();

@@ -1,17 +1,34 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 
 namespace Aerodrake.Engine.Terrain;
 
 /// <summary>
 /// Draws a <see cref="TerrainData"/> with its corner at the object's position (terrains do not rotate or
-/// scale), with the settings that trade looks for drawing cost. The data can be swapped at any time.
+/// scale), with the settings that trade looks for drawing cost. The data can be swapped at any time, and a
+/// terrain collider on the same object then collides with the new ground too.
 /// </summary>
 public sealed class Terrain : Behaviour
 {
+    private TerrainData? data;
     private float detailDensity = 1f;
 
-    public TerrainData? Data { get; set; }
+    public TerrainData? Data
+    {
+        get => data;
+        set
+        {
+            data = value;
+            if (Collider != null)
+            {
+                Collider.HeightField = value?.Heights;
+            }
+        }
+    }
+
+    /// <summary>The terrain collider on the same object, if there is one.</summary>
+    public TerrainCollider? Collider => AttachedOwner?.GetComponent<TerrainCollider>();
 
     /// <summary>Screen-space error in pixels that the level of detail may leave; higher is coarser and cheaper.</summary>
     public float PixelError { get; set; } = 5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using TerrainComponent = Aerodrake.Engine.Terrain.Terrain;
@@ -50,6 +51,22 @@ public class TerrainTests
         terrain.Data = new TerrainData("Ridge", Ridge());
 
         Assert.Equal(3f, terrain.SampleHeight(probe), 4);
+    }
+
+    [Fact]
+    public void Swapping_the_data_gives_the_collider_on_the_object_the_new_heights()
+    {
+        var ground = new SceneObject("Ground");
+        var collider = ground.AddComponent<TerrainCollider>();
+        var terrain = ground.AddComponent<TerrainComponent>();
+        var ridge = new TerrainData("Ridge", Ridge());
+
+        terrain.Data = ridge;
+        Assert.Same(collider, terrain.Collider);
+        Assert.Same(ridge.Heights, collider.HeightField);
+
+        terrain.Data = null;
+        Assert.Null(collider.HeightField);
     }
 
     [Fact]

@@ -1,0 +1,101 @@
+using Aerodrake.Content.Levels;
+
+namespace Aerodrake.Game.Tests.Levels;
+
+public class ShippedLevelTests
+{
+    [Fact]
+    public void EveryShippedLevelLoads()
+    {
+        var results = LevelFixtures.Loader.LoadShipped();
+
+        Assert.Empty(results.SelectMany(r => r.Errors));
+        Assert.Equal([1, 5, 7], results.Select(r => r.Level!.LevelNo));
+    }
+
+    [Fact]
+    public void StarterLevelsCoverRunwayPlatformAndCaveLevels()
+    {
+        var loader = LevelFixtures.Loader;
+        var sea = loader.LoadShipped(1).Level!;
+        var supply = loader.LoadShipped(5).Level!;
+        var hollow = loader.LoadShipped(7).Level!;
+
+        Assert.False(sea.DragonTerrain || sea.EnemyTerrain || sea.MutantTerrain || sea.SnowLevel);
+        Assert.NotNull(sea.LandingPoint);
+        Assert.True(supply is { DragonTerrain: true, RainLevel: true, Platform.ActiveAtStart: false });
+        Assert.Equal(supply.EnemiesToKill, supply.Targets.Count(t => t.PrimaryTarget != false));
+        Assert.True(hollow is { SnowLevel: true, Wind: not null, Cave: not null });
+        Assert.NotEmpty(hollow.SnowZones);
+        Assert.NotEmpty(hollow.Boundaries);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void ShippedLevelSurvivesWritingAndReadingBack(int levelNo)
+    {
+        var level = LevelFixtures.Loader.LoadShipped(levelNo).Level!;
+        string written = LevelWriter.ToJson(level);
+
+        var reread = LevelFixtures.Loader.Parse($"{levelNo:00}.json", written);
+
+        Assert.Empty(reread.Errors);
+        Assert.Equal(written, LevelWriter.ToJson(reread.Level!));
+    }
+
+    [Fact]
+    public void CheckAllPassesTheShippedLevels()
+    {
+        var report = LevelChecker.CheckAll(LevelFixtures.Templates);
+
+        Assert.True(report.Passed);
+        Assert.Equal("levels/01.json: ok, level 1 \"First Flight\"", report.Lines[0]);
+        Assert.Equal("3 level files checked in the shipped levels: all good", report.Lines[^1]);
+    }
+
+    [Fact]
+    public void CheckAllOfADirectoryListsEachBrokenFileWithItsErrors()
+    {
+        string directory = Directory.CreateTempSubdirectory("aerodrake-levels-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, "03.json"), LevelFixtures.Minimal);
+            File.WriteAllText(Path.Combine(directory, "04.json"), LevelFixtures.Patched("""{"skyIndex": 9, "fog": true}"""));
+
+            var report = LevelChecker.CheckAll(LevelFixtures.Templates, directory);
+
+            Assert.False(report.Passed);
+            Assert.Equal((2, 1), (report.FilesChecked, report.BrokenFiles));
+            string broken = Path.Combine(directory, "04.json");
+            Assert.Equal(
+                [$"{Path.Combine(directory, "03.json")}: ok, level 3 \"Test Bay\"",
+                 $"{broken}: $.skyIndex: must be from 0 to 4 (found 9)",
+                 $"{broken}: $.fog: unknown field \"fog\"",
+                 $"2 level files checked in {directory}: 1 broken, 2 errors"],
+                report.Lines);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void CheckAllOfAnEmptyDirectoryFails()
+    {
+        string directory = Directory.CreateTempSubdirectory("aerodrake-levels-").FullName;
+        try
+        {
+            var report = LevelChecker.CheckAll(LevelFixtures.Templates, directory);
+
+            Assert.False(report.Passed);
+            Assert.Equal($"no level files found in {directory}", Assert.Single(report.Lines));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+}

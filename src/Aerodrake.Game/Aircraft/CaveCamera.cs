@@ -1,4 +1,6 @@
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -6,10 +8,31 @@ namespace Aerodrake.Game.Aircraft;
 public sealed class CaveCamera : Behaviour
 {
     public Transform? cameraEndPoint;
+    public GameManager? gm;
 
     /// <summary>Units per second.</summary>
     public float cameraMovSpeed;
 
     /// <summary>Alpha per second.</summary>
     public float fadingValue;
+
+    protected override void OnFirstFrame()
+    {
+        gm = Find<GameManager>();
+        if (cameraEndPoint == null || gm == null)
+        {
+            Log.Error($"CaveCamera on '{Name}' needs an end point and a GameManager; it switches itself off.");
+            Owner.SetActive(false);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var end = cameraEndPoint!.Position;
+        Transform.Position = MathX.MoveTowards(Transform.Position, end, cameraMovSpeed * Time.Delta);
+        if ((Transform.Position - end).LengthSquared() < 1e-10f)
+        {
+            Owner.SetActive(false);
+        }
+    }
 }

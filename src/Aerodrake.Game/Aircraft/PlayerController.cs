@@ -1,15 +1,25 @@
+using System.Numerics;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
 /// Flies the player's plane: the throttle-handle climb to the take-off height, then an arcade flight model
-/// whose forward speed is one number changed per frame by thrust, brake and decay. Also holds the plane's
-/// health, fuel and ammunition and runs the loss of the plane.
+/// whose forward speed is one number changed per frame (not per second) by thrust, brake and decay, and which
+/// becomes the body's velocity every frame. Health, fuel, ammunition and the loss of the plane are in the
+/// other half of the class.
 /// </summary>
-public sealed class PlayerController : Behaviour
+public sealed partial class PlayerController : Behaviour
 {
+    private const string SoundSetting = "INGameSounds";
+
     public Transform? takeOffPoint;
+    public GameManager? gm;
+    public Rigidbody? playerRB;
 
     /// <summary>This frame's yaw step, degrees.</summary>
     public float JSInputY;
@@ -29,10 +39,15 @@ public sealed class PlayerController : Behaviour
     /// <summary>Pitch rate at full vertical stick, degrees per second.</summary>
     public float planeRotationZ = 65f;
 
+    /// <summary>Climb speed of the take-off at full handle, units per second.</summary>
     public float maximumTakeOffSpeed;
     public float currentTakeOffSpeed;
+
+    /// <summary>Top forward speed; the plane's speed stat is added once at the first frame.</summary>
     public float maximumFlyingSpeed;
     public float currentFlyingSpeed;
+
+    /// <summary>Approach rate on the landing platform.</summary>
     public float landingSpeed;
 
     /// <summary>Speed added per frame while thrust is held.</summary>
@@ -42,7 +57,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Speed lost per frame while thrust is released.</summary>
     public float deaccelerateValue = 0.05f;
 
-    /// <summary>Speed lost per frame while the brake is held.</summary>
+    /// <summary>Speed lost per frame while the brake is held; the plane's brake stat is added at the first frame.</summary>
     public float BrakeValue = 0.1f;
 
     public bool hasTakenOff;
@@ -61,12 +76,243 @@ public sealed class PlayerController : Behaviour
     public float currentHealth;
     public int maximumFuel;
     public float currentFuel;
+
+    /// <summary>Fuel burnt per consumption tick.</summary>
     public float fuelConsumptionRate;
+
+    /// <summary>Seconds before the first consumption tick.</summary>
     public float fuelStartDelay;
+
+    /// <summary>Seconds between consumption ticks.</summary>
     public float fuelTimeInterval;
-
+    public AudioSource? planeAudioSource;
     public planeStats? planeStats;
-
     public int maxAmmunition;
     public int currentAmmunition;
+
+    private KeyboardFlightInput? keyboard;
+    private float groundHeight;
+
+    protected override void OnFirstFrame()
+    {
+        hasTakenOff = false;
+        planeAudioSource = GetComponent<AudioSource>();
+        gm = Find<GameManager>();
+        playerRB = GetComponent<Rigidbody>();
+        if (planeAudioSource == null || playerRB == null || gm == null)
+        {
+            Log.Error($"PlayerController on '{Name}' needs an AudioSource and a Rigidbody on the plane and a GameManager in the scene; the plane stays still.");
+            Enabled = false;
+            return;
+        }
+
+        if (planeStats != null)
+        {
+            baseMaxSpeed = planeStats.speed;
+            baseThrust = planeStats.thrust;
+            BrakeValue = planeStats.brake + BrakeValue;
+            maxAmmunition = planeStats.maxAmmo;
+            currentAmmunition = planeStats.maxAmmo;
+            maximumFuel = planeStats.maxPlaneFuel;
+            currentFuel = planeStats.maxPlaneFuel;
+        }
+        else
+        {
+            Log.Error($"PlayerController on '{Name}' has no planeStats; it flies with no thrust, fuel or ammunition.");
+        }
+
+        currentTakeOffSpeed = maximumTakeOffSpeed;
+        currentHealth = maximumHealth;
+
+        ShowAmmunition();
+
+        keyboard = GetComponent<KeyboardFlightInput>();
+
+        planeAudioSource.Volume = 0f;
+        currentFlyingSpeed = 0f;
+        maximumFlyingSpeed += baseMaxSpeed;
+
+        HandPartsToBreakUp();
+
+        groundHeight = Transform.Position.Y;
+        if (takeOffPoint == null)
+        {
+            Log.Error($"PlayerController on '{Name}' has no take-off point; it takes off as soon as it climbs above its spawn height.");
+        }
+
+        SetUpHealthAndFuel();
+    }
+
+    protected override void OnFrame()
+    {
+        if (hasTakenOff && !hasLanded && !gm!.win && currentHealth != 0f)
+        {
+            Fly();
+        }
+
+        if (hasLanded)
+        {
+            playerRB!.Constraints &= ~RigidbodyConstraints.FreezePositionY;
+        }
+    }
+
+    /// <summary>The steering step: pull pitch and roll back towards level, then turn by this frame's stick steps.</summary>
+    public void RotatePlayer()
+    {
+        float v = StickVertical;
+        float k = MathF.Min(4f * Time.Delta, 1f);
+        var angles = Transform.EulerAngles;
+        float pitch = PullTowards(angles.X, v, k);
+        float roll = PullTowards(angles.Z, v, k);
+        Transform.Rotation = MathX.Euler(pitch, angles.Y, roll);
+
+        Transform.Rotate(new Vector3(-JSInputZ, JSInputY, -JSInputX));
+    }
+
+    /// <summary>One push of the snow level's wind; the flight step resets the velocity each frame, so it shows as a drift.</summary>
+    public void ApplyWindForce()
+    {
+        var wind = gm?.windZone;
+        if (wind != null && playerRB != null)
+        {
+            playerRB.AddForce(wind.Transform.Forward * wind.Main * gm!.planeWindForce, ForceMode.Force);
+        }
+    }
+
+    private float StickHorizontal => MathX.Clamp(keyboard?.Horizontal ?? 0f, -1f, 1f);
+
+    private float StickVertical => MathX.Clamp(keyboard?.Vertical ?? 0f, -1f, 1f);
+
+    private float SoundVolume => Prefs.GetFloat(SoundSetting);
+
+    /// <summary>Moves an angle (0 to 360) a fraction k of the shorter way towards the target.</summary>
+    private static float PullTowards(float angle, float target, float k)
+    {
+        float d = MathX.Angle360(target - angle);
+        if (d > 180f)
+        {
+            d -= 360f;
+        }
+
+        return angle + d * k;
+    }
+
+    private void Fly()
+    {
+        if (gm!.failed)
+        {
+            return;
+        }
+
+        float t = Time.Delta;
+        float h = StickHorizontal;
+        float v = StickVertical;
+        JSInputY = h * planeRotationY * t;
+        JSInputX = h * planeRotationX * t;
+        JSInputZ = v * planeRotationZ * t;
+        RotatePlayer();
+
+        Thrust();
+        Brake();
+
+        playerRB!.Velocity = Transform.Forward * currentFlyingSpeed;
+
+        if (gm.levelManager?.rainLevel == true)
+        {
+            // Rain presses the plane down and drops its nose.
+            Transform.Translate(-Vector3.UnitY * (4f * t));
+            Transform.Rotate(Vector3.UnitX, 4f * t);
+        }
+    }
+
+    private void Thrust()
+    {
+        var engine = planeAudioSource!;
+        if (thrustButtonPressed)
+        {
+            if (!engine.IsPlaying)
+            {
+                if (currentFlyingSpeed == 0f)
+                {
+                    engine.Volume = 0f;
+                }
+
+                engine.Loop = true;
+                engine.Play();
+            }
+
+            if (currentFlyingSpeed < maximumFlyingSpeed)
+            {
+                if (engine.Volume < SoundVolume)
+                {
+                    engine.Volume += 0.01f;
+                }
+
+                currentFlyingSpeed += baseThrust;
+            }
+            else
+            {
+                engine.Volume = SoundVolume;
+                currentFlyingSpeed = maximumFlyingSpeed;
+            }
+        }
+        else if (currentFlyingSpeed > 0f)
+        {
+            engine.Volume -= 0.001f;
+            currentFlyingSpeed -= deaccelerateValue;
+        }
+        else
+        {
+            engine.Volume = 0f;
+            engine.Loop = false;
+            engine.Stop();
+            currentFlyingSpeed = 0f;
+        }
+    }
+
+    private void Brake()
+    {
+        if (!brakeButtonPressed)
+        {
+            return;
+        }
+
+        var engine = planeAudioSource!;
+        if (currentFlyingSpeed > 0f)
+        {
+            engine.Volume -= 0.01f;
+            currentFlyingSpeed -= BrakeValue;
+        }
+        else
+        {
+            engine.Stop();
+            currentFlyingSpeed = 0f;
+        }
+    }
+
+    /// <summary>The plane flies as one piece; its parts' colliders and bodies wait in the break-up lists.</summary>
+    private void HandPartsToBreakUp()
+    {
+        var breakUp = gm!.planeDstroyerScript;
+        if (breakUp == null)
+        {
+            Log.Warning($"PlayerController on '{Name}': no break-up component; the plane will not fly apart.");
+            return;
+        }
+
+        foreach (var child in Owner.Children)
+        {
+            var collider = child.GetComponent<Collider>();
+            if (collider != null)
+            {
+                breakUp.allColliders.Add(collider);
+            }
+
+            var body = child.GetComponent<Rigidbody>();
+            if (body != null)
+            {
+                breakUp.allRigidBody.Add(body);
+            }
+        }
+    }
 }

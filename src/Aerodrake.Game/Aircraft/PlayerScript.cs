@@ -1,4 +1,12 @@
+using System.Collections;
+using System.Numerics;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.Cameras;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -8,13 +16,186 @@ namespace Aerodrake.Game.Aircraft;
 /// </summary>
 public sealed class PlayerScript : Behaviour
 {
+    private const float OutOfBoundsDamage = 10f;
+    private const float LevellingSeconds = 2f;
+
+    public GameManager? gm;
+
+    // A new out-of-bounds penalty may start.
+    private bool boundary = true;
+
     public PlayerController? playerController;
 
+    /// <summary>Switched on when the plane is on the landing platform.</summary>
+    public VirtualCamera? platformCamera;
+
     /// <summary>Where the plane comes to rest, relative to the platform's landing mark.</summary>
-    public System.Numerics.Vector3 landingOffSet;
+    public Vector3 landingOffSet;
 
     public bool haveEnteredCave;
 
     /// <summary>How fast the screen fades to black in the cave, alpha per second.</summary>
     public float fadeInSpeed;
+
+    private Color FadeIn;
+
+    protected override void OnFirstFrame()
+    {
+        gm = Find<GameManager>();
+        playerController = GetComponent<PlayerController>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (gm == null || playerController == null)
+        {
+            return;
+        }
+
+        if (haveEnteredCave && FadeIn.A < 1f)
+        {
+            FadeIn = FadeIn.WithAlpha(FadeIn.A + fadeInSpeed * Time.Delta);
+            playerController.thrustButtonPressed = false;
+            playerController.currentFlyingSpeed -= 1f;
+        }
+
+        var level = gm.levelManager;
+        if (FadeIn.A >= 1f && level is { caveScene: true })
+        {
+            haveEnteredCave = false;
+            if (level.afterCavePoint != null)
+            {
+                Transform.Position = level.afterCavePoint.Position;
+            }
+
+            level.caveCamera?.SetActive(true);
+            level.caveScene = false;
+        }
+    }
+
+    protected override void OnTriggerStaying(Collider other)
+    {
+        if (gm == null || playerController == null)
+        {
+            return;
+        }
+
+        if (other.CompareTag("EndPoint"))
+        {
+            OnPlatform();
+        }
+
+        if (other.CompareTag("LandPoint"))
+        {
+            playerController.hasLanded = true;
+            Invoke(nameof(WinPanel), 3f);
+        }
+
+        if (other.CompareTag("SnowZone") && gm.levelManager is { snowLevel: true })
+        {
+            playerController.ApplyWindForce();
+        }
+
+        if (other.CompareTag("Boundary") && boundary)
+        {
+            boundary = false;
+            gm.uiManager?.FuelLowPanel?.SetActive(false);
+            StartRoutine(ShowOutOfBoundPanel());
+        }
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.CompareTag("CaveScene"))
+        {
+            return;
+        }
+
+        var entrance = other.Owner;
+        if (entrance.Children.Count > 0)
+        {
+            Destroy(entrance.Children[0]);
+        }
+
+        haveEnteredCave = true;
+    }
+
+    protected override void OnTriggerLeft(Collider other)
+    {
+        if (other.CompareTag("SnowZone"))
+        {
+            gm?.snowParticle?.SetActive(false);
+        }
+    }
+
+    private void OnPlatform()
+    {
+        var plane = playerController!;
+        if (plane.planeAudioSource != null)
+        {
+            plane.planeAudioSource.Volume -= 0.001f;
+        }
+
+        gm!.win = true;
+        if (platformCamera != null)
+        {
+            platformCamera.Owner.SetActive(true);
+            platformCamera.LookAt = Transform;
+        }
+
+        if (plane.currentFlyingSpeed > 0f)
+        {
+            Invoke(nameof(DecreaseSpeed), 0.2f);
+            return;
+        }
+
+        if (plane.playerRB != null)
+        {
+            plane.playerRB.IsKinematic = true;
+            plane.playerRB.IsKinematic = false;
+        }
+
+        StartRoutine(SmoothRotate());
+    }
+
+    private void DecreaseSpeed()
+    {
+        if (playerController != null)
+        {
+            playerController.currentFlyingSpeed = 0f;
+        }
+    }
+
+    private void WinPanel()
+    {
+        gm?.audioManager?.InGameSound?.Stop();
+        gm?.ShowWinPanel();
+    }
+
+    private IEnumerator ShowOutOfBoundPanel()
+    {
+        playerController!.GiveDamage(OutOfBoundsDamage);
+        var panel = gm!.uiManager?.outOfBoundPanel;
+        panel?.SetActive(true);
+        yield return Wait.Seconds(1f);
+        panel?.SetActive(false);
+        yield return Wait.Seconds(1f);
+        boundary = true;
+    }
+
+    /// <summary>Over two seconds, turns the plane to its own heading with pitch and roll at zero.</summary>
+    private IEnumerator SmoothRotate()
+    {
+        var start = Transform.Rotation;
+        var target = MathX.Euler(0f, Transform.EulerAngles.Y, 0f);
+        float elapsed = 0f;
+        while (elapsed < LevellingSeconds)
+        {
+            Transform.Rotation = Quaternion.Slerp(start, target, elapsed / LevellingSeconds);
+            elapsed += Time.Delta;
+            yield return null;
+        }
+
+        Transform.Rotation = target;
+    }
 }

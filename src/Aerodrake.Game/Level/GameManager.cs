@@ -69,6 +69,9 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Shared by every tree, so its "_Metallic" value outlives the level.</summary>
     public Material? treeMaterial;
+
+    /// <summary>The wind that pushes the plane in snow zones; replaced at the first frame by the one tagged "Wind".</summary>
+    public WindZone? windZone;
     public SceneObject? snowZone;
     public SceneObject? snowParticle;
     public float planeWindForce;
@@ -107,6 +110,7 @@ public sealed partial class GameManager : Behaviour
         Time.Scale = 1f;
         audioManager = Find<AudioManager>();
 
+        windZone = FindWithTag("Wind")?.GetComponent<WindZone>() ?? windZone;
         snowZone = FindWithTag("SnowZone") ?? snowZone;
 
         levelManager = Find<LevelManager>();

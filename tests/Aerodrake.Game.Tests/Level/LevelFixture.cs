@@ -3,6 +3,7 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
@@ -140,7 +141,12 @@ internal sealed class LevelFixture : IDisposable
     private static SceneObject BuildPlane(Action<SceneObject>? extras)
     {
         var plane = new SceneObject("Plane");
-        plane.AddComponent<PlayerController>();
+        var body = plane.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        plane.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 4f);
+        plane.AddComponent<AudioSource>();
+        plane.AddComponent<PlayerController>().planeStats = new planeStats();
         plane.AddComponent<PlayerScript>();
         plane.AddComponent<DestroyForce>();
         extras?.Invoke(plane);

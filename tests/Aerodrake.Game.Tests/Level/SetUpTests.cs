@@ -128,8 +128,9 @@ public sealed class SetUpTests
         using var f = LevelFixture.Start(prefs: p => p.SetFloat("INGameSounds", 0.25f));
         var late = f.Runtime.Scenes.Active!.CreateObject("Late").AddComponent<AudioSource>();
 
-        Assert.Equal(3, f.Game.allAudioSources.Count);
-        Assert.All(f.Game.allAudioSources, s => Assert.Equal(0.25f, s.Volume));
+        // The plane's engine is among them; its own start-up then silences it until take-off.
+        Assert.Equal(4, f.Game.allAudioSources.Count);
+        Assert.All(f.Game.allAudioSources.Where(s => s != f.Plane.planeAudioSource), s => Assert.Equal(0.25f, s.Volume));
         Assert.Equal(1f, late.Volume);
     }
 }

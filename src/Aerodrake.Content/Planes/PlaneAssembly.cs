@@ -1,0 +1,94 @@
+using System.Numerics;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Game.Aircraft;
+
+namespace Aerodrake.Content.Planes;
+
+/// <summary>
+/// Builds one plane object: a root that flies as one body, and parts that are children each with a mesh, a
+/// disabled collider and a kinematic, gravity-free body, so that the break-up can throw them apart.
+/// </summary>
+internal sealed class PlaneAssembly
+{
+    private const float PartMass = 10f;
+    private const float PlaneMass = 1000f;
+
+    private readonly SceneObject root;
+    private readonly MeshBuilder builder = new();
+
+    public PlaneAssembly(string name)
+    {
+        root = new SceneObject(name) { Tag = "Player" };
+    }
+
+    /// <summary>Adds a part whose shapes the callback puts into the builder around the part's own origin.</summary>
+    public PlaneAssembly Part(string name, Vector3 position, Material material, Action<MeshBuilder> shape)
+    {
+        builder.Clear();
+        builder.Color = Color.White;
+        shape(builder);
+        var mesh = builder.Build(name, Shading.Flat);
+
+        var part = new SceneObject(name);
+        part.SetParent(root, keepWorldPose: false);
+        part.Transform.LocalPosition = position;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+
+        var collider = part.AddComponent<BoxCollider>();
+        collider.Center = mesh.Bounds.Center;
+        collider.Size = Vector3.Max(mesh.Bounds.Size, new Vector3(0.1f));
+        collider.Enabled = false;
+
+        var body = part.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        body.Mass = PartMass;
+        return this;
+    }
+
+    /// <summary>The flying body, the controller and its companions, the engine sound and the wing's scrape trigger.</summary>
+    public SceneObject Finish(planeStats stats, FlightValues flight, AudioClip engineClip, Vector3 hullSize, Vector3 wingTriggerSize)
+    {
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = PlaneMass;
+        body.UseGravity = false;
+        // The flight model turns the plane itself; contacts must not spin it.
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        var hull = root.AddComponent<BoxCollider>();
+        hull.Size = hullSize;
+
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = engineClip;
+        engine.Loop = true;
+        engine.Volume = 0f;
+
+        var controller = root.AddComponent<PlayerController>();
+        controller.planeStats = stats;
+        controller.maximumTakeOffSpeed = flight.TakeOffSpeed;
+        controller.maximumFlyingSpeed = flight.TopSpeed;
+        controller.landingSpeed = flight.LandingSpeed;
+        controller.fuelConsumptionRate = flight.FuelRate;
+        controller.fuelStartDelay = flight.FuelDelay;
+        controller.fuelTimeInterval = flight.FuelInterval;
+
+        root.AddComponent<PlayerScript>();
+        var breakUp = root.AddComponent<DestroyForce>();
+        breakUp.explosionForce = flight.BlastForce;
+        breakUp.explosionRadius = flight.BlastRadius;
+        root.AddComponent<KeyboardFlightInput>();
+
+        var wing = new SceneObject("WingTrigger");
+        wing.SetParent(root, keepWorldPose: false);
+        var trigger = wing.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = wingTriggerSize;
+        wing.AddComponent<WingsCollisionDetector>().giveDamage = flight.ScrapeDamage;
+        return root;
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Audio;
@@ -17,12 +18,7 @@ public sealed class GameplaySceneTests
     [Fact]
     public void A_level_on_the_gameplay_scene_starts_cleanly_with_every_sound_and_camera_in_place()
     {
-        var plane = new Template("Plane", () =>
-        {
-            var root = new SceneObject();
-            root.AddComponent<PlayerController>();
-            return root;
-        });
+        var plane = PlaneCatalog.Create().Templates[0];
         var level = new SceneDefinition("Level 1", scene =>
         {
             var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
@@ -30,6 +26,8 @@ public sealed class GameplaySceneTests
             level.enemiesToKill = 1;
             level.spawnPoint = scene.CreateObject("Spawn").Transform;
             level.spawnPoint.Position = new Vector3(0f, 7f, 0f);
+            level.takeOffPoint = scene.CreateObject("TakeOff").Transform;
+            level.takeOffPoint.Position = new Vector3(0f, 20f, 0f);
         });
         using var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane]), level] });
 

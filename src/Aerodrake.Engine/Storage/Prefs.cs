@@ -18,6 +18,7 @@ public sealed class Prefs
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
     private readonly Log log;
     private bool dirty;
+    private bool unreadableFile;
 
     /// <summary>A store kept in <paramref name="filePath"/>, or in memory only when it is null.</summary>
     public Prefs(string? filePath, Log log)
@@ -81,6 +82,12 @@ public sealed class Prefs
         if (FilePath == null || !dirty)
         {
             return true;
+        }
+
+        if (unreadableFile)
+        {
+            log.Warning($"Progress is not saved: {FilePath} could not be read at start and is left as it is.");
+            return false;
         }
 
         try
@@ -171,7 +178,9 @@ public sealed class Prefs
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read saved progress at {path}: {ex.Message}; starting from defaults.");
+            // The file may be fine and only out of reach for now: never save over progress we could not read.
+            unreadableFile = true;
+            log.Error($"Could not read saved progress at {path}: {ex.Message}; playing from defaults without saving over it.");
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Environment;
 using Aerodrake.Content.Planes;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
@@ -28,13 +29,6 @@ public static class GameplayScene
 
     public static void Build(Scene scene, IReadOnlyList<Template> planes)
     {
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        light.CastShadows = true;
-
         var mainCamera = scene.CreateObject("Main Camera");
         mainCamera.Tag = "MainCamera";
         var camera = mainCamera.AddComponent<Camera>();
@@ -70,6 +64,7 @@ public static class GameplayScene
         game.color = PlaneFinishes.Paints();
         game.textures = PlaneFinishes.Textures();
         game.planeWindForce = 2f;
+        GameplayEnvironment.Build(scene, game);
     }
 
     private static AudioManager BuildAudio(Scene scene)

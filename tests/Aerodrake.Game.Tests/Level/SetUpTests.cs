@@ -4,6 +4,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
@@ -132,5 +133,31 @@ public sealed class SetUpTests
         Assert.Equal(4, f.Game.allAudioSources.Count);
         Assert.All(f.Game.allAudioSources.Where(s => s != f.Plane.planeAudioSource), s => Assert.Equal(0.25f, s.Volume));
         Assert.Equal(1f, late.Volume);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tagged_wind_and_snow_zone_replace_the_editor_values(bool tagged)
+    {
+        using var f = LevelFixture.Start(
+            game: g =>
+            {
+                g.windZone = g.Owner.Scene!.CreateObject("Editor Wind").AddComponent<WindZone>();
+                g.snowZone = g.Owner.Scene!.CreateObject("Editor Snow");
+            },
+            level: level =>
+            {
+                if (tagged)
+                {
+                    var wind = level.Owner.Scene!.CreateObject("Level Wind");
+                    wind.Tag = "Wind";
+                    wind.AddComponent<WindZone>();
+                    level.Owner.Scene!.CreateObject("Level Snow").Tag = "SnowZone";
+                }
+            });
+
+        Assert.Equal(tagged ? "Level Wind" : "Editor Wind", f.Game.windZone!.Name);
+        Assert.Equal(tagged ? "Level Snow" : "Editor Snow", f.Game.snowZone!.Name);
     }
 }

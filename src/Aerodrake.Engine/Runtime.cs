@@ -10,13 +10,15 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Engine;
 
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
-/// input snapshot, due physics steps (behaviours' physics hooks, then the world), due first frames, frame hooks,
-/// timers and routines, late-frame hooks, audio bookkeeping, deferred destroys, then the scene loads asked for this frame.
+/// input snapshot, widget events, due physics steps (behaviours' physics hooks, then the world), due first frames,
+/// frame hooks, timers and routines, late-frame hooks, audio bookkeeping, deferred destroys, the scene loads asked
+/// for this frame, then the widgets' draw order.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -39,6 +41,7 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem(Time);
         Quality = new Quality(Log);
         Screen = new Screen(Log);
+        Events = new EventSystem(Input, Log);
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
         Physics = new PhysicsWorld(Log);
     }
@@ -66,6 +69,9 @@ public sealed class Runtime : IDisposable
     public DeviceInfo Device { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The widgets: pointer events, the current selection and the draw order.</summary>
+    public EventSystem Events { get; }
+
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -83,6 +89,7 @@ public sealed class Runtime : IDisposable
     {
         int steps = Time.BeginFrame(deltaSeconds);
         Input.BeginFrame(Time.UnscaledDelta);
+        Events.ProcessInput();
 
         for (int i = 0; i < steps; i++)
         {
@@ -101,6 +108,7 @@ public sealed class Runtime : IDisposable
 
         RunDestroys();
         Scenes.ProcessRequests();
+        Events.EndFrame();
         Input.EndFrame();
     }
 

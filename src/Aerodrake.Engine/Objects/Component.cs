@@ -8,6 +8,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Engine.Objects;
 
@@ -58,6 +59,8 @@ public abstract class Component
     protected Screen Screen => Runtime.Screen;
 
     protected DeviceInfo Device => Runtime.Device;
+
+    protected EventSystem Events => Runtime.Events;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

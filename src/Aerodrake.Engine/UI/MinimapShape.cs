@@ -1,0 +1,7 @@
+namespace Aerodrake.Engine.UI;
+
+public enum MinimapShape
+{
+    Round,
+    Square,
+}

@@ -1,0 +1,10 @@
+namespace Aerodrake.Engine.UI;
+
+public enum SelectableLook
+{
+    Normal,
+    Hover,
+    Pressed,
+    Selected,
+    Disabled,
+}

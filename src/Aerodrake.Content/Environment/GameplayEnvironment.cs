@@ -43,11 +43,10 @@ public static class GameplayEnvironment
         scene.Runtime.Rendering.Fog.End = 1400f;
         scene.Runtime.Rendering.RecomputeAmbient();
 
+        // The gameplay scene's own wind; a level that brings a wind tagged "Wind" replaces it.
         var wind = scene.CreateObject("Wind");
-        wind.Tag = "Wind";
         wind.Transform.Rotation = MathX.Euler(0f, 70f, 0f);
-        var zone = wind.AddComponent<WindZone>();
-        zone.Main = 1f;
+        gm.windZone = wind.AddComponent<WindZone>();
     }
 
     private static Terrain BuildTerrain(Scene scene, TerrainData islands)

@@ -24,7 +24,7 @@ public class GameplayEnvironmentTests
 
         Assert.False(gm!.dragonTerrainObjects!.ActiveSelf);
         Assert.Equal(31, gm.skyMaterials.Count);
-        Assert.NotNull(runtime.FindWithTag("Wind")?.GetComponent<WindZone>());
+        Assert.NotNull(gm.windZone);
 
         var terrain = gm.mainTerrain!;
         terrain.Data = gm.snowDragonTerrainData;

@@ -11,13 +11,32 @@ namespace Aerodrake.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 {
+    /// <summary>
+    /// Steps a pair may go without a contact and still be the same one: a ball rolling over a tessellated surface
+    /// hops for a step or two, which is not a new collision.
+    /// </summary>
+    private const int GraceSteps = 5;
+
     private readonly Dictionary<ColliderPair, int> touching = new();
     private readonly List<ColliderPair> ended = new();
     private int stamp;
 
+    public void BeginStep() => stamp++;
+
+    /// <summary>A contact found outside Jitter2 (a fast body's sweep); counts like one of its own.</summary>
+    public void Touch(Collider first, Collider second, Vector3 point, Vector3 normalTowardsFirst)
+    {
+        if (Seen(first, second))
+        {
+            return;
+        }
+
+        QueueBoth(first, second, point, normalTowardsFirst);
+    }
+
+    /// <summary>Reads this step's contacts of every body and ends pairs gone longer than the grace.</summary>
     public void Update(IReadOnlyList<Rigidbody> bodies)
     {
-        stamp++;
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].Body!;
@@ -29,7 +48,7 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 
         foreach (var (key, seen) in touching)
         {
-            if (seen != stamp)
+            if (stamp - seen > GraceSteps)
             {
                 ended.Add(key);
             }
@@ -67,10 +86,7 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
             return;
         }
 
-        var key = ColliderPair.Of(SideId(first), SideId(second));
-        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool known);
-        seen = stamp;
-        if (known)
+        if (Seen(first, second))
         {
             return;
         }
@@ -79,17 +95,30 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
         var point = arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
 
         // Jitter2's normal pushes the second body away from the first.
-        var normal = contact.Normal.ToNumerics();
+        QueueBoth(first, second, point, -contact.Normal.ToNumerics());
+    }
+
+    /// <summary>Marks the pair as touching in this step; true if it already was (or was within the grace).</summary>
+    private bool Seen(Collider first, Collider second)
+    {
+        var key = ColliderPair.Of(SideId(first), SideId(second));
+        ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(touching, key, out bool known);
+        seen = stamp;
+        return known;
+    }
+
+    private void QueueBoth(Collider first, Collider second, Vector3 point, Vector3 normalTowardsFirst)
+    {
         var firstVelocity = first.AttachedRigidbody?.StepStartVelocity ?? Vector3.Zero;
         var secondVelocity = second.AttachedRigidbody?.StepStartVelocity ?? Vector3.Zero;
         if (first.Running)
         {
-            events.Queue(PhysicsEventKind.Collided, first, second, new Collision(second, point, -normal, secondVelocity - firstVelocity));
+            events.Queue(PhysicsEventKind.Collided, first, second, new Collision(second, point, normalTowardsFirst, secondVelocity - firstVelocity));
         }
 
         if (second.Running)
         {
-            events.Queue(PhysicsEventKind.Collided, second, first, new Collision(first, point, normal, firstVelocity - secondVelocity));
+            events.Queue(PhysicsEventKind.Collided, second, first, new Collision(first, point, -normalTowardsFirst, firstVelocity - secondVelocity));
         }
     }
 

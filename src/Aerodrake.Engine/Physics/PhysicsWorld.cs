@@ -106,6 +106,8 @@ public sealed class PhysicsWorld : IDisposable
             SyncBeforeStep(dt);
             world.Step(dt, multiThread: false);
             StepCount++;
+            contacts.BeginStep();
+            SweepFastBodies();
             SyncAfterStep();
             triggers.Update(colliders, world.DynamicTree);
             contacts.Update(bodies);
@@ -245,6 +247,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         rigidbody.ThinnestHalfExtent = thinnest;
+        rigidbody.SolidCollider = rigidbody.Colliders.Find(static c => !c.IsTrigger);
     }
 
     /// <summary>A body that holds only this collider's shapes, at its object's pose.</summary>
@@ -356,23 +359,36 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         rigidbody.ClearPendingForces();
-        var velocity = body.Velocity.ToNumerics();
-        rigidbody.StepStartVelocity = velocity;
+        rigidbody.StepStartVelocity = body.Velocity.ToNumerics();
+        rigidbody.StepStartPosition = body.Position.ToNumerics();
+    }
 
-        // A body that would cross more than half its thickness in one step gets continuous detection.
-        bool fast = !rigidbody.IsKinematic && velocity.Length() * dt > rigidbody.ThinnestHalfExtent;
-        if (fast != body.EnableCcd)
+    /// <summary>
+    /// A body that moved further than half its thickness in the step may have jumped through something: a sphere of
+    /// that half thickness is swept along its path, and on a hit the body is put back where it first touched, with the
+    /// contact counted, so the next step meets the obstacle.
+    /// </summary>
+    private void SweepFastBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
         {
-            body.EnableCcd = fast;
-        }
-
-        if (fast)
-        {
-            // Its bounds must already cover this step's sweep, or a target within one step's reach is missed.
-            foreach (var shape in body.Shapes)
+            var rigidbody = bodies[i];
+            var body = rigidbody.Body!;
+            if (rigidbody.IsKinematic || rigidbody.SolidCollider is not { } own)
             {
-                world!.DynamicTree.Update(shape, dt);
+                continue;
             }
+
+            var travel = body.Position.ToNumerics() - rigidbody.StepStartPosition;
+            float distance = travel.Length();
+            float radius = rigidbody.ThinnestHalfExtent;
+            if (!(distance > radius) || !queries.SweepSphere(rigidbody.StepStartPosition, travel / distance, distance, radius, body, out var hit))
+            {
+                continue;
+            }
+
+            body.Position = (rigidbody.StepStartPosition + travel / distance * hit.Distance).ToJ();
+            contacts.Touch(own, hit.Collider, hit.Point, hit.Normal);
         }
     }
 
@@ -411,18 +427,26 @@ public sealed class PhysicsWorld : IDisposable
         {
             var rigidbody = bodies[i];
             var body = rigidbody.Body!;
+            var transform = rigidbody.Transform;
+
+            // A kinematic body at rest follows its transform instead (a part riding on its parent, moved just now).
+            if (rigidbody.IsKinematic && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero)
+            {
+                if (transform.PoseVersion != rigidbody.SyncedPoseVersion)
+                {
+                    body.Position = transform.Position.ToJ();
+                    body.Orientation = transform.Rotation.ToJ();
+                    rigidbody.SyncedPoseVersion = transform.PoseVersion;
+                }
+
+                continue;
+            }
+
             if (!body.IsActive)
             {
                 continue;
             }
 
-            // A kinematic body at rest follows its transform (a child part riding on its parent), so nothing to copy.
-            if (rigidbody.IsKinematic && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero)
-            {
-                continue;
-            }
-
-            var transform = rigidbody.Transform;
             transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
             rigidbody.SyncedPoseVersion = transform.PoseVersion;
         }

@@ -39,6 +39,11 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Velocity as the last step began, for the relative speed of contacts it makes.</summary>
     internal Vector3 StepStartVelocity { get; set; }
 
+    internal Vector3 StepStartPosition { get; set; }
+
+    /// <summary>The first non-trigger collider it carries, named in contacts found by sweeping.</summary>
+    internal Collider? SolidCollider { get; set; }
+
     /// <summary>Smallest half-extent of its shapes; moving further than this in one step calls for continuous detection.</summary>
     internal float ThinnestHalfExtent { get; set; } = float.PositiveInfinity;
 

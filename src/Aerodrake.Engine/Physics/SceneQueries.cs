@@ -16,14 +16,17 @@ internal sealed class SceneQueries
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private LayerMask queryMask;
     private bool queryTriggers;
+    private Jitter2.Dynamics.RigidBody? sweepIgnored;
 
     public SceneQueries(PhysicsWorld physics)
     {
         this.physics = physics;
         rayPre = AcceptForRay;
         rayPost = static result => result.Normal.LengthSquared() > 0f;
+        sweepPre = AcceptForSweep;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers, out RaycastHit hit)
@@ -109,6 +112,44 @@ internal sealed class SceneQueries
         candidates.Clear();
         return any;
     }
+
+    /// <summary>
+    /// A sphere swept from <paramref name="start"/> along a unit <paramref name="direction"/>: the first solid collider
+    /// it meets, not counting shapes on <paramref name="ignored"/>. The normal faces back along the sweep.
+    /// </summary>
+    public bool SweepSphere(Vector3 start, Vector3 direction, float distance, float radius, Jitter2.Dynamics.RigidBody ignored, out SweepHit hit)
+    {
+        hit = default;
+        var world = physics.JitterWorld;
+        if (world == null)
+        {
+            return false;
+        }
+
+        sweepIgnored = ignored;
+        var position = start.ToJ();
+        var sweep = direction.ToJ();
+        bool found = world.DynamicTree.SweepCastSphere(radius, position, sweep, distance, sweepPre, null,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        sweepIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
+        {
+            return false;
+        }
+
+        var n = normal.ToNumerics();
+        if (Vector3.Dot(n, direction) > 0f)
+        {
+            n = -n;
+        }
+
+        hit = new SweepHit(collider, pointB.ToNumerics(), n, lambda);
+        return true;
+    }
+
+    private bool AcceptForSweep(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody != sweepIgnored
+        && physics.ColliderOf(shape) is { Running: true, IsTrigger: false };
 
     private static bool Accepts(Collider collider, LayerMask mask, bool includeTriggers) =>
         collider.Running && (includeTriggers || !collider.IsTrigger) && mask.Contains(collider.Owner.Layer);

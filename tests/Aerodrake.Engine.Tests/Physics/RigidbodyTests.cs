@@ -168,4 +168,41 @@ public sealed class RigidbodyTests
         Assert.Equal(0.5f, body.Transform.Position.Y, 1);
         Assert.True(body.Velocity.Length() < 0.05f);
     }
+
+    [Fact]
+    public void A_kinematic_part_rides_on_its_flying_parent_until_it_is_released()
+    {
+        using var f = new PhysicsFixture();
+        var plane = f.Body("Plane", new Vector3(0, 50, 0));
+        plane.UseGravity = false;
+        var wing = f.Create("Wing", new Vector3(3, 50, 0), plane.Owner);
+        var wingCollider = wing.AddComponent<BoxCollider>();
+        wingCollider.Enabled = false;
+        var part = wing.AddComponent<Rigidbody>();
+        part.IsKinematic = true;
+        part.UseGravity = false;
+        part.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+
+        for (int i = 0; i < 30; i++)
+        {
+            plane.Velocity = new Vector3(0, 0, 40);
+            f.Steps(1);
+        }
+
+        Assert.Equal(new Vector3(3, 0, 0), wing.Transform.LocalPosition, new Vector3Comparer(1e-3f));
+        Assert.Equal(plane.Transform.Position + new Vector3(3, 0, 0), part.Position, new Vector3Comparer(1e-3f));
+
+        wingCollider.Enabled = true;
+        part.UseGravity = true;
+        part.IsKinematic = false;
+        part.Constraints &= ~RigidbodyConstraints.FreezePositionY;
+        part.AddExplosionForce(500f, plane.Transform.Position, 10f);
+        wing.SetParent(null);
+        var releasedAt = wing.Transform.Position;
+        f.Steps(25);
+
+        Assert.True(wing.Transform.Position.X > releasedAt.X + 1f, "thrown away from the centre");
+        Assert.True(part.Velocity.Y < -2f, "falling");
+        Assert.Equal(Vector3.Zero, part.AngularVelocity);
+    }
 }

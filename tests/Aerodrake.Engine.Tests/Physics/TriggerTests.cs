@@ -1,0 +1,121 @@
+using System.Numerics;
+using Aerodrake.Engine.Physics;
+
+namespace Aerodrake.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    /// <summary>A 1-unit box flies along X through a 4-unit static trigger; the box is inside for (4 + 1) / speed seconds.</summary>
+    [Theory]
+    [InlineData(5f, false)]
+    [InlineData(25f, false)]
+    [InlineData(5f, true)]
+    [InlineData(60f, true)]
+    public void A_body_crossing_a_static_trigger_enters_stays_and_leaves_once(float speed, bool kinematic)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Zone", Vector3.Zero, new Vector3(4));
+        zone.IsTrigger = true;
+        var zoneEvents = zone.Owner.AddComponent<EventRecorder>();
+        var body = f.Body("Mover", new Vector3(-10, 0, 0));
+        body.UseGravity = false;
+        body.IsKinematic = kinematic;
+        body.Velocity = new Vector3(speed, 0, 0);
+        var bodyEvents = body.Owner.AddComponent<EventRecorder>();
+
+        f.Steps((int)MathF.Ceiling(20f / speed / 0.02f) + 2);
+
+        int expectedStays = (int)MathF.Round(5f / speed / 0.02f);
+        foreach (var events in new[] { zoneEvents, bodyEvents })
+        {
+            Assert.Equal(1, events.Entered);
+            Assert.Equal(1, events.Left);
+            Assert.InRange(events.Staying, expectedStays - 1, expectedStays + 1);
+        }
+
+        Assert.Same(body.Colliders[0], zoneEvents.Others[0]);
+        Assert.Same(zone, bodyEvents.Others[0]);
+    }
+
+    [Fact]
+    public void Staying_is_reported_once_per_physics_step()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Zone", Vector3.Zero, new Vector3(4));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        f.Body("Resting", Vector3.Zero).IsKinematic = true;
+
+        f.Runtime.RunFor(1f);
+
+        Assert.Equal(1, events.Entered);
+        Assert.Equal((int)MathF.Round(1f / f.Runtime.Time.FixedDelta), events.Staying);
+    }
+
+    /// <summary>Destruction waits for the end of the frame, so the body stays for one more step than a disabled collider.</summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 4)]
+    public void Disabling_the_collider_or_destroying_the_object_inside_gives_left(bool destroy, int stays)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Zone", Vector3.Zero, new Vector3(4));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        var body = f.Body("Inside", Vector3.Zero);
+        body.UseGravity = false;
+        f.Steps(3);
+
+        if (destroy)
+        {
+            f.Runtime.Destroy(body.Owner);
+        }
+        else
+        {
+            body.Colliders[0].Enabled = false;
+        }
+
+        f.Steps(3);
+
+        Assert.Equal(1, events.Entered);
+        Assert.Equal(1, events.Left);
+        Assert.Equal(stays, events.Staying);
+    }
+
+    [Fact]
+    public void Static_colliders_never_trigger_each_other()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Zone", Vector3.Zero, new Vector3(4));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        f.StaticBox("Wall", Vector3.Zero, Vector3.One);
+
+        f.Steps(5);
+
+        Assert.Equal(0, events.Entered);
+    }
+
+    [Fact]
+    public void A_compound_trigger_reports_to_its_own_object_and_its_body_s_object()
+    {
+        using var f = new PhysicsFixture();
+        var plane = f.Body("Plane", new Vector3(0, 0, -6));
+        plane.UseGravity = false;
+        var planeEvents = plane.Owner.AddComponent<EventRecorder>();
+        var wing = f.Create("Wing", new Vector3(2, 0, -6), plane.Owner);
+        var wingZone = wing.AddComponent<BoxCollider>();
+        wingZone.IsTrigger = true;
+        var wingEvents = wing.AddComponent<EventRecorder>();
+        f.StaticBox("Building", new Vector3(2, 0, 0), Vector3.One);
+        plane.Velocity = new Vector3(0, 0, 10);
+
+        f.Steps(60);
+
+        Assert.Same(plane, wingZone.AttachedRigidbody);
+        Assert.Equal(1, wingEvents.Entered);
+        Assert.Equal(1, planeEvents.Entered);
+        Assert.Empty(planeEvents.Collisions);
+        Assert.True(plane.Transform.Position.Z > 5f, "the trigger does not stop the plane");
+    }
+}

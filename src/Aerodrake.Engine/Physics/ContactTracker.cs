@@ -12,10 +12,10 @@ namespace Aerodrake.Engine.Physics;
 internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 {
     /// <summary>
-    /// Steps a pair may go without a contact and still be the same one: a ball rolling over a tessellated surface
-    /// hops for a step or two, which is not a new collision.
+    /// Steps (0.2 s at the usual rate) a pair may go without a contact and still be the same one: a ball rolling over a
+    /// tessellated surface hops over the triangle edges for a few steps now and then, which is not a new collision.
     /// </summary>
-    private const int GraceSteps = 5;
+    private const int GraceSteps = 10;
 
     private readonly Dictionary<ColliderPair, int> touching = new();
     private readonly List<ColliderPair> ended = new();
@@ -73,8 +73,10 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 
     private void Consider(Arbiter arbiter)
     {
+        // Bits 0–3 mark contact points valid now, bits 4–7 those the solver used this step (some broke as the bodies
+        // moved apart within it); either way the bodies touched during the step.
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+        if ((data.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0)
         {
             return;
         }
@@ -126,17 +128,18 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 
     private static ref ContactData.Contact FirstContact(ref ContactData data)
     {
-        if ((data.UsageMask & ContactData.MaskContact0) != 0)
+        uint used = data.UsageMask | data.UsageMask >> 4;
+        if ((used & ContactData.MaskContact0) != 0)
         {
             return ref data.Contact0;
         }
 
-        if ((data.UsageMask & ContactData.MaskContact1) != 0)
+        if ((used & ContactData.MaskContact1) != 0)
         {
             return ref data.Contact1;
         }
 
-        if ((data.UsageMask & ContactData.MaskContact2) != 0)
+        if ((used & ContactData.MaskContact2) != 0)
         {
             return ref data.Contact2;
         }

@@ -306,6 +306,7 @@ public sealed class PhysicsWorld : IDisposable
                 AllowDeactivation = true,
             };
             world.BroadPhaseFilter = new TriggerPairFilter(this);
+            world.NarrowPhaseFilter = new TerrainContactFilter();
         }
 
         return world;

@@ -35,7 +35,8 @@ public sealed class SceneManager
     /// <summary>Holds objects kept across loads.</summary>
     public Scene Persistent { get; }
 
-    public bool IsInBuildList(int buildIndex) => buildIndex >= 0 && buildIndex < buildList.Count;
+    /// <summary>The index names a scene that can be loaded (absent slots cannot).</summary>
+    public bool IsInBuildList(int buildIndex) => buildIndex >= 0 && buildIndex < buildList.Count && buildList[buildIndex].IsAvailable;
 
     public Scene? GetLoaded(int buildIndex) => loaded.Find(s => s.BuildIndex == buildIndex);
 
@@ -155,7 +156,10 @@ public sealed class SceneManager
             return true;
         }
 
-        log.Error($"Scene #{buildIndex} is not in the build list ({buildList.Count} scenes); nothing was loaded.");
+        string why = buildIndex >= 0 && buildIndex < buildList.Count
+            ? $"'{buildList[buildIndex].Name}' is not in this build"
+            : $"the build list has {buildList.Count} scenes";
+        log.Error($"Scene #{buildIndex} cannot be loaded: {why}; nothing was loaded.");
         return false;
     }
 }

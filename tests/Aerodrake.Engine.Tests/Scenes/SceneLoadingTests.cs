@@ -174,7 +174,27 @@ public class SceneLoadingTests
         Assert.Equal(1, runtime.Scenes.LoadedCount);
         Assert.Equal(0, runtime.Scenes.Active!.BuildIndex);
         Assert.Equal(2, runtime.Log.Errors.Count);
-        Assert.All(runtime.Log.Errors, e => Assert.StartsWith($"Scene #{index} is not in the build list (3 scenes)", e.Text));
+        Assert.All(runtime.Log.Errors, e => Assert.StartsWith($"Scene #{index} cannot be loaded: the build list has 3 scenes", e.Text));
+    }
+
+    [Fact]
+    public void AnAbsentSlotKeepsLaterIndexesButCannotBeLoaded()
+    {
+        var scenes = new[]
+        {
+            new SceneDefinition("Menu", s => s.CreateObject("Title")),
+            SceneDefinition.Absent("Level 1"),
+            new SceneDefinition("Level 2", s => s.CreateObject("Hills")),
+        };
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = scenes });
+
+        Assert.False(runtime.Scenes.IsInBuildList(1));
+        Assert.False(runtime.Scenes.Load(1));
+        Assert.True(runtime.Scenes.Load(2));
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal("Level 2", runtime.Scenes.Active!.Name);
+        Assert.Equal("Scene #1 cannot be loaded: 'Level 1' is not in this build; nothing was loaded.", Assert.Single(runtime.Log.Errors).Text);
     }
 
     [Fact]

@@ -1,18 +1,25 @@
+using System.Globalization;
 using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Game.Level;
 
 /// <summary>The level timer, the pause panel and the two end-of-level panels with their stars and coins.</summary>
 public sealed partial class GameManager
 {
+    private Label? timerLabel;
+    private int timerSecond = -1;
+
     public void ShowPausePanel()
     {
         var ui = uiManager;
         if (ui != null)
         {
+            WritePanelCoinsAndLevel(ui);
             ui.pauseUI?.SetActive(true);
             ShowPanelBlocks(ui, true);
             ui.paneobjectiveUI?.SetActive(true);
+            DisplayPanelTime(playedTime);
             ui.mainInGameUI?.SetActive(false);
             ui.miniMapUI?.SetActive(false);
         }
@@ -62,6 +69,8 @@ public sealed partial class GameManager
         {
             ui.winUI?.SetActive(true);
             ShowPanelBlocks(ui, true);
+            DisplayPanelTime(playedTime);
+            WritePanelCoinsAndLevel(ui);
             ui.mainInGameUI?.SetActive(false);
             ui.miniMapUI?.SetActive(false);
         }
@@ -80,6 +89,8 @@ public sealed partial class GameManager
         {
             ui.loseUI?.SetActive(true);
             ShowPanelBlocks(ui, true);
+            DisplayPanelTime(playedTime);
+            WritePanelCoinsAndLevel(ui);
         }
 
         if (!getCoins)
@@ -145,6 +156,47 @@ public sealed partial class GameManager
         if (!win && !failed)
         {
             playedTime += Time.Delta;
+            DisplayTime(playedTime);
+        }
+    }
+
+    private void DisplayTime(float timeToDisplay)
+    {
+        var label = uiManager?.timeElapsed;
+        if (label == null)
+        {
+            return;
+        }
+
+        // The label shows whole seconds, so its text is made again only when the second changes.
+        int second = (int)MathF.Floor(timeToDisplay);
+        if (label != timerLabel || second != timerSecond)
+        {
+            timerLabel = label;
+            timerSecond = second;
+            label.Text = FormatTime(timeToDisplay);
+        }
+    }
+
+    private void DisplayPanelTime(float timeToDisplay)
+    {
+        var label = uiManager?.panelTimeText;
+        if (label != null)
+        {
+            label.Text = FormatTime(timeToDisplay);
+        }
+    }
+
+    private void WritePanelCoinsAndLevel(UIManager ui)
+    {
+        if (ui.panelCoinText != null)
+        {
+            ui.panelCoinText.Text = totalCoins.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (ui.panelLevelNOText != null)
+        {
+            ui.panelLevelNOText.Text = "Level NO " + (levelManager?.levelNo ?? 0).ToString(CultureInfo.InvariantCulture);
         }
     }
 

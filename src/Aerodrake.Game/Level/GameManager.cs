@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
@@ -5,6 +6,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 
@@ -26,6 +28,11 @@ public sealed partial class GameManager : Behaviour
     public Transform? playerSpawnPoint;
     public LevelManager? levelManager;
     public PlayerController? playerController;
+    /// <summary>The full-screen fade used when the plane enters a cave.</summary>
+    public Image? FadePanel;
+
+    /// <summary>Its tracked target is the plane.</summary>
+    public Minimap? miniMap;
     public DestroyForce? planeDstroyerScript;
 
     /// <summary>The rig that follows and looks at the plane.</summary>
@@ -76,12 +83,16 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? snowParticle;
     public float planeWindForce;
     public int totalCoins;
+    public Label? coinText;
 
     /// <summary>The sources present at the first frame, set to the saved sound volume.</summary>
     public List<AudioSource> allAudioSources = new();
     public PlayerScript? ps;
     public bool inshield;
     public GameManager? gameManager;
+
+    /// <summary>The frame-rate read-out.</summary>
+    public Label? fpsText;
 
     /// <summary>Smoothed frame time for the read-out, seconds.</summary>
     public float deltaTime;
@@ -114,6 +125,8 @@ public sealed partial class GameManager : Behaviour
         snowZone = FindWithTag("SnowZone") ?? snowZone;
 
         levelManager = Find<LevelManager>();
+        miniMap = Find<Minimap>();
+        minimapCamera = miniMap?.Camera ?? minimapCamera;
         mainCamera = FindWithTag("MainCamera");
         if (levelManager == null)
         {
@@ -157,6 +170,7 @@ public sealed partial class GameManager : Behaviour
     protected override void OnFrame()
     {
         deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        ShowFrameRate();
         CountDown();
     }
 
@@ -196,6 +210,11 @@ public sealed partial class GameManager : Behaviour
         var plane = Spawn(player[index], position, rotation);
         spawnedPlayer = plane;
         DressPlane(plane);
+        if (miniMap != null)
+        {
+            miniMap.Target = plane.Transform;
+        }
+
         if (virtualCamera != null)
         {
             virtualCamera.Follow = plane.Transform;
@@ -224,6 +243,24 @@ public sealed partial class GameManager : Behaviour
     public void AddCoins(int amount)
     {
         totalCoins += amount;
+        UpdateCoinUI();
+    }
+
+    public void UpdateCoinUI()
+    {
+        if (coinText != null)
+        {
+            coinText.Text = totalCoins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The ceiling of 1 / the smoothed frame time, followed by " FPS".</summary>
+    private void ShowFrameRate()
+    {
+        if (fpsText != null && deltaTime > 0f)
+        {
+            fpsText.Text = FrameRateText.For((int)MathF.Ceiling(1f / deltaTime));
+        }
     }
 
     /// <summary>For an animation event or a button.</summary>

@@ -1,5 +1,8 @@
 using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Game.Level;
 
@@ -82,7 +85,15 @@ public sealed class LevelManager : Behaviour
             InvokeRepeating(nameof(SpawnDragon), 0.3f, dragonSpawnInterval);
         }
 
+        if (showPlatform != null && showPlatform.ActiveInHierarchy)
+        {
+            HandPlatformCameraToPlane();
+        }
+
         LevelInstructions();
+
+        var counter = gm?.uiManager?.ammunitionText?.Owner.Parent;
+        counter?.SetActive(showFireButton);
     }
 
     protected override void OnFrame()
@@ -138,11 +149,28 @@ public sealed class LevelManager : Behaviour
 
     public void ShowHiddenElement()
     {
-        showPlatform?.SetActive(true);
+        if (showPlatform == null)
+        {
+            return;
+        }
+
+        showPlatform.SetActive(true);
+        if (gm?.ps is { platformCamera: null })
+        {
+            HandPlatformCameraToPlane();
+        }
     }
 
     public void LevelInstructions()
     {
+        var ui = gm?.uiManager;
+        if (ui != null)
+        {
+            ShowObjective(ui.levelObjective1, levelObjective1);
+            ShowObjective(ui.levelObjective2, levelObjective2);
+            ShowObjective(ui.levelObjective3, levelObjective3);
+        }
+
         Invoke(nameof(DisableInstructionPanel), 5f);
     }
 
@@ -153,11 +181,58 @@ public sealed class LevelManager : Behaviour
 
     public void LevelObjectives()
     {
+        var ui = gm?.uiManager;
+        if (!targetDestruction || ui == null)
+        {
+            return;
+        }
+
+        ui.secondObjective?.Owner.SetActive(true);
+        ui.secondObjectiveCheck?.Owner.SetActive(true);
+        if (ui.secondObjective != null)
+        {
+            ui.secondObjective.Text = "Enemies Killed: " + enemiesKilled + "/" + enemiesToKill;
+            ui.secondObjective.Color = enemiesKilled < enemiesToKill ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
+        }
+
+        if (ui.secondObjectiveCheck != null && enemiesKilled >= enemiesToKill)
+        {
+            ui.secondObjectiveCheck.IsOn = true;
+        }
     }
 
     public void LosePanel() => gm?.ShowLosePanel();
 
     private void WinPanel() => gm?.ShowWinPanel();
+
+    /// <summary>An absent text hides its label; an empty one still shows it, as an empty line.</summary>
+    private static void ShowObjective(Label? label, string? text)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        label.Owner.SetActive(text != null);
+        if (text != null)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>The platform's own follow camera waits, switched off, for the plane to land there.</summary>
+    private void HandPlatformCameraToPlane()
+    {
+        var camera = showPlatform?.GetComponentInChildren<VirtualCamera>(includeInactive: true);
+        var plane = gm?.ps;
+        if (camera == null || plane == null)
+        {
+            return;
+        }
+
+        plane.platformCamera = camera;
+        camera.Owner.SetActive(false);
+    }
 
     private void InstantiateDragon(int index)
     {

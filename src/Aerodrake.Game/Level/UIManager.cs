@@ -2,6 +2,7 @@ using System.Collections;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Game.Level;
 
@@ -32,18 +33,61 @@ public sealed class UIManager : Behaviour
     public SceneObject? panelCoinUI;
     public SceneObject? panelLevelUI;
     public SceneObject? paneobjectiveUI;
+    public Label? panelTimeText;
+    public Label? panelCoinText;
+    public Label? panelLevelNOText;
+    public Label? panelobjectiveNOText;
+
+    /// <summary>The running level timer.</summary>
+    public Label? timeElapsed;
+    public Image? playerHealthBar;
+    public Image? PlayerFuel;
+
+    /// <summary>The throttle handle that lifts the plane to its take-off height.</summary>
+    public Slider? PlaneHandle;
     public List<SceneObject> winStars = new();
+
+    /// <summary>Current count, "/", maximum; its parent image is the counter shown in gun levels.</summary>
+    public Label? ammunitionText;
+
+    /// <summary>The graphics-quality label.</summary>
+    public Label? QUaluty;
     public SceneObject? noAmmunitionText;
     public SceneObject? hitMarker;
     public SceneObject? levelObjectivesPanel;
+    public Label? secondObjective;
+    public Toggle? secondObjectiveCheck;
+    public Label? levelObjective1;
+    public Label? levelObjective2;
+    public Label? levelObjective3;
+    public Label? LevelNo;
     public SceneObject? loadingScreen;
 
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 
+    // The objective list is rebuilt only when one of its texts changes, so the display allocates nothing per frame.
+    private string? listedObjective1;
+    private string? listedObjective2;
+    private string? listedObjective3;
+    private bool objectivesListed;
+
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
+        if (LevelNo != null)
+        {
+            LevelNo.Text = "Level No  " + (gm?.levelManager?.levelNo ?? 0);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        ListObjectives();
+        if (QUaluty != null)
+        {
+            QUaluty.Text = Prefs.GetString("Quality");
+        }
     }
 
     public void ThrustButtonDown()
@@ -89,7 +133,12 @@ public sealed class UIManager : Behaviour
 
         if (plane.hasTakenOff && !plane.hasLanded && !gm!.win && plane.currentAmmunition > 0)
         {
+            // The gun itself comes with gunfire; until then a shot only spends a round.
             plane.currentAmmunition -= 1;
+            if (ammunitionText != null)
+            {
+                ammunitionText.Text = plane.currentAmmunition + "/" + plane.maxAmmunition;
+            }
         }
         else if (plane.currentAmmunition <= 0)
         {
@@ -142,6 +191,51 @@ public sealed class UIManager : Behaviour
     {
         Time.Scale = 1f;
         Prefs.SetInt("fromWin", 1);
+    }
+
+    /// <summary>"1. ", "2. ", "3. " before each present, non-empty text; the last without a line break.</summary>
+    public static string ObjectiveList(string? first, string? second, string? third)
+    {
+        string list = "";
+        if (!string.IsNullOrEmpty(first))
+        {
+            list += "1. " + first + "\n";
+        }
+
+        if (!string.IsNullOrEmpty(second))
+        {
+            list += "2. " + second + "\n";
+        }
+
+        if (!string.IsNullOrEmpty(third))
+        {
+            list += "3. " + third;
+        }
+
+        return list;
+    }
+
+    private void ListObjectives()
+    {
+        var level = gm?.levelManager;
+        if (panelobjectiveNOText == null || level == null)
+        {
+            return;
+        }
+
+        if (objectivesListed
+            && ReferenceEquals(listedObjective1, level.levelObjective1)
+            && ReferenceEquals(listedObjective2, level.levelObjective2)
+            && ReferenceEquals(listedObjective3, level.levelObjective3))
+        {
+            return;
+        }
+
+        listedObjective1 = level.levelObjective1;
+        listedObjective2 = level.levelObjective2;
+        listedObjective3 = level.levelObjective3;
+        objectivesListed = true;
+        panelobjectiveNOText.Text = ObjectiveList(listedObjective1, listedObjective2, listedObjective3);
     }
 
     /// <summary>The level stands on top of the gameplay scene, so it is the active scene.</summary>

@@ -32,10 +32,12 @@ public sealed class DisplayTests
         using var f = LevelFixture.Start();
         f.Plane.hasTakenOff = true;
         f.Plane.currentAmmunition = 1;
+        f.Plane.maxAmmunition = 30;
         var notice = f.Object("NoAmmunition");
 
         f.Ui.FireButtonDown();
         Assert.Equal(0, f.Plane.currentAmmunition);
+        Assert.Equal("0/30", f.Ui.ammunitionText!.Text);
         Assert.False(notice.ActiveSelf);
 
         f.Ui.FireButtonDown();
@@ -81,5 +83,17 @@ public sealed class DisplayTests
         Assert.Equal(moves ? 4 : 3, f.Level.levelNo);
         Assert.Equal(savedLevelNo, f.Runtime.Prefs.GetInt("LevelNo"));
         Assert.Equal(2, f.Runtime.Scenes.LoadedCount);
+    }
+
+    [Fact]
+    public void Quality_label_shows_the_saved_name_and_nothing_for_the_number_form()
+    {
+        using var f = LevelFixture.Start(prefs: p => p.SetString("Quality", "Medium"));
+        Assert.Equal("Medium", f.Ui.QUaluty!.Text);
+
+        f.Runtime.Prefs.SetInt("Quality", 2);
+        f.Runtime.Frame(LevelFixture.Frame);
+
+        Assert.Equal("", f.Ui.QUaluty.Text);
     }
 }

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
@@ -111,6 +112,28 @@ internal sealed class LevelFixture : IDisposable
             ui.winStars.Add(Panel($"Star{i + 1}"));
         }
 
+        Label Text(string name, SceneObject? parent = null)
+        {
+            var label = scene.CreateObject(name, parent ?? uiObject).AddComponent<Label>();
+            return label;
+        }
+
+        ui.timeElapsed = Text("Timer");
+        ui.panelTimeText = Text("PanelTimeText", ui.panelTimeUI);
+        ui.panelCoinText = Text("PanelCoinText", ui.panelCoinUI);
+        ui.panelLevelNOText = Text("PanelLevelText", ui.panelLevelUI);
+        ui.panelobjectiveNOText = Text("PanelObjectiveText", ui.paneobjectiveUI);
+        ui.ammunitionText = Text("AmmunitionText", Panel("AmmunitionCounter", active: true));
+        ui.QUaluty = Text("Quality");
+        ui.LevelNo = Text("LevelNo");
+        ui.levelObjective1 = Text("Objective1", ui.levelObjectivesPanel);
+        ui.levelObjective2 = Text("Objective2", ui.levelObjectivesPanel);
+        ui.levelObjective3 = Text("Objective3", ui.levelObjectivesPanel);
+        ui.secondObjective = Text("KillObjective", ui.levelObjectivesPanel);
+        ui.secondObjective.Owner.SetActive(false);
+        ui.secondObjectiveCheck = scene.CreateObject("KillCheck", ui.levelObjectivesPanel).AddComponent<Toggle>();
+        ui.secondObjectiveCheck.Owner.SetActive(false);
+
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.AddComponent<AudioListener>();
@@ -122,6 +145,8 @@ internal sealed class LevelFixture : IDisposable
 
         var gameObject = scene.CreateObject("GameManager");
         var game = gameObject.AddComponent<GameManager>();
+        game.coinText = Text("Coins");
+        game.fpsText = Text("Fps");
         var follow = scene.CreateObject("Follow Camera");
         game.virtualCamera = follow.AddComponent<VirtualCamera>();
         follow.AddComponent<CameraShake>();

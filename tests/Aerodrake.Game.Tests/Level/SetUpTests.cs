@@ -107,8 +107,11 @@ public sealed class SetUpTests
         using var f = LevelFixture.Start();
 
         Assert.Equal(LevelFixture.Frame * 0.1f, f.Game.deltaTime, 6);
+        Assert.Contains(f.Game.fpsText!.Text, new[] { "600 FPS", "601 FPS" });
         f.RunFor(1f);
         Assert.Equal(LevelFixture.Frame * (1f - MathF.Pow(0.9f, 61)), f.Game.deltaTime, 5);
+        f.RunFor(5f);
+        Assert.Contains(f.Game.fpsText.Text, new[] { "60 FPS", "61 FPS" });
     }
 
     [Fact]

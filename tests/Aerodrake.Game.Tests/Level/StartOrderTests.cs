@@ -25,6 +25,7 @@ public sealed class StartOrderTests
         var probe = f.Runtime.Find<DisplaySlotProbe>()!;
 
         Assert.True(probe.SawPlaneSpawned);
+        Assert.Equal("Level No  1", f.Ui.LevelNo!.Text);
         Assert.Equal(f.Game.levelManager, f.Level);
         Assert.Equal(f.Level.takeOffPoint, f.Plane.takeOffPoint);
     }

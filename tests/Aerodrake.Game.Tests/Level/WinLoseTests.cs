@@ -101,6 +101,8 @@ public sealed class WinLoseTests
         f.RunFor(2f);
 
         Assert.Equal(paused, f.Game.playedTime);
+        Assert.Equal(f.Ui.timeElapsed!.Text, f.Ui.panelTimeText!.Text);
+        Assert.Equal("00:00:01", f.Ui.panelTimeText.Text);
         Assert.True(f.Object("Pause").ActiveSelf);
         Assert.True(f.Object("PanelObjective").ActiveSelf);
         Assert.False(f.Object("MiniMapFrame").ActiveSelf);
@@ -154,5 +156,28 @@ public sealed class WinLoseTests
 
         f.Game.ShowLosePanel();
         Assert.False(audio.IsAudible);
+    }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("lose")]
+    [InlineData("pause")]
+    public void Panels_show_the_coins_and_the_level_number(string panel)
+    {
+        using var f = LevelFixture.Start(levelNo: 7);
+        f.Game.AddCoins(12);
+        f.Game.AddCoins(3);
+
+        switch (panel)
+        {
+            case "win": f.Game.ShowWinPanel(); break;
+            case "lose": f.Game.ShowLosePanel(); break;
+            default: f.Game.ShowPausePanel(); break;
+        }
+
+        Assert.Equal("15", f.Game.coinText!.Text);
+        Assert.Equal("15", f.Ui.panelCoinText!.Text);
+        Assert.Equal("Level NO 7", f.Ui.panelLevelNOText!.Text);
+        Assert.True(f.Object("PanelCoin").ActiveSelf);
     }
 }

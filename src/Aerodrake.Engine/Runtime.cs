@@ -10,6 +10,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.Tweening;
 using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Engine;
@@ -17,7 +18,7 @@ namespace Aerodrake.Engine;
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
 /// input snapshot, widget events, due physics steps (behaviours' physics hooks, then the world), due first frames,
-/// frame hooks, timers and routines, late-frame hooks, audio bookkeeping, deferred destroys, the scene loads asked
+/// frame hooks, timers and routines, late-frame hooks, tweens, audio bookkeeping, deferred destroys, the scene loads asked
 /// for this frame, then the widgets' draw order.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -42,6 +43,7 @@ public sealed class Runtime : IDisposable
         Quality = new Quality(Log);
         Screen = new Screen(Log);
         Events = new EventSystem(Input, Log);
+        Tweens = new TweenSystem(Time, Log);
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
         Physics = new PhysicsWorld(Log);
     }
@@ -71,6 +73,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The widgets: pointer events, the current selection and the draw order.</summary>
     public EventSystem Events { get; }
+
+    /// <summary>Rectangles moving to a position over time.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -104,6 +109,7 @@ public sealed class Runtime : IDisposable
         Timers.Run();
         Routines.Run();
         Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
+        Tweens.Advance();
         Audio.Advance(Time.UnscaledDelta);
 
         RunDestroys();

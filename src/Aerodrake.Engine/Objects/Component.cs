@@ -8,6 +8,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.Tweening;
 using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Engine.Objects;
@@ -61,6 +62,8 @@ public abstract class Component
     protected DeviceInfo Device => Runtime.Device;
 
     protected EventSystem Events => Runtime.Events;
+
+    protected TweenSystem Tweens => Runtime.Tweens;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

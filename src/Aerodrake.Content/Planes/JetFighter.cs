@@ -19,7 +19,7 @@ public static class JetFighter
         LandingSpeed = 1.2f,
         FuelRate = 1.5f,
         FuelDelay = 2f,
-        FuelInterval = 1f,
+        FuelInterval = 1.5f,
         BlastForce = 12000f,
         BlastRadius = 12f,
         ScrapeDamage = 0.6f,

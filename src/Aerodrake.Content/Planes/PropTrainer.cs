@@ -19,7 +19,7 @@ public static class PropTrainer
         LandingSpeed = 1.5f,
         FuelRate = 1f,
         FuelDelay = 2f,
-        FuelInterval = 1f,
+        FuelInterval = 1.5f,
         BlastForce = 9000f,
         BlastRadius = 10f,
         ScrapeDamage = 0.5f,

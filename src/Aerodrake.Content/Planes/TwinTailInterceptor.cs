@@ -19,7 +19,7 @@ public static class TwinTailInterceptor
         LandingSpeed = 1f,
         FuelRate = 2f,
         FuelDelay = 2f,
-        FuelInterval = 1f,
+        FuelInterval = 1.5f,
         BlastForce = 15000f,
         BlastRadius = 14f,
         ScrapeDamage = 0.8f,

@@ -1,0 +1,94 @@
+using Aerodrake.Content.Planes;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Tests.Level;
+
+namespace Aerodrake.Game.Tests.Aircraft;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class PlaneTemplateTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_plane_flies_as_one_body_made_of_parts_held_ready_to_fly_apart(int index)
+    {
+        var catalog = PlaneCatalog.Create();
+        var plane = catalog.Templates[index].Build();
+
+        var body = plane.GetComponent<Rigidbody>()!;
+        Assert.False(body.IsKinematic);
+        Assert.False(body.UseGravity);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
+        Assert.NotNull(plane.GetComponent<Collider>());
+        Assert.NotNull(plane.GetComponent<AudioSource>()!.Clip);
+        Assert.Same(catalog.Stats[index], plane.GetComponent<PlayerController>()!.planeStats);
+        Assert.NotNull(plane.GetComponent<PlayerScript>());
+        Assert.NotNull(plane.GetComponent<DestroyForce>());
+        Assert.NotNull(plane.GetComponent<KeyboardFlightInput>());
+
+        var wing = plane.Find("WingTrigger")!;
+        Assert.True(wing.GetComponent<Collider>()!.IsTrigger);
+        Assert.True(wing.GetComponent<WingsCollisionDetector>()!.giveDamage > 0f);
+
+        var parts = plane.Children.Where(c => c.GetComponent<MeshRenderer>() != null).ToList();
+        Assert.True(parts.Count >= 8, $"{parts.Count} parts");
+        Assert.All(parts, part =>
+        {
+            Assert.True(part.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > 0);
+            Assert.False(part.GetComponent<Collider>()!.Enabled);
+            Assert.True(part.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.False(part.GetComponent<Rigidbody>()!.UseGravity);
+        });
+    }
+
+    [Fact]
+    public void The_three_planes_have_their_own_names_shapes_and_a_rising_performance()
+    {
+        var catalog = PlaneCatalog.Create();
+        var planes = catalog.Templates.Select(t => t.Build()).ToList();
+
+        Assert.Equal(["Sparrow", "Kestrel", "Gemini"], catalog.Stats.Select(s => s.currentPlaneName));
+        Assert.Equal(["Sparrow", "Kestrel", "Gemini"], planes.Select(p => p.Name));
+        Assert.Equal(3, planes.Select(p => string.Join(",", p.Children.Select(c => c.Name))).Distinct().Count());
+        float TopSpeed(int i) => planes[i].GetComponent<PlayerController>()!.maximumFlyingSpeed + catalog.Stats[i].speed;
+        Assert.True(TopSpeed(0) < TopSpeed(1) && TopSpeed(1) < TopSpeed(2));
+        Assert.True(catalog.Stats[0].thrust < catalog.Stats[1].thrust && catalog.Stats[1].thrust < catalog.Stats[2].thrust);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_spawned_plane_reaches_its_top_speed_and_its_parts_outlive_it_when_it_is_lost(int index)
+    {
+        var catalog = PlaneCatalog.Create();
+        using var f = LevelFixture.Start(game: g =>
+        {
+            g.player.Clear();
+            g.player.Add(catalog.Templates[index]);
+        });
+        var plane = f.Game.spawnedPlayer!;
+        f.Plane.hasTakenOff = true;
+        f.Plane.thrustButtonPressed = true;
+
+        f.RunFor(5f);
+        Assert.Equal(f.Plane.maximumFlyingSpeed, f.Plane.currentFlyingSpeed);
+        Assert.True(f.Plane.maximumFlyingSpeed > 30f);
+
+        var parts = f.Game.planeDstroyerScript!.allRigidBody.Select(b => b.Owner).ToList();
+        f.Plane.Die();
+        f.RunFor(4.1f);
+
+        Assert.True(plane.IsDestroyed);
+        Assert.True(f.Ui.loseUI!.ActiveSelf);
+        Assert.All(parts, part =>
+        {
+            Assert.False(part.IsDestroyed);
+            Assert.Null(part.Parent);
+        });
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Tests.Level;
+
+namespace Aerodrake.Game.Tests.Aircraft;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class WingScrapeTests
+{
+    [Theory]
+    [InlineData("Building", 5f, false, 50f)]
+    [InlineData("Rock", 5f, false, 0f)]
+    [InlineData("Building", 0f, false, 0f)]
+    [InlineData("Building", 5f, true, 0f)]
+    public void A_moving_wing_along_a_building_loses_the_scrape_damage_every_physics_step(string tag, float speed, bool shield, float perSecond)
+    {
+        using var f = PlaneFixture.Flying(
+            plane: p => p.maximumFlyingSpeed = speed,
+            game: g => g.inshield = shield,
+            planeObject: p =>
+            {
+                var wing = new SceneObject("WingTrigger");
+                wing.SetParent(p, keepWorldPose: false);
+                var trigger = wing.AddComponent<BoxCollider>();
+                trigger.IsTrigger = true;
+                trigger.Size = new Vector3(10f, 0.5f, 1f);
+                wing.AddComponent<WingsCollisionDetector>().giveDamage = 1f;
+            });
+        f.Plane.currentFlyingSpeed = speed;
+        f.Plane.thrustButtonPressed = true;
+        // A long wall beside the hull that only the wing reaches.
+        PlaneFixture.Volume(f, tag, f.Plane.Transform.Position + new Vector3(4.5f, 0f, 0f), new Vector3(1f, 1f, 400f), trigger: false);
+
+        f.RunFor(1f);
+        float health = f.Plane.currentHealth;
+        f.RunFor(1f);
+
+        Assert.Equal(perSecond, health - f.Plane.currentHealth);
+    }
+}

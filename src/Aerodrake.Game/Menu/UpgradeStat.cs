@@ -1,0 +1,11 @@
+namespace Aerodrake.Game.Menu;
+
+/// <summary>The five stats a plane can be upgraded in; each has its own words in the saved keys.</summary>
+public enum UpgradeStat
+{
+    Thrust,
+    Speed,
+    Brake,
+    Fuel,
+    Ammo,
+}

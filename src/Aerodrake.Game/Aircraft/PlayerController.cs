@@ -4,6 +4,7 @@ using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -15,7 +16,6 @@ namespace Aerodrake.Game.Aircraft;
 /// </summary>
 public sealed partial class PlayerController : Behaviour
 {
-    private const string SoundSetting = "INGameSounds";
 
     public Transform? takeOffPoint;
     public GameManager? gm;
@@ -183,7 +183,7 @@ public sealed partial class PlayerController : Behaviour
 
     private float StickVertical => MathX.Clamp(keyboard?.Vertical ?? 0f, -1f, 1f);
 
-    private float SoundVolume => Prefs.GetFloat(SoundSetting);
+    private float SoundVolume => Prefs.GetFloat(SaveKeys.InGameSounds);
 
     /// <summary>Moves an angle (0 to 360) a fraction k of the shorter way towards the target.</summary>
     private static float PullTowards(float angle, float target, float k)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 
@@ -48,9 +49,9 @@ public sealed partial class GameManager
     {
         win = true;
         int levelNo = levelManager?.levelNo ?? 0;
-        if (Prefs.GetInt("UnlockedLevel") < levelNo + 1)
+        if (Prefs.GetInt(SaveKeys.UnlockedLevel) < levelNo + 1)
         {
-            Prefs.SetInt("UnlockedLevel", levelNo + 1);
+            Prefs.SetInt(SaveKeys.UnlockedLevel, levelNo + 1);
         }
 
         if (!winEffect)
@@ -136,11 +137,11 @@ public sealed partial class GameManager
     public void CollectedCoins()
     {
         getCoins = true;
-        Prefs.SetInt("TotalCoins", Prefs.GetInt("TotalCoins") + totalCoins);
+        Prefs.SetInt(SaveKeys.TotalCoins, Prefs.GetInt(SaveKeys.TotalCoins) + totalCoins);
     }
 
-    /// <summary>The saved best-stars key of a level: its index (number − 1) followed by "LevelStars".</summary>
-    public static string StarsKey(int levelNo) => (levelNo - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "LevelStars";
+    /// <summary>The saved best-stars key of a level by its number.</summary>
+    public static string StarsKey(int levelNo) => SaveKeys.LevelStars(levelNo - 1);
 
     /// <summary>Hours, minutes and seconds, each floored and at least two digits: 65.9 s is 00:01:05.</summary>
     public static string FormatTime(float seconds)

@@ -9,6 +9,7 @@ using Aerodrake.Engine.Terrain;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 
@@ -115,7 +116,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        Prefs.SetInt("fromWin", 0);
+        Prefs.SetInt(SaveKeys.FromWin, 0);
         gameManager = Find<GameManager>();
         winEffect = true;
         Time.Scale = 1f;
@@ -158,7 +159,7 @@ public sealed partial class GameManager : Behaviour
         SetSkyboxMaterial(levelManager.levelNo);
 
         allAudioSources = FindAll<AudioSource>(includeInactive: true);
-        float volume = Prefs.GetFloat("INGameSounds");
+        float volume = Prefs.GetFloat(SaveKeys.InGameSounds);
         foreach (var source in allAudioSources)
         {
             source.Volume = volume;
@@ -198,7 +199,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
-        int index = Prefs.GetInt("currentPlane");
+        int index = Prefs.GetInt(SaveKeys.CurrentPlane);
         if (index < 0 || index >= player.Count)
         {
             Log.Error($"GameManager: saved plane {index} is not in the plane list ({player.Count} planes); spawning plane 0.");
@@ -274,10 +275,10 @@ public sealed partial class GameManager : Behaviour
 
     private void DressPlane(SceneObject plane)
     {
-        int finish = Prefs.GetInt(plane.Name + "colour");
+        int finish = Prefs.GetInt(SaveKeys.Colour(plane.Name));
         if (finish == 2)
         {
-            int t = Prefs.GetInt(plane.Name + "textureNo");
+            int t = Prefs.GetInt(SaveKeys.TextureNo(plane.Name));
             if (t < 0 || t >= textures.Count)
             {
                 Log.Error($"GameManager: saved texture {t} of '{plane.Name}' is not in the texture list ({textures.Count}); the plane keeps its look.");
@@ -291,7 +292,7 @@ public sealed partial class GameManager : Behaviour
         }
         else if (finish == 1)
         {
-            int c = Prefs.GetInt(plane.Name + "colorNo");
+            int c = Prefs.GetInt(SaveKeys.ColorNo(plane.Name));
             if (whiteMaterial == null || c < 0 || c >= color.Count)
             {
                 Log.Error($"GameManager: saved paint {c} of '{plane.Name}' is not in the paint list ({color.Count}) or there is no white material; the plane keeps its look.");

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 
@@ -130,7 +131,7 @@ public sealed class LevelManager : Behaviour
         }
 
         allDragons.Add(dragon);
-        float volume = Prefs.GetFloat("INGameSounds");
+        float volume = Prefs.GetFloat(SaveKeys.InGameSounds);
         foreach (var each in allDragons)
         {
             SetVolume(each, volume);
@@ -257,7 +258,7 @@ public sealed class LevelManager : Behaviour
 
         var template = dragonPrefab[Rand.Range(0, dragonPrefab.Count - 1)];
         var dragon = Spawn(template, point.Position, point.Rotation);
-        SetVolume(dragon, Prefs.GetFloat("INGameSounds"));
+        SetVolume(dragon, Prefs.GetFloat(SaveKeys.InGameSounds));
         return dragon;
     }
 

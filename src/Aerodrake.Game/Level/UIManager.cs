@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 
@@ -86,7 +87,7 @@ public sealed class UIManager : Behaviour
         ListObjectives();
         if (QUaluty != null)
         {
-            QUaluty.Text = Prefs.GetString("Quality");
+            QUaluty.Text = Prefs.GetString(SaveKeys.Quality);
         }
     }
 
@@ -154,7 +155,7 @@ public sealed class UIManager : Behaviour
 
     public void MainMenuButton()
     {
-        Prefs.SetInt("fromMainMenu", 1);
+        Prefs.SetInt(SaveKeys.FromMainMenu, 1);
         Time.Scale = 1f;
         loadingScreen?.SetActive(true);
         Scenes.Load(MenuScene, LoadMode.Alone);
@@ -170,7 +171,7 @@ public sealed class UIManager : Behaviour
 
     public void NextButton()
     {
-        if (nextLevel >= Scenes.LoadedCount || Prefs.GetInt("LevelNo") >= LastLevel)
+        if (nextLevel >= Scenes.LoadedCount || Prefs.GetInt(SaveKeys.LevelNo) >= LastLevel)
         {
             return;
         }
@@ -190,7 +191,7 @@ public sealed class UIManager : Behaviour
     public void GetDoubleCOins()
     {
         Time.Scale = 1f;
-        Prefs.SetInt("fromWin", 1);
+        Prefs.SetInt(SaveKeys.FromWin, 1);
     }
 
     /// <summary>"1. ", "2. ", "3. " before each present, non-empty text; the last without a line break.</summary>

@@ -4,6 +4,7 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
 
@@ -48,7 +49,7 @@ internal static class RunSummary
         }
 
         json.WriteStartObject("level");
-        json.WriteNumber("number", runtime.Prefs.GetInt("LevelNo"));
+        json.WriteNumber("number", runtime.Prefs.GetInt(SaveKeys.LevelNo));
         json.WriteBoolean("win", manager.win);
         json.WriteBoolean("failed", manager.failed);
         json.WriteNumber("coins", manager.totalCoins);

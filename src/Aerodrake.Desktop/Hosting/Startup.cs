@@ -2,6 +2,7 @@ using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
+using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
 
@@ -55,10 +56,7 @@ internal static class Startup
     {
         if (options.Level is int level)
         {
-            runtime.Prefs.SetInt("LevelNo", level);
-            runtime.Prefs.SetInt("fromMainMenu", 0);
-            runtime.Scenes.Load(GameplaySceneIndex, LoadMode.Alone);
-            runtime.Scenes.Load(level + 1, LoadMode.OnTop);
+            LevelStart.Begin(runtime, LevelStart.SceneOf(level));
         }
         else if (runtime.Scenes.BuildList.Count > 0)
         {

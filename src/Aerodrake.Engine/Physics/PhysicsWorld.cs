@@ -65,6 +65,8 @@ public sealed class PhysicsWorld : IDisposable
 
     internal World? JitterWorld => world;
 
+    internal SceneQueries Queries => queries;
+
     /// <summary>The first collider a ray meets within <paramref name="maxDistance"/>, among colliders on the mask's layers.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, out RaycastHit hit, bool includeTriggers = false) =>
         queries.Raycast(origin, direction, maxDistance, mask, includeTriggers, out hit);

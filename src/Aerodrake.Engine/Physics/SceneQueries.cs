@@ -147,6 +147,88 @@ internal sealed class SceneQueries
         return true;
     }
 
+    /// <summary>An upright capsule swept along a unit direction; as <see cref="SweepSphere"/>.</summary>
+    public bool SweepCapsule(Vector3 centre, float radius, float halfLength, Vector3 direction, float distance, Jitter2.Dynamics.RigidBody ignored, out SweepHit hit)
+    {
+        hit = default;
+        var world = physics.JitterWorld;
+        if (world == null)
+        {
+            return false;
+        }
+
+        sweepIgnored = ignored;
+        var upright = JQuaternion.Identity;
+        var position = centre.ToJ();
+        var sweep = direction.ToJ();
+        bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, position, sweep, distance, sweepPre, null,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        sweepIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
+        {
+            return false;
+        }
+
+        var n = normal.ToNumerics();
+        if (Vector3.Dot(n, direction) > 0f)
+        {
+            n = -n;
+        }
+
+        hit = new SweepHit(collider, pointB.ToNumerics(), n, lambda);
+        return true;
+    }
+
+    /// <summary>Moves an upright capsule out of the solid colliders it overlaps; returns the push applied.</summary>
+    public Vector3 PushOut(Vector3 centre, CapsuleShape capsule, Jitter2.Dynamics.RigidBody ignored)
+    {
+        var world = physics.JitterWorld;
+        var start = centre;
+        if (world == null)
+        {
+            return Vector3.Zero;
+        }
+
+        for (int pass = 0; pass < 4; pass++)
+        {
+            candidates.Clear();
+            var sink = new ProxySink(candidates);
+            var reach = new Vector3(capsule.Radius, capsule.Radius + capsule.Length * 0.5f, capsule.Radius);
+            var box = new JBoundingBox((centre - reach).ToJ(), (centre + reach).ToJ());
+            world.DynamicTree.Query(ref sink, in box);
+            bool moved = false;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (candidates[i] is not RigidBodyShape shape || shape.RigidBody == ignored
+                    || physics.ColliderOf(shape) is not { Running: true, IsTrigger: false })
+                {
+                    continue;
+                }
+
+                var body = shape.RigidBody!;
+                var upright = JQuaternion.Identity;
+                var rotation = body.Orientation;
+                var position = body.Position;
+                var at = centre.ToJ();
+                if (NarrowPhase.Collision(capsule, shape, upright, rotation, at, position, out _, out _, out var normal, out float depth)
+                    && depth > 0f)
+                {
+                    // The normal runs from the capsule into the other shape.
+                    centre -= normal.ToNumerics() * (depth + 1e-4f);
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        candidates.Clear();
+        return centre - start;
+    }
+
     private bool AcceptForSweep(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && shape.RigidBody != sweepIgnored
         && physics.ColliderOf(shape) is { Running: true, IsTrigger: false };

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+
+namespace Aerodrake.Engine.Tests.Physics;
+
+public sealed class CharacterControllerTests
+{
+    [Fact]
+    public void The_walker_climbs_a_gentle_slope_and_a_low_step()
+    {
+        using var f = new PhysicsFixture();
+        Floor(f);
+        var ramp = f.StaticBox("Ramp", new Vector3(0, 0, 10), new Vector3(6, 0.4f, 10));
+        ramp.Transform.Rotation = MathX.Euler(-20f, 0, 0);
+        f.StaticBox("Step", new Vector3(6, 0.1f, 4), new Vector3(3, 0.2f, 3));
+        var slope = Walker(f, new Vector3(0, 1.1f, 0), new Vector3(0, 0, 4f));
+        var step = Walker(f, new Vector3(6, 1.1f, 0), new Vector3(0, 0, 4f));
+
+        f.Runtime.RunFor(3f);
+
+        Assert.True(slope.Transform.Position.Z > 9f, $"walked to {slope.Transform.Position}");
+        Assert.True(slope.Transform.Position.Y > 1.6f, $"climbed the ramp to {slope.Transform.Position}");
+        Assert.True(slope.IsGrounded);
+        Assert.True(step.Transform.Position.Z > 9f, $"stepped to {step.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_walker_stops_at_a_wall_and_a_steep_slope()
+    {
+        using var f = new PhysicsFixture();
+        Floor(f);
+        f.StaticBox("Wall", new Vector3(0, 2, 5), new Vector3(10, 4, 1));
+        var cliff = f.StaticBox("Cliff", new Vector3(8, 0, 6), new Vector3(4, 0.4f, 10));
+        cliff.Transform.Rotation = MathX.Euler(-60f, 0, 0);
+        var atWall = Walker(f, new Vector3(0, 1.1f, 0), new Vector3(0, 0, 5f));
+        var atCliff = Walker(f, new Vector3(8, 1.1f, 0), new Vector3(0, 0, 5f));
+
+        f.Runtime.RunFor(3f);
+
+        Assert.InRange(atWall.Transform.Position.Z, 3.9f, 4.0f);
+        Assert.Equal(0f, atWall.Transform.Position.X, 3);
+        Assert.True(atCliff.Transform.Position.Y < 2f, $"stayed low at {atCliff.Transform.Position}");
+    }
+
+    [Fact]
+    public void The_walker_lands_after_a_jump()
+    {
+        using var f = new PhysicsFixture();
+        Floor(f);
+        var walker = Walker(f, new Vector3(0, 1.1f, 0), Vector3.Zero);
+        var legs = walker.GetComponent<Legs>()!;
+        f.Runtime.RunFor(0.5f);
+        Assert.True(walker.IsGrounded);
+
+        legs.Jump = 7.67f;
+        f.Runtime.RunFor(0.3f);
+        Assert.False(walker.IsGrounded);
+        Assert.True(walker.Transform.Position.Y > 2.5f);
+
+        f.Runtime.RunFor(2f);
+        Assert.True(walker.IsGrounded);
+        Assert.Equal(1f + walker.SkinWidth, walker.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_walker_sets_off_triggers_it_walks_through()
+    {
+        using var f = new PhysicsFixture();
+        Floor(f);
+        var zone = f.StaticBox("Zone", new Vector3(0, 1, 4), new Vector3(2));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        Walker(f, new Vector3(0, 1.1f, 0), new Vector3(0, 0, 4f));
+
+        f.Runtime.RunFor(3f);
+
+        Assert.Equal(1, events.Entered);
+        Assert.Equal(1, events.Left);
+    }
+
+    private static void Floor(PhysicsFixture f) => f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+
+    private static CharacterController Walker(PhysicsFixture f, Vector3 position, Vector3 walk)
+    {
+        var node = f.Create("Walker", position);
+        var controller = node.AddComponent<CharacterController>();
+        node.AddComponent<Legs>().Walk = walk;
+        return controller;
+    }
+
+    /// <summary>Walks at a steady velocity and falls under gravity, the way the first-person walker drives its controller.</summary>
+    private sealed class Legs : Behaviour
+    {
+        private float fall;
+
+        public Vector3 Walk { get; set; }
+
+        public float Jump { get; set; }
+
+        protected override void OnFrame()
+        {
+            var controller = GetComponent<CharacterController>()!;
+            if (controller.IsGrounded && fall < 0f)
+            {
+                fall = -2f;
+            }
+
+            if (Jump > 0f && controller.IsGrounded)
+            {
+                fall = Jump;
+                Jump = 0f;
+            }
+
+            controller.Move(Walk * Time.Delta);
+            fall += -9.81f * Time.Delta;
+            controller.Move(new Vector3(0, fall * Time.Delta, 0));
+        }
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Core;
@@ -18,7 +19,7 @@ namespace Aerodrake.Engine;
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
 /// input snapshot, widget events, due physics steps (behaviours' physics hooks, then the world), due first frames,
-/// frame hooks, timers and routines, late-frame hooks, tweens, audio bookkeeping, deferred destroys, the scene loads asked
+/// frame hooks, timers and routines, late-frame hooks, animators, tweens, audio bookkeeping, deferred destroys, the scene loads asked
 /// for this frame, then the widgets' draw order.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -44,6 +45,7 @@ public sealed class Runtime : IDisposable
         Screen = new Screen(Log);
         Events = new EventSystem(Input, Log);
         Tweens = new TweenSystem(Time, Log);
+        Animation = new AnimationSystem(Time);
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
         Physics = new PhysicsWorld(Log);
     }
@@ -90,6 +92,8 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    internal AnimationSystem Animation { get; }
+
     public void Frame(float deltaSeconds)
     {
         int steps = Time.BeginFrame(deltaSeconds);
@@ -109,6 +113,7 @@ public sealed class Runtime : IDisposable
         Timers.Run();
         Routines.Run();
         Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
+        Animation.Advance();
         Tweens.Advance();
         Audio.Advance(Time.UnscaledDelta);
 

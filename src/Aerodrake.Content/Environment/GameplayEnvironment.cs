@@ -16,7 +16,10 @@ namespace Aerodrake.Content.Environment;
 /// </summary>
 public static class GameplayEnvironment
 {
-    public static void Build(Scene scene, GameManager gm)
+    public const int LevelCount = 30;
+
+    /// <param name="levelSkies">Each level's sky mood by level number, from the level files.</param>
+    public static void Build(Scene scene, GameManager gm, IReadOnlyDictionary<int, SkyMood> levelSkies)
     {
         var treeMaterial = new Material("Trees");
         treeMaterial.SetFloat("_Metallic", 0f);
@@ -33,7 +36,7 @@ public static class GameplayEnvironment
         gm.dragonTerrainObjects = BuildDragonScenery(scene);
         gm.enemyTerrainObjects = BuildEnemyScenery(scene);
 
-        gm.skyMaterials = Skies.All();
+        gm.skyMaterials = Skies.ForLevels(levelSkies, LevelCount);
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
         scene.Runtime.Rendering.Sun = sun;

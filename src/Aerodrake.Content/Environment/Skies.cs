@@ -2,37 +2,23 @@ using Aerodrake.Engine.Rendering;
 
 namespace Aerodrake.Content.Environment;
 
-/// <summary>One sky per level number (index 0 serves the menu), each with its sun and its fog colour.</summary>
+/// <summary>The sky of each mood with its sun and its fog colour, and the per-level list the gameplay scene holds.</summary>
 public static class Skies
 {
-    public const int LevelCount = 30;
-
-    // Moods by level number, following the campaign's kinds: sea and valleys by day, storms with rain,
-    // cold light in the snow, purple haze over the wastes, orange dusk over the enemy base.
-    private static readonly SkyMood[] Moods =
-    [
-        SkyMood.Noon,
-        SkyMood.Noon, SkyMood.Noon, SkyMood.Dawn, SkyMood.Storm, SkyMood.Noon,
-        SkyMood.Cold, SkyMood.Dusk, SkyMood.Dusk, SkyMood.Dawn, SkyMood.Haze,
-        SkyMood.Haze, SkyMood.Haze, SkyMood.Noon, SkyMood.DesertDusk, SkyMood.DesertDusk,
-        SkyMood.Haze, SkyMood.Cold, SkyMood.Night, SkyMood.DesertDusk, SkyMood.Dusk,
-        SkyMood.Cold, SkyMood.Haze, SkyMood.Storm, SkyMood.Haze, SkyMood.DesertDusk,
-        SkyMood.Dusk, SkyMood.Storm, SkyMood.Night, SkyMood.Dawn, SkyMood.Dusk,
-    ];
-
-    /// <summary>Skies for indexes 0 to 30.</summary>
-    public static List<Sky> All()
+    /// <summary>
+    /// Skies for indexes 0 (the menu) to 30, each level's chosen by its file; a level without a file
+    /// gets the noon sky so the list stays indexable by level number.
+    /// </summary>
+    public static List<Sky> ForLevels(IReadOnlyDictionary<int, SkyMood> moods, int levelCount)
     {
-        var skies = new List<Sky>(Moods.Length);
-        for (int i = 0; i < Moods.Length; i++)
+        var skies = new List<Sky>(levelCount + 1) { For(SkyMood.Noon, "MenuSky") };
+        for (int level = 1; level <= levelCount; level++)
         {
-            skies.Add(For(Moods[i], i == 0 ? "MenuSky" : $"Level{i}Sky"));
+            skies.Add(For(moods.GetValueOrDefault(level, SkyMood.Noon), $"Level{level}Sky"));
         }
 
         return skies;
     }
-
-    public static SkyMood MoodOf(int levelNo) => Moods[Math.Clamp(levelNo, 0, Moods.Length - 1)];
 
     public static Sky For(SkyMood mood, string name) => mood switch
     {

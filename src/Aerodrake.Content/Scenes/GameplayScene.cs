@@ -25,9 +25,11 @@ public static class GameplayScene
     /// <summary>Above everything a level holds, so the minimap sees the whole play area from straight down.</summary>
     private const float MinimapHeight = 400f;
 
-    public static SceneDefinition Definition(IReadOnlyList<Template> planes) => new(Name, scene => Build(scene, planes));
+    /// <param name="levelSkies">Each level's sky mood by level number; levels not listed fly at noon.</param>
+    public static SceneDefinition Definition(IReadOnlyList<Template> planes, IReadOnlyDictionary<int, SkyMood>? levelSkies = null) =>
+        new(Name, scene => Build(scene, planes, levelSkies ?? new Dictionary<int, SkyMood>()));
 
-    public static void Build(Scene scene, IReadOnlyList<Template> planes)
+    public static void Build(Scene scene, IReadOnlyList<Template> planes, IReadOnlyDictionary<int, SkyMood> levelSkies)
     {
         var mainCamera = scene.CreateObject("Main Camera");
         mainCamera.Tag = "MainCamera";
@@ -64,7 +66,7 @@ public static class GameplayScene
         game.color = PlaneFinishes.Paints();
         game.textures = PlaneFinishes.Textures();
         game.planeWindForce = 2f;
-        GameplayEnvironment.Build(scene, game);
+        GameplayEnvironment.Build(scene, game, levelSkies);
     }
 
     private static AudioManager BuildAudio(Scene scene)

@@ -16,7 +16,7 @@ public class GameplayEnvironmentTests
         var scene = new SceneDefinition("World", s =>
         {
             gm = s.CreateObject("GameManager").AddComponent<GameManager>();
-            GameplayEnvironment.Build(s, gm);
+            GameplayEnvironment.Build(s, gm, new Dictionary<int, SkyMood> { [4] = SkyMood.Storm });
         });
         using var runtime = new Runtime(new RuntimeSettings { BuildList = [scene] });
         runtime.Scenes.Load(0);
@@ -24,6 +24,8 @@ public class GameplayEnvironmentTests
 
         Assert.False(gm!.dragonTerrainObjects!.ActiveSelf);
         Assert.Equal(31, gm.skyMaterials.Count);
+        Assert.Equal(Skies.For(SkyMood.Storm, "x").Top, gm.skyMaterials[4].Top);
+        Assert.Equal(Skies.For(SkyMood.Noon, "x").Top, gm.skyMaterials[5].Top);
         Assert.NotNull(gm.windZone);
 
         var terrain = gm.mainTerrain!;
@@ -40,7 +42,7 @@ public class GameplayEnvironmentTests
     public void TheGroundAndTheSeaFloorStopARayFromAbove()
     {
         GameManager? gm = null;
-        var scene = new SceneDefinition("World", s => GameplayEnvironment.Build(s, gm = s.CreateObject("GameManager").AddComponent<GameManager>()));
+        var scene = new SceneDefinition("World", s => GameplayEnvironment.Build(s, gm = s.CreateObject("GameManager").AddComponent<GameManager>(), new Dictionary<int, SkyMood>()));
         using var runtime = new Runtime(new RuntimeSettings { BuildList = [scene] });
         runtime.Scenes.Load(0);
         runtime.RunFor(0.1f);

@@ -34,7 +34,7 @@ public class LevelLoaderTests
     [InlineData("""{"pickups": [{"template": "FuelCan", "position": [0, 30, 0], "collectableType": "fuel"}]}""", "$.pickups[0].collectableType", "expected one of \"Coin\", \"Fuel\", \"PowerUp\", \"Health\", \"Ammunition\"")]
     // values out of range
     [InlineData("""{"levelNo": 31}""", "$.levelNo", "must be from 1 to 30 (found 31)")]
-    [InlineData("""{"skyIndex": 5}""", "$.skyIndex", "must be from 0 to 4")]
+    [InlineData("""{"skyIndex": 8}""", "$.skyIndex", "must be from 0 to 7")]
     [InlineData("""{"firstTimeToClear": 0}""", "$.firstTimeToClear", "must be more than 0")]
     [InlineData("""{"secondTimeToClear": 60}""", "$.secondTimeToClear", "must be later than the 3-star time")]
     [InlineData("""{"boundaries": [{"position": [0, 0, 400], "size": [100, 0, 20]}]}""", "$.boundaries[0].size", "every component must be more than 0")]

@@ -71,7 +71,7 @@ public class ShippedLevelTests
             string broken = Path.Combine(directory, "04.json");
             Assert.Equal(
                 [$"{Path.Combine(directory, "03.json")}: ok, level 3 \"Test Bay\"",
-                 $"{broken}: $.skyIndex: must be from 0 to 4 (found 9)",
+                 $"{broken}: $.skyIndex: must be from 0 to 7 (found 9)",
                  $"{broken}: $.fog: unknown field \"fog\"",
                  $"2 level files checked in {directory}: 1 broken, 2 errors"],
                 report.Lines);

@@ -1,0 +1,108 @@
+using Aerodrake.Content;
+using Aerodrake.Content.Environment;
+using Aerodrake.Content.Levels;
+using Aerodrake.Content.Scenes;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Cameras;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Levels;
+
+public class LevelSceneBuilderTests
+{
+    private const string SnowCaveLevel = """
+        {
+          "levelNo": 3, "name": "Fixture", "levelObjective1": "Fly", "firstTimeToClear": 60, "secondTimeToClear": 90,
+          "skyIndex": 5, "snowLevel": true, "rainLevel": true, "enemiesToKill": 2,
+          "spawnPoint": { "position": [0, 1, -100], "grounded": true },
+          "takeOffPoint": { "position": [0, 20, -100] },
+          "boundaries": [ { "position": [0, 250, 475], "size": [1000, 500, 50] } ],
+          "snowZones": [ { "position": [200, 120, 0], "size": [200, 200, 300] } ],
+          "wind": { "rotation": [0, 90, 0], "strength": 12 },
+          "platform": { "template": "LandingPlatform", "position": [0, 6.5, 170], "endPointSize": [24, 12, 24],
+                        "landingMark": [0, 1, 0], "landPointSize": [8, 6, 8], "cameraPosition": [18, 10, -22] },
+          "cave": {
+            "entrance": { "position": [300, 14, -40], "rotation": [0, 90, 0], "size": [30, 24, 16], "grounded": true },
+            "firstChild": { "template": "CaveBeacon", "position": [288, 34, -40], "grounded": true },
+            "afterCavePoint": { "position": [-220, 150, 260], "rotation": [0, -45, 0] },
+            "caveCamera": { "position": [-190, 170, 220], "cameraEndPoint": [-205, 160, 245], "cameraMovSpeed": 8, "fadingValue": 0.4 }
+          },
+          "scenery": [ { "template": "CaveTunnel", "position": [320, 0, -40], "rotation": [0, 90, 0], "grounded": true } ]
+        }
+        """;
+
+    [Fact]
+    public void AFileBecomesALevelSceneOnTopOfTheGameplayScene()
+    {
+        var templates = TemplateRegistry.Create();
+        var result = new LevelLoader(templates.Names).Parse("03.json", SnowCaveLevel);
+        Assert.Empty(result.Errors);
+        var level = result.Level!;
+        var planes = Aerodrake.Content.Planes.PlaneCatalog.Create();
+        SceneDefinition[] scenes =
+        [
+            SceneDefinition.Absent("Menu"),
+            GameplayScene.Definition(planes.Templates, new Dictionary<int, SkyMood> { [3] = SkyMood.Cold }),
+            SceneDefinition.Absent("Level 1"),
+            SceneDefinition.Absent("Level 2"),
+            LevelSceneBuilder.Definition(level, templates),
+        ];
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = scenes });
+        runtime.Scenes.Load(1);
+        runtime.Scenes.Load(4, LoadMode.OnTop);
+        runtime.RunFor(0.5f);
+
+        var gm = runtime.Find<GameManager>()!;
+        var manager = gm.levelManager!;
+        Assert.Equal((3, true, true, 2, 60, 90), (manager.levelNo, manager.snowLevel, manager.rainLevel, manager.enemiesToKill, manager.firstTimeToClear, manager.secondTimeToClear));
+
+        // A grounded spawn point stands on the snow ground the level chooses (the airfield there is at 6).
+        Assert.Equal(TerrainSculptor.AirfieldHeight + 1f, manager.spawnPoint!.Position.Y, 2);
+        Assert.Same(gm.snowDragonTerrainData, gm.mainTerrain!.Data);
+        Assert.NotNull(gm.spawnedPlayer);
+
+        // Every trigger volume carries the tag the plane reacts to.
+        foreach (var tag in new[] { "Boundary", "SnowZone", "CaveScene" })
+        {
+            var zone = runtime.FindWithTag(tag);
+            Assert.True(zone?.GetComponent<BoxCollider>() is { IsTrigger: true }, tag);
+        }
+
+        Assert.Equal(12f, gm.windZone!.Main);
+        Assert.Equal("CaveBeacon", runtime.FindWithTag("CaveScene")!.Children[0].Name);
+        Assert.True(manager.caveScene);
+        Assert.NotNull(manager.afterCavePoint);
+        Assert.False(manager.caveCamera!.ActiveSelf);
+        Assert.NotNull(manager.caveCamera.GetComponent<CaveCamera>()!.cameraEndPoint);
+
+        // The platform waits hidden, with its landing volumes and its camera.
+        var platform = manager.showPlatform!;
+        Assert.False(platform.ActiveSelf);
+        Assert.Equal("EndPoint", platform.Find("EndPoint")!.Tag);
+        Assert.Equal("LandPoint", platform.Find("LandingMark/LandPoint")!.Tag);
+        Assert.NotNull(platform.GetComponentInChildren<VirtualCamera>(includeInactive: true));
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, false, false, false, GroundKind.Islands)]
+    [InlineData(true, false, false, true, GroundKind.Dragon)]
+    [InlineData(false, true, true, false, GroundKind.EnemyBase)]
+    [InlineData(false, false, true, true, GroundKind.Mutant)]
+    [InlineData(false, false, false, true, GroundKind.Snow)]
+    public void TheGroundFollowsTheFlagsInTheGamesOrder(bool dragon, bool enemy, bool mutant, bool snow, GroundKind expected)
+    {
+        var level = new LevelFile
+        {
+            LevelNo = 1, Name = "x", LevelObjective1 = "x", FirstTimeToClear = 1, SecondTimeToClear = 2, SkyIndex = 0,
+            SpawnPoint = new Point { Position = default }, TakeOffPoint = new Point { Position = default },
+            DragonTerrain = dragon, EnemyTerrain = enemy, MutantTerrain = mutant, SnowLevel = snow,
+        };
+
+        Assert.Equal(expected, LevelSceneBuilder.GroundOf(level));
+    }
+}

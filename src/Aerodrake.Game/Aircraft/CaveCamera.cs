@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
@@ -16,9 +17,16 @@ public sealed class CaveCamera : Behaviour
     /// <summary>Alpha per second.</summary>
     public float fadingValue;
 
+    private Color Fade;
+
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
+        if (gm?.FadePanel != null)
+        {
+            Fade = gm.FadePanel.Color;
+        }
+
         if (cameraEndPoint == null || gm == null)
         {
             Log.Error($"CaveCamera on '{Name}' needs an end point and a GameManager; it switches itself off.");
@@ -28,6 +36,15 @@ public sealed class CaveCamera : Behaviour
 
     protected override void OnFrame()
     {
+        var panel = gm!.FadePanel;
+        if (panel != null)
+        {
+            // No lower bound: a long flight takes the alpha below 0, which still shows as clear.
+            Fade = panel.Color;
+            Fade = Fade.WithAlpha(Fade.A - fadingValue * Time.Delta);
+            panel.Color = Fade;
+        }
+
         var end = cameraEndPoint!.Position;
         Transform.Position = MathX.MoveTowards(Transform.Position, end, cameraMovSpeed * Time.Delta);
         if ((Transform.Position - end).LengthSquared() < 1e-10f)

@@ -17,6 +17,7 @@ public sealed class KeyboardFlightInput : Behaviour
     private GameManager? gm;
     private bool thrustHeld;
     private bool brakeHeld;
+    private bool handleHeld;
 
     /// <summary>Added to the on-screen stick's horizontal axis, −1 to 1.</summary>
     public float Horizontal => Input.GetAxis("Horizontal");
@@ -63,6 +64,15 @@ public sealed class KeyboardFlightInput : Behaviour
             {
                 ui.BrakeButtonUp();
             }
+        }
+
+        // Only a handle this component opened is closed again, so dragging it with the pointer still works.
+        var handle = ui.PlaneHandle;
+        bool open = Input.GetKey(Key.R) || Input.GetGamepadButton(GamepadButton.A);
+        if (handle != null && open != handleHeld)
+        {
+            handleHeld = open;
+            handle.Value = open ? handle.Max : handle.Min;
         }
     }
 }

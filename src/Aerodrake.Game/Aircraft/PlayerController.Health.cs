@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     private const float FallToBlastSeconds = 1.5f;
     private const float BlastToLosePanelSeconds = 2.5f;
 
+    // The health bar's full value, taken at the first frame.
+    private float healthBarMaximum;
+
     /// <summary>One fuel tick: burn while flying; a tick that finds the tank empty loses the plane.</summary>
     public void FuelConsumption()
     {
@@ -32,6 +35,10 @@ public sealed partial class PlayerController
             }
 
             currentFuel -= fuelConsumptionRate;
+            if (ui?.PlayerFuel != null)
+            {
+                ui.PlayerFuel.FillAmount = currentFuel / maximumFuel;
+            }
 
             return;
         }
@@ -59,6 +66,11 @@ public sealed partial class PlayerController
     {
         currentHealth -= takeDamage;
         var ui = gm?.uiManager;
+        if (ui?.playerHealthBar != null)
+        {
+            ui.playerHealthBar.FillAmount = currentHealth / healthBarMaximum;
+        }
+
         if (currentHealth <= 0f)
         {
             currentHealth = 0f;
@@ -76,6 +88,11 @@ public sealed partial class PlayerController
         {
             Log.Error($"PlayerController on '{Name}' was lost outside a level (no GameManager).");
             return;
+        }
+
+        if (gm.miniMap != null)
+        {
+            gm.miniMap.Target = gm.levelManager?.spawnPoint;
         }
 
         if (gm.minimapCamera != null)
@@ -138,11 +155,23 @@ public sealed partial class PlayerController
 
     private void SetUpHealthAndFuel()
     {
+        healthBarMaximum = currentHealth;
+        var bar = gm!.uiManager?.playerHealthBar;
+        if (bar != null)
+        {
+            bar.FillAmount = 1f;
+        }
+
         InvokeRepeating(nameof(FuelConsumption), fuelStartDelay, fuelTimeInterval);
     }
 
     private void ShowAmmunition()
     {
+        var label = gm?.uiManager?.ammunitionText;
+        if (label != null)
+        {
+            label.Text = $"{currentAmmunition}/{maxAmmunition}";
+        }
     }
 
     private IEnumerator FuelLowWarning()

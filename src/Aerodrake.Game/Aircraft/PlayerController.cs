@@ -3,6 +3,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 
@@ -18,6 +19,7 @@ public sealed partial class PlayerController : Behaviour
 {
 
     public Transform? takeOffPoint;
+    public OnScreenStick? js;
     public GameManager? gm;
     public Rigidbody? playerRB;
 
@@ -126,6 +128,7 @@ public sealed partial class PlayerController : Behaviour
 
         ShowAmmunition();
 
+        js = Find<OnScreenStick>();
         keyboard = GetComponent<KeyboardFlightInput>();
 
         planeAudioSource.Volume = 0f;
@@ -145,6 +148,11 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void OnFrame()
     {
+        if (!hasTakenOff)
+        {
+            TakeOff();
+        }
+
         if (hasTakenOff && !hasLanded && !gm!.win && currentHealth != 0f)
         {
             Fly();
@@ -179,9 +187,9 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    private float StickHorizontal => MathX.Clamp(keyboard?.Horizontal ?? 0f, -1f, 1f);
+    private float StickHorizontal => MathX.Clamp((js?.Horizontal ?? 0f) + (keyboard?.Horizontal ?? 0f), -1f, 1f);
 
-    private float StickVertical => MathX.Clamp(keyboard?.Vertical ?? 0f, -1f, 1f);
+    private float StickVertical => MathX.Clamp((js?.Vertical ?? 0f) + (keyboard?.Vertical ?? 0f), -1f, 1f);
 
     private float SoundVolume => Prefs.GetFloat(SaveKeys.InGameSounds);
 
@@ -195,6 +203,44 @@ public sealed partial class PlayerController : Behaviour
         }
 
         return angle + d * k;
+    }
+
+    private void TakeOff()
+    {
+        var ui = gm!.uiManager;
+        float handle = ui?.PlaneHandle?.Value ?? 0f;
+        float takeOffHeight = takeOffPoint?.Position.Y ?? groundHeight;
+        var engine = planeAudioSource!;
+        if (Transform.Position.Y <= takeOffHeight)
+        {
+            float setting = SoundVolume;
+            if (handle <= 0f)
+            {
+                engine.Volume = 0f;
+            }
+            else if (engine.Volume > 0f && engine.Volume <= setting)
+            {
+                engine.Volume -= 0.01f;
+            }
+            else
+            {
+                engine.Volume = setting;
+            }
+
+            Transform.Translate(Vector3.UnitY * (currentTakeOffSpeed * handle * Time.Delta));
+            return;
+        }
+
+        engine.Volume = 0f;
+        hasTakenOff = true;
+        if (ui != null)
+        {
+            ui.PlaneHandle?.Owner.SetActive(false);
+            ui.speedUI?.SetActive(true);
+            ui.brakeUI?.SetActive(true);
+            ui.joyStickUI?.SetActive(true);
+            ui.firingUI?.SetActive(gm.levelManager?.showFireButton ?? false);
+        }
     }
 
     private void Fly()

@@ -43,6 +43,10 @@ public sealed class PlayerScript : Behaviour
     {
         gm = Find<GameManager>();
         playerController = GetComponent<PlayerController>();
+        if (gm?.FadePanel != null)
+        {
+            FadeIn = gm.FadePanel.Color;
+        }
     }
 
     protected override void OnFrame()
@@ -55,6 +59,10 @@ public sealed class PlayerScript : Behaviour
         if (haveEnteredCave && FadeIn.A < 1f)
         {
             FadeIn = FadeIn.WithAlpha(FadeIn.A + fadeInSpeed * Time.Delta);
+            if (gm.FadePanel != null)
+            {
+                gm.FadePanel.Color = FadeIn;
+            }
             playerController.thrustButtonPressed = false;
             playerController.currentFlyingSpeed -= 1f;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Tests.Level;
 
@@ -60,7 +61,7 @@ public sealed class CameraTests
 
         f.Game.camShakeSCript!.TriggerShake(1f, 1f);
 
-        Assert.Contains(f.Runtime.Log.Errors, l => l.Text == "CameraShake on 'FollowCamera': the virtual camera has no follow-offset body.");
+        Assert.Contains(f.Runtime.Log.Errors, l => l.Text == "CameraShake on 'Follow Camera': the virtual camera has no follow-offset body.");
         Assert.Equal(Vector3.Zero, f.Game.camShakeSCript.OriginalOffset);
         Assert.True(f.Game.camShakeSCript.IsShaking);
     }
@@ -68,7 +69,7 @@ public sealed class CameraTests
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(25f, 150)]
-    public void The_cave_camera_flies_straight_to_its_end_point_and_switches_itself_off_on_arrival(float distance, int framesToArrive)
+    public void The_cave_camera_flies_straight_to_its_end_point_clearing_the_fade_and_switches_itself_off_on_arrival(float distance, int framesToArrive)
     {
         using var f = PlaneFixture.Start();
         var scene = f.Runtime.Scenes.Active!;
@@ -83,6 +84,7 @@ public sealed class CameraTests
         cameraObject.SetActive(false);
         scene.Add(cameraObject);
 
+        f.Game.FadePanel!.Color = Color.Black;
         cameraObject.SetActive(true);
         for (int i = 0; i < framesToArrive; i++)
         {
@@ -94,5 +96,10 @@ public sealed class CameraTests
         f.Runtime.Frame(Frame);
         Assert.False(cameraObject.ActiveSelf);
         Assert.Equal(end.Transform.Position, cameraObject.Transform.Position);
+
+        // The panel clears only while the camera flies, with no lower bound.
+        Assert.Equal(1f - (framesToArrive + 1) * Frame, f.Game.FadePanel.Color.A, 3);
+        f.RunFor(1f);
+        Assert.Equal(1f - (framesToArrive + 1) * Frame, f.Game.FadePanel.Color.A, 3);
     }
 }

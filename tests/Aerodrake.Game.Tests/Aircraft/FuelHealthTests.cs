@@ -42,6 +42,7 @@ public sealed class FuelHealthTests
         {
             f.Runtime.Frame(Frame);
             Assert.Equal(afterTicks[tick], f.Plane.currentFuel, 4);
+            Assert.Equal(Math.Max(afterTicks[tick], 0f) / fuel, f.Ui.PlayerFuel!.FillAmount, 4);
             Assert.Equal(blinks[tick], f.Plane.isFuelWarningActive);
             Assert.Equal(blinks[tick], f.Ui.FuelLowPanel!.ActiveSelf);
             Assert.False(f.Game.failed);
@@ -86,6 +87,7 @@ public sealed class FuelHealthTests
         f.Plane.AmmoReplenish(5);
         f.Plane.FuelReplenish(5);
         Assert.Equal((20, 95f), (f.Plane.currentAmmunition, f.Plane.currentFuel));
+        Assert.Equal("20/20", f.Ui.ammunitionText!.Text);
 
         f.Plane.FuelReplenish(5);
         f.Plane.FuelReplenish(5);
@@ -103,6 +105,7 @@ public sealed class FuelHealthTests
         f.Plane.GiveDamage(damage);
 
         Assert.Equal(health, f.Plane.currentHealth);
+        Assert.Equal(health / 200f, f.Ui.playerHealthBar!.FillAmount);
         Assert.Equal(lost, f.Game.failed);
         Assert.Equal(lost, f.Plane.StopCollecting);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
-using Aerodrake.Engine.Cameras;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Aircraft;
@@ -11,7 +12,7 @@ namespace Aerodrake.Game.Tests.Aircraft;
 
 /// <summary>
 /// A level with a small plane (thrust 1 a frame, no brake or speed stat, 100 fuel, 20 rounds) and the display
-/// panels and follow camera the plane uses. The plane spawns at (0, 1, 0) below a take-off point at height 20.
+/// panels, bars, throttle handle and fade the plane uses. The plane spawns at (0, 1, 0) below a take-off point at height 20.
 /// </summary>
 internal static class PlaneFixture
 {
@@ -27,7 +28,7 @@ internal static class PlaneFixture
             level: level,
             game: g =>
             {
-                AddDisplayAndCamera(g);
+                AddDisplay(g);
                 game?.Invoke(g);
             },
             plane: p =>
@@ -79,7 +80,7 @@ internal static class PlaneFixture
         return part;
     }
 
-    private static void AddDisplayAndCamera(GameManager game)
+    private static void AddDisplay(GameManager game)
     {
         var scene = game.Owner.Scene!;
         var uiObject = scene.RootObjects.First(o => o.GetComponent<UIManager>() != null);
@@ -98,9 +99,10 @@ internal static class PlaneFixture
         ui.brakeUI = Panel("Brake");
         ui.joyStickUI = Panel("Stick");
         ui.firingUI = Panel("Fire");
-
-        var camera = scene.CreateObject("FollowCamera");
-        game.virtualCamera = camera.AddComponent<VirtualCamera>();
-        camera.AddComponent<CameraShake>();
+        ui.playerHealthBar = scene.CreateObject("HealthBar", uiObject).AddComponent<Image>();
+        ui.PlayerFuel = scene.CreateObject("FuelBar", uiObject).AddComponent<Image>();
+        ui.PlaneHandle = scene.CreateObject("ThrottleHandle", uiObject).AddComponent<Slider>();
+        game.FadePanel = scene.CreateObject("Fade", uiObject).AddComponent<Image>();
+        game.FadePanel.Color = Color.Clear;
     }
 }

@@ -125,6 +125,7 @@ public sealed class TriggerZoneTests
 
         f.RunFor(0.6f);
 
+        Assert.True(f.Game.FadePanel!.Color.A >= 1f);
         Assert.Equal(caveLevel, Vector3.Distance(f.Plane.Transform.Position, after!.Transform.Position) < 10f);
         Assert.Equal(caveLevel, caveCamera!.ActiveSelf);
         Assert.Equal(!caveLevel, f.Game.ps.haveEnteredCave);

@@ -83,11 +83,18 @@ internal sealed class PlaneAssembly
         breakUp.explosionRadius = flight.BlastRadius;
         root.AddComponent<KeyboardFlightInput>();
 
+        // The wing's trigger has a body of its own, so its reports reach only the scrape detector and not the
+        // plane's zone rules a second time; it sits one level down so the break-up does not take it for a part.
+        var sensors = new SceneObject("Sensors");
+        sensors.SetParent(root, keepWorldPose: false);
         var wing = new SceneObject("WingTrigger");
-        wing.SetParent(root, keepWorldPose: false);
+        wing.SetParent(sensors, keepWorldPose: false);
         var trigger = wing.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = wingTriggerSize;
+        var wingBody = wing.AddComponent<Rigidbody>();
+        wingBody.IsKinematic = true;
+        wingBody.UseGravity = false;
         wing.AddComponent<WingsCollisionDetector>().giveDamage = flight.ScrapeDamage;
         return root;
     }

@@ -17,7 +17,6 @@ namespace Aerodrake.Game.Aircraft;
 /// </summary>
 public sealed partial class PlayerController : Behaviour
 {
-
     public Transform? takeOffPoint;
     public OnScreenStick? js;
     public GameManager? gm;

@@ -30,7 +30,7 @@ public sealed class PlaneTemplateTests
         Assert.NotNull(plane.GetComponent<DestroyForce>());
         Assert.NotNull(plane.GetComponent<KeyboardFlightInput>());
 
-        var wing = plane.Find("WingTrigger")!;
+        var wing = plane.Find("Sensors/WingTrigger")!;
         Assert.True(wing.GetComponent<Collider>()!.IsTrigger);
         Assert.True(wing.GetComponent<WingsCollisionDetector>()!.giveDamage > 0f);
 
@@ -90,5 +90,33 @@ public sealed class PlaneTemplateTests
             Assert.False(part.IsDestroyed);
             Assert.Null(part.Parent);
         });
+    }
+
+    [Fact]
+    public void The_wing_trigger_reports_only_to_the_scrape_detector_so_a_cave_entrance_loses_just_its_first_child()
+    {
+        var catalog = PlaneCatalog.Create();
+        using var f = LevelFixture.Start(game: g =>
+        {
+            g.player.Clear();
+            g.player.Add(catalog.Templates[2]);
+        });
+        f.Plane.hasTakenOff = true;
+        f.Plane.currentFlyingSpeed = 0f;
+        // The wing reaches the entrance a few steps before the hull does.
+        var entrance = PlaneFixture.Volume(f, "CaveScene", f.Plane.Transform.Position + new System.Numerics.Vector3(6f, 0f, 0f), new System.Numerics.Vector3(4f, 4f, 4f)).Owner;
+        var first = f.Runtime.Scenes.Active!.CreateObject("First", entrance);
+        var second = f.Runtime.Scenes.Active!.CreateObject("Second", entrance);
+
+        f.RunFor(0.1f);
+        Assert.False(f.Game.ps!.haveEnteredCave);
+        Assert.False(first.IsDestroyed);
+
+        entrance.Transform.Position = f.Plane.Transform.Position;
+        f.RunFor(0.1f);
+
+        Assert.True(f.Game.ps.haveEnteredCave);
+        Assert.True(first.IsDestroyed);
+        Assert.False(second.IsDestroyed);
     }
 }

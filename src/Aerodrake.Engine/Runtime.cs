@@ -6,6 +6,7 @@ using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
@@ -19,7 +20,7 @@ namespace Aerodrake.Engine;
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
 /// input snapshot, widget events, due physics steps (behaviours' physics hooks, then the world), due first frames,
-/// frame hooks, timers and routines, late-frame hooks, animators, tweens, audio bookkeeping, deferred destroys, the scene loads asked
+/// frame hooks, timers and routines, late-frame hooks, animators, particles, tweens, audio bookkeeping, deferred destroys, the scene loads asked
 /// for this frame, then the widgets' draw order.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -48,6 +49,7 @@ public sealed class Runtime : IDisposable
         Animation = new AnimationSystem(Time);
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
         Physics = new PhysicsWorld(Log);
+        Particles = new ParticleWorld(Time, Physics, Log);
     }
 
     public Time Time { get; }
@@ -78,6 +80,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Rectangles moving to a position over time.</summary>
     public TweenSystem Tweens { get; }
+
+    /// <summary>The particle systems playing, for drawing.</summary>
+    public ParticleWorld Particles { get; }
 
     /// <summary>Set by <see cref="Quit"/>; the desktop loop closes the window when it sees it.</summary>
     public bool QuitRequested { get; private set; }
@@ -114,6 +119,7 @@ public sealed class Runtime : IDisposable
         Routines.Run();
         Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
         Animation.Advance();
+        Particles.Advance();
         Tweens.Advance();
         Audio.Advance(Time.UnscaledDelta);
 

@@ -1,3 +1,5 @@
+using Aerodrake.Content.Planes;
+using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
 using Aerodrake.Engine.Scenes;
@@ -25,7 +27,7 @@ public static class Program
             return 0;
         }
 
-        IReadOnlyList<SceneDefinition> buildList = [];
+        IReadOnlyList<SceneDefinition> buildList = BuildList.Create(PlaneCatalog.Create().Templates, []);
         if (!Startup.Validate(options, buildList, out error))
         {
             return BadArguments(error);

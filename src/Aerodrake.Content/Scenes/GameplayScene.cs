@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Content.Environment;
 using Aerodrake.Content.Planes;
+using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
@@ -67,6 +68,7 @@ public static class GameplayScene
         game.textures = PlaneFinishes.Textures();
         game.planeWindForce = 2f;
         GameplayEnvironment.Build(scene, game, levelSkies);
+        GameplayHud.Build(scene, game, topDown);
     }
 
     private static AudioManager BuildAudio(Scene scene)

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Level;
+using static Aerodrake.Content.Scenes.Hud.HudKit;
+
+namespace Aerodrake.Content.Scenes.Hud;
+
+/// <summary>
+/// What the pilot sees while flying: status bars and counters along the top corners, the timer in the middle,
+/// the stick and throttle handle bottom-left, thrust, brake and fire bottom-right, the minimap top-right.
+/// Every group is anchored to its corner, so wider or narrower screens only change the space between them.
+/// </summary>
+internal static class FlightHud
+{
+    public static void Build(HudKit kit, SceneObject canvas, UIManager ui, GameManager game, Camera minimapCamera)
+    {
+        var flight = kit.Fill(canvas, "InGameUI");
+        ui.mainInGameUI = flight;
+
+        BuildStatus(kit, flight, ui);
+        BuildTimer(kit, flight, ui);
+        BuildCoinsAndPause(kit, flight, ui, game);
+        BuildControls(kit, flight, ui);
+
+        var mapFrame = kit.Panel(canvas, "MiniMapFrame", TopRight, new Vector2(-HudStyle.Margin, 160f), new Vector2(300f), HudStyle.Backing, TopRight);
+        mapFrame.Picture = HudIcons.Circle;
+        mapFrame.RaycastTarget = false;
+        ui.miniMapUI = mapFrame.Owner;
+        var map = kit.Fill(mapFrame.Owner, "MiniMap", 10f).AddComponent<Minimap>();
+        map.Camera = minimapCamera;
+        map.Shape = MinimapShape.Round;
+        map.WorldRadius = 220f;
+        map.RotateWithTarget = true;
+        map.RaycastTarget = false;
+        kit.Icon(mapFrame.Owner, "Rim", HudIcons.Ring, HudStyle.Amber.WithAlpha(0.8f), Centre, Vector2.Zero, 300f, Centre);
+
+        game.fpsText = kit.Text(canvas, "FpsText", "", Bottom, new Vector2(-90f, -12f), new Vector2(170f, 30f), HudStyle.SmallSize, TextAlignment.Right, new Vector2(1f, 1f), bold: false);
+        game.fpsText.Color = HudStyle.QuietText;
+        ui.QUaluty = kit.Text(canvas, "QualityText", "", Bottom, new Vector2(-70f, -12f), new Vector2(200f, 30f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 1f), bold: false);
+        ui.QUaluty.Color = HudStyle.QuietText;
+    }
+
+    private static void BuildStatus(HudKit kit, SceneObject flight, UIManager ui)
+    {
+        var status = kit.Panel(flight, "Status", TopLeft, new Vector2(HudStyle.Margin), new Vector2(470f, 136f), HudStyle.Backing).Owner;
+        kit.Icon(status, "HealthIcon", HudIcons.Cross, HudStyle.Danger, TopLeft, new Vector2(18f, 16f), 46f);
+        ui.playerHealthBar = kit.Bar(status, "HealthBar", HudStyle.Success, TopLeft, new Vector2(80f, 26f), new Vector2(368f, 26f));
+        kit.Icon(status, "FuelIcon", HudIcons.Drop, HudStyle.Fuel, TopLeft, new Vector2(18f, 74f), 46f);
+        ui.PlayerFuel = kit.Bar(status, "FuelBar", HudStyle.Fuel, TopLeft, new Vector2(80f, 84f), new Vector2(368f, 26f));
+
+        var ammunition = kit.Panel(flight, "AmmunitionCounter", TopLeft, new Vector2(HudStyle.Margin, 184f), new Vector2(230f, 64f), HudStyle.Backing).Owner;
+        kit.Icon(ammunition, "BulletIcon", HudIcons.Bullet, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
+        ui.ammunitionText = kit.Text(ammunition, "AmmunitionText", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(150f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
+    }
+
+    private static void BuildTimer(HudKit kit, SceneObject flight, UIManager ui)
+    {
+        var timer = kit.Panel(flight, "TimerPanel", Top, new Vector2(0f, 24f), new Vector2(280f, 72f), HudStyle.Backing).Owner;
+        ui.timeElapsed = kit.FillText(timer, "TimerText", "00:00:00", 46f);
+        ui.LevelNo = kit.Text(flight, "LevelText", "", Top, new Vector2(0f, 104f), new Vector2(320f, 40f), HudStyle.BodySize);
+    }
+
+    private static void BuildCoinsAndPause(HudKit kit, SceneObject flight, UIManager ui, GameManager game)
+    {
+        var pause = kit.RoundButton(flight, "PauseButton", "", HudIcons.Pause, TopRight, new Vector2(-HudStyle.Margin, HudStyle.Margin), 104f);
+        pause.Clicked.Add(game.ShowPausePanel);
+        pause.Clicked.Add(() => ui.TimeScale(0));
+
+        var coins = kit.Panel(flight, "CoinCounter", TopRight, new Vector2(-160f, HudStyle.Margin + 10f), new Vector2(230f, 84f), HudStyle.Backing).Owner;
+        kit.Icon(coins, "CoinIcon", HudIcons.Circle, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(16f, 0f), 52f, new Vector2(0f, 0.5f));
+        kit.Icon(coins, "CoinRim", HudIcons.Ring, Color.FromHex(0xB8860B), new Vector2(0f, 0.5f), new Vector2(16f, 0f), 52f, new Vector2(0f, 0.5f));
+        game.coinText = kit.Text(coins, "CoinText", "0", new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(130f, 70f), 40f, TextAlignment.Left, new Vector2(0f, 0.5f));
+    }
+
+    private static void BuildControls(HudKit kit, SceneObject flight, UIManager ui)
+    {
+        var stickArea = kit.Group(flight, "JoyStick", BottomLeft, new Vector2(70f, -70f), new Vector2(340f), active: false);
+        var stickBase = kit.Overlay(stickArea, "StickBase", HudStyle.Backing, active: true);
+        stickBase.Picture = HudIcons.Circle;
+        kit.Icon(stickArea, "StickRim", HudIcons.Ring, HudStyle.Amber.WithAlpha(0.7f), Centre, Vector2.Zero, 340f, Centre);
+        var stick = kit.Fill(stickArea, "Stick").AddComponent<OnScreenStick>();
+        stick.BaseColor = Color.Clear;
+        stick.HandleColor = HudStyle.Amber.WithAlpha(0.9f);
+        stick.HandleRange = 120f;
+        ui.joyStickUI = stickArea;
+
+        var handle = kit.Panel(flight, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(120f, 440f), HudStyle.Backing).Owner;
+        kit.Text(handle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(120f, 30f), HudStyle.SmallSize);
+        var slider = kit.Group(handle, "ThrottleHandle", Bottom, new Vector2(0f, -20f), new Vector2(56f, 370f)).AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.Min = 0f;
+        slider.Max = 1f;
+        slider.BackgroundColor = HudStyle.BarTrack;
+        slider.FillColor = HudStyle.Amber;
+        slider.HandleColor = Color.White;
+        ui.PlaneHandle = slider;
+
+        var fire = kit.RoundButton(flight, "FireButton", "FIRE", HudIcons.Crosshair, BottomRight, new Vector2(-60f, -60f), 220f);
+        fire.PointerDown.Add(ui.FireButtonDown);
+        ui.firingUI = fire.Owner;
+        fire.Owner.SetActive(false);
+
+        var thrust = kit.RoundButton(flight, "ThrustButton", "THRUST", HudIcons.ArrowUp, BottomRight, new Vector2(-80f, -310f), 180f);
+        thrust.PointerDown.Add(ui.ThrustButtonDown);
+        thrust.PointerUp.Add(ui.ThrustButtonUp);
+        ui.speedUI = thrust.Owner;
+        thrust.Owner.SetActive(false);
+
+        var brake = kit.RoundButton(flight, "BrakeButton", "BRAKE", HudIcons.ArrowDown, BottomRight, new Vector2(-310f, -80f), 180f);
+        brake.PointerDown.Add(ui.BrakeButtonDown);
+        brake.PointerUp.Add(ui.BrakeButtonUp);
+        ui.brakeUI = brake.Owner;
+        brake.Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,31 @@
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Content.Scenes.Hud;
+
+/// <summary>
+/// The heads-up display of the gameplay scene on a 1920×1080 canvas scaled by the window's height, so every
+/// screen shape keeps the vertical layout and wider ones only add room between the corner groups.
+/// </summary>
+public static class GameplayHud
+{
+    /// <summary>The next-level button works while this is below the number of loaded scenes: the gameplay scene and its level make two.</summary>
+    private const int NextLevelGate = 1;
+
+    public static UIManager Build(Scene scene, GameManager game, Camera minimapCamera)
+    {
+        var kit = new HudKit(scene);
+        var root = scene.CreateObject("HUD");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.MatchWidthOrHeight = 1f;
+        var ui = root.AddComponent<UIManager>();
+        ui.nextLevel = NextLevelGate;
+
+        FlightHud.Build(kit, root, ui, game, minimapCamera);
+        LevelPanels.Build(kit, root, ui, game);
+        game.uiManager = ui;
+        return ui;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Level;
+using static Aerodrake.Content.Scenes.Hud.HudKit;
+
+namespace Aerodrake.Content.Scenes.Hud;
+
+/// <summary>
+/// The panels over the flight: the objectives shown at the start, the warnings, the hit flash, the cave fade,
+/// then the pause, win and lose cards with the time, coin and level blocks they share, and the loading screen.
+/// The cards fit a 900-unit-high screen, the shortest a 21:9 window gives.
+/// </summary>
+internal static class LevelPanels
+{
+    private const float CardWidth = 960f;
+    private const float CardHeight = 820f;
+    private const float CardTop = -CardHeight / 2f;
+
+    public static void Build(HudKit kit, SceneObject canvas, UIManager ui, GameManager game)
+    {
+        BuildObjectives(kit, canvas, ui);
+        BuildWarnings(kit, canvas, ui);
+
+        ui.hitMarker = kit.Overlay(canvas, "HitMarker", HudStyle.Danger.WithAlpha(0.28f), active: false).Owner;
+        var fade = kit.Overlay(canvas, "FadePanel", Color.Black.WithAlpha(0f), active: true);
+        game.FadePanel = fade;
+
+        ui.pauseUI = BuildPause(kit, canvas, ui, game);
+        ui.winUI = BuildWin(kit, canvas, ui);
+        ui.loseUI = BuildLose(kit, canvas, ui);
+        BuildSharedBlocks(kit, canvas, ui);
+        ui.loadingScreen = BuildLoading(kit, canvas);
+    }
+
+    private static void BuildObjectives(HudKit kit, SceneObject canvas, UIManager ui)
+    {
+        var panel = kit.Panel(canvas, "ObjectivesPanel", Centre, new Vector2(0f, -150f), new Vector2(900f, 380f), HudStyle.Card, Centre).Owner;
+        kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 24f), new Vector2(860f, 60f), 44f);
+        kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 88f), new Vector2(780f, 3f), HudStyle.Amber).RaycastTarget = false;
+        ui.levelObjective1 = ObjectiveLine(kit, panel, "Objective1", 112f);
+        ui.levelObjective2 = ObjectiveLine(kit, panel, "Objective2", 166f);
+        ui.levelObjective3 = ObjectiveLine(kit, panel, "Objective3", 220f);
+
+        ui.secondObjective = kit.Text(panel, "KillObjective", "", TopLeft, new Vector2(120f, 290f), new Vector2(640f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        ui.secondObjective.Owner.SetActive(false);
+        var check = kit.Group(panel, "KillCheck", TopLeft, new Vector2(60f, 296f), new Vector2(40f)).AddComponent<Toggle>();
+        check.BoxColor = Color.White;
+        check.CheckColor = HudStyle.Success;
+        check.Interactable = false;
+        check.Owner.SetActive(false);
+        ui.secondObjectiveCheck = check;
+        ui.levelObjectivesPanel = panel;
+    }
+
+    private static Label ObjectiveLine(HudKit kit, SceneObject panel, string name, float y)
+    {
+        kit.Icon(panel, name + "Bullet", HudIcons.Circle, HudStyle.Amber, TopLeft, new Vector2(70f, y + 16f), 18f);
+        return kit.Text(panel, name, "", TopLeft, new Vector2(104f, y), new Vector2(760f, 50f), HudStyle.BodySize, TextAlignment.Left);
+    }
+
+    private static void BuildWarnings(HudKit kit, SceneObject canvas, UIManager ui)
+    {
+        var bounds = kit.Panel(canvas, "OutOfBoundPanel", Top, new Vector2(0f, 170f), new Vector2(820f, 96f), HudStyle.DangerBacking, active: false).Owner;
+        kit.Icon(bounds, "WarningIcon", HudIcons.Cross, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, new Vector2(0f, 0.5f));
+        kit.FillText(bounds, "OutOfBoundText", "OUT OF BOUNDS - TURN BACK", 44f).Color = Color.White;
+        ui.outOfBoundPanel = bounds;
+
+        var fuel = kit.Panel(canvas, "FuelLowPanel", Top, new Vector2(0f, 280f), new Vector2(520f, 80f), HudStyle.DangerBacking, active: false).Owner;
+        kit.Icon(fuel, "FuelLowIcon", HudIcons.Drop, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 48f, new Vector2(0f, 0.5f));
+        kit.FillText(fuel, "FuelLowText", "LOW FUEL", 40f);
+        ui.FuelLowPanel = fuel;
+
+        var empty = kit.Panel(canvas, "NoAmmunitionText", Bottom, new Vector2(0f, -320f), new Vector2(520f, 72f), HudStyle.Backing, active: false).Owner;
+        kit.FillText(empty, "NoAmmunitionCaption", "NO AMMUNITION", 38f).Color = HudStyle.Danger;
+        ui.noAmmunitionText = empty;
+    }
+
+    /// <summary>A full-screen dimmer that catches presses, with a card in the middle.</summary>
+    private static SceneObject Card(HudKit kit, SceneObject canvas, string name, string title, Color titleColour)
+    {
+        var screen = kit.Panel(canvas, name, Centre, Vector2.Zero, Vector2.Zero, HudStyle.Dim, Centre, active: false).Owner;
+        screen.GetComponent<RectTransform>()!.Stretch();
+        var card = kit.Panel(screen, name + "Card", Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), HudStyle.Card, Centre).Owner;
+        kit.Text(card, name + "Title", title, Top, new Vector2(0f, 30f), new Vector2(CardWidth - 40f, 80f), HudStyle.TitleSize).Color = titleColour;
+        kit.Panel(card, name + "Rule", Top, new Vector2(0f, 118f), new Vector2(CardWidth - 160f, 4f), titleColour).RaycastTarget = false;
+        return card;
+    }
+
+    private static SceneObject BuildPause(HudKit kit, SceneObject canvas, UIManager ui, GameManager game)
+    {
+        var card = Card(kit, canvas, "PausePanel", "PAUSED", HudStyle.Amber);
+        var resume = kit.PlateButton(card, "ResumeButton", "RESUME", HudIcons.Play, Bottom, new Vector2(-300f, -44f), new Vector2(280f, 96f), Bottom);
+        resume.Clicked.Add(game.ResumeButton);
+        resume.Clicked.Add(() => ui.TimeScale(1));
+        kit.Icon(card, "PauseIcon", HudIcons.Pause, HudStyle.Amber, Top, new Vector2(0f, 150f), 150f, new Vector2(0.5f, 0f));
+        kit.PlateButton(card, "PauseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(0f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
+        kit.PlateButton(card, "PauseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(300f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
+        return card.Parent!;
+    }
+
+    private static SceneObject BuildWin(HudKit kit, SceneObject canvas, UIManager ui)
+    {
+        var card = Card(kit, canvas, "WinPanel", "LEVEL COMPLETE", HudStyle.Success);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = (i - 1) * 170f;
+            float y = i == 1 ? 134f : 160f;
+            float size = i == 1 ? 150f : 124f;
+            kit.Icon(card, $"StarSlot{i + 1}", HudIcons.Star, HudStyle.EmptyStar, Top, new Vector2(x, y), size, new Vector2(0.5f, 0f));
+            var star = kit.Icon(card, $"Star{i + 1}", HudIcons.Star, HudStyle.Gold, Top, new Vector2(x, y), size, new Vector2(0.5f, 0f));
+            star.Owner.SetActive(false);
+            ui.winStars.Add(star.Owner);
+        }
+
+        var buttons = new (string Name, string Caption, Texture Icon, Action Press)[]
+        {
+            ("NextButton", "NEXT", HudIcons.Play, ui.NextButton),
+            ("WinRestartButton", "RESTART", HudIcons.Restart, ui.RestartButton),
+            ("WinMenuButton", "MENU", HudIcons.Home, ui.MainMenuButton),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = buttons[i];
+            kit.PlateButton(card, b.Name, b.Caption, b.Icon, Bottom, new Vector2((i - 1) * 300f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(b.Press);
+        }
+
+        var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(0f, -160f), new Vector2(400f, 84f), Bottom);
+        twice.Clicked.Add(ui.GetDoubleCOins);
+        return card.Parent!;
+    }
+
+    private static SceneObject BuildLose(HudKit kit, SceneObject canvas, UIManager ui)
+    {
+        var card = Card(kit, canvas, "LosePanel", "LEVEL FAILED", HudStyle.Danger);
+        kit.Icon(card, "LoseIcon", HudIcons.ArrowDown, HudStyle.Danger, Top, new Vector2(0f, 150f), 150f, new Vector2(0.5f, 0f));
+        kit.PlateButton(card, "LoseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(-150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
+        kit.PlateButton(card, "LoseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
+        return card.Parent!;
+    }
+
+    /// <summary>The time, coin and level blocks and the pause panel's objective list, drawn over whichever card is open.</summary>
+    private static void BuildSharedBlocks(HudKit kit, SceneObject canvas, UIManager ui)
+    {
+        const float y = CardTop + 330f;
+        ui.panelTimeUI = Block(kit, canvas, "PanelTime", "TIME", new Vector2(-300f, y), out var time);
+        ui.panelTimeText = time;
+        ui.panelCoinUI = Block(kit, canvas, "PanelCoin", "COINS", new Vector2(0f, y), out var coins);
+        ui.panelCoinText = coins;
+        ui.panelLevelUI = Block(kit, canvas, "PanelLevel", "LEVEL", new Vector2(300f, y), out var level);
+        ui.panelLevelNOText = level;
+
+        var objectives = kit.Panel(canvas, "PanelObjective", Centre, new Vector2(0f, CardTop + 480f), new Vector2(860f, 190f), HudStyle.Backing, new Vector2(0.5f, 0f), active: false).Owner;
+        kit.Text(objectives, "PanelObjectiveTitle", "OBJECTIVES", TopLeft, new Vector2(24f, 12f), new Vector2(400f, 36f), HudStyle.SmallSize, TextAlignment.Left).Color = HudStyle.Amber;
+        ui.panelobjectiveNOText = kit.Text(objectives, "PanelObjectiveText", "", TopLeft, new Vector2(24f, 50f), new Vector2(812f, 130f), 28f, TextAlignment.TopLeft);
+        ui.paneobjectiveUI = objectives;
+    }
+
+    private static SceneObject Block(HudKit kit, SceneObject canvas, string name, string caption, Vector2 position, out Label value)
+    {
+        var block = kit.Panel(canvas, name, Centre, position, new Vector2(270f, 130f), HudStyle.Backing, new Vector2(0.5f, 0f), active: false).Owner;
+        kit.Text(block, name + "Caption", caption, Top, new Vector2(0f, 12f), new Vector2(250f, 34f), HudStyle.SmallSize).Color = HudStyle.Amber;
+        value = kit.Text(block, name + "Text", "", Top, new Vector2(0f, 52f), new Vector2(250f, 60f), 42f);
+        return block;
+    }
+
+    private static SceneObject BuildLoading(HudKit kit, SceneObject canvas)
+    {
+        var screen = kit.Panel(canvas, "LoadingScreen", Centre, Vector2.Zero, Vector2.Zero, Color.FromHex(0x0B1018), Centre, active: false).Owner;
+        screen.GetComponent<RectTransform>()!.Stretch();
+        kit.Text(screen, "LoadingText", "LOADING...", Centre, new Vector2(0f, -20f), new Vector2(800f, 90f), 60f, pivot: Centre);
+        kit.Panel(screen, "LoadingRule", Centre, new Vector2(0f, 50f), new Vector2(420f, 6f), HudStyle.Amber, Centre).RaycastTarget = false;
+        return screen;
+    }
+}

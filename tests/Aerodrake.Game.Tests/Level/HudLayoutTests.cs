@@ -1,0 +1,180 @@
+using System.Numerics;
+using Aerodrake.Content.Scenes.Hud;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Tests.Level;
+
+[Collection(LevelTestCollection.Name)]
+public sealed class HudLayoutTests
+{
+    private static readonly string[] FlightGroups =
+    [
+        "Status", "AmmunitionCounter", "TimerPanel", "LevelText", "CoinCounter", "PauseButton", "MiniMapFrame",
+        "JoyStick", "ThrottlePanel", "FireButton", "ThrustButton", "BrakeButton", "FpsText", "QualityText",
+    ];
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    [InlineData(3440, 1440)]
+    public void Flight_display_fits_the_screen_without_overlaps(int width, int height)
+    {
+        using var runtime = StartHud(width, height);
+        var ui = runtime.Find<UIManager>()!;
+        ShowAllFlightControls(ui);
+        var screen = new Rect(0f, 0f, width, height);
+
+        var rects = FlightGroups.Select(name => (name, rect: Widget(runtime, name).ScreenRect)).ToList();
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(Inside(rect, screen), $"{name} {rect} leaves the {width}×{height} screen");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                Assert.False(Overlap(rects[i].rect, rects[j].rect), $"{rects[i].name} overlaps {rects[j].name} at {width}×{height}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1440, 1080)]
+    [InlineData(2520, 1080)]
+    public void Every_card_and_its_blocks_fit_the_screen(int width, int height)
+    {
+        using var runtime = StartHud(width, height);
+        var screen = new Rect(0f, 0f, width, height);
+
+        foreach (var name in new[] { "PausePanelCard", "WinPanelCard", "LosePanelCard", "ObjectivesPanel", "PanelTime", "PanelCoin", "PanelLevel", "PanelObjective", "OutOfBoundPanel" })
+        {
+            var rect = Widget(runtime, name).ScreenRect;
+            Assert.True(Inside(rect, screen), $"{name} {rect} leaves the {width}×{height} screen");
+        }
+
+        var card = Widget(runtime, "WinPanelCard").ScreenRect;
+        foreach (var block in new[] { "PanelTime", "PanelCoin", "PanelLevel", "NextButton", "DoubleCoinsButton", "Star3" })
+        {
+            Assert.True(Inside(Widget(runtime, block).ScreenRect, card), $"{block} leaves the win card");
+        }
+    }
+
+    [Fact]
+    public void Thrust_brake_and_pause_answer_presses_on_the_screen()
+    {
+        using var runtime = StartHud(1280, 720);
+        var ui = runtime.Find<UIManager>()!;
+        var game = runtime.Find<GameManager>()!;
+        ShowAllFlightControls(ui);
+        game.playerController!.hasTakenOff = true;
+
+        Press(runtime, "ThrustButton", hold: true);
+        Assert.True(game.playerController.thrustButtonPressed);
+        Release(runtime);
+        Assert.False(game.playerController.thrustButtonPressed);
+
+        Press(runtime, "PauseButton", hold: false);
+        Assert.Equal(0f, runtime.Time.Scale);
+        Assert.True(ui.pauseUI!.ActiveSelf);
+
+        Press(runtime, "ResumeButton", hold: false);
+        Assert.Equal(1f, runtime.Time.Scale);
+        Assert.False(ui.pauseUI.ActiveSelf);
+    }
+
+    private static Runtime StartHud(int width, int height)
+    {
+        var gameplay = new SceneDefinition("Gameplay", scene =>
+        {
+            var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+            game.player.Add(new Template("Plane", () =>
+            {
+                var plane = new SceneObject();
+                plane.AddComponent<PlayerController>();
+                return plane;
+            }));
+            var minimap = scene.CreateObject("Minimap Camera").AddComponent<Camera>();
+            GameplayHud.Build(scene, game, minimap);
+        });
+        var level = new SceneDefinition("Level", scene =>
+        {
+            var level = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+            level.levelNo = 1;
+            level.enemiesToKill = 1;
+        });
+        var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), gameplay, level] });
+        runtime.Screen.SetResolution(width, height, fullScreen: false);
+        runtime.Scenes.Load(1);
+        runtime.Scenes.Load(2, LoadMode.OnTop);
+        runtime.Frame(1f / 60f);
+        runtime.Frame(1f / 60f);
+        return runtime;
+    }
+
+    private static void ShowAllFlightControls(UIManager ui)
+    {
+        foreach (var control in new[] { ui.joyStickUI, ui.firingUI, ui.speedUI, ui.brakeUI })
+        {
+            control!.SetActive(true);
+        }
+    }
+
+    private static RectTransform Widget(Runtime runtime, string name)
+    {
+        var hud = runtime.Find<UIManager>()!.Owner;
+        var node = FindDeep(hud, name) ?? throw new InvalidOperationException($"No widget named {name}.");
+        return node.GetComponent<RectTransform>()!;
+    }
+
+    private static SceneObject? FindDeep(SceneObject node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            var found = FindDeep(child, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Press(Runtime runtime, string widget, bool hold)
+    {
+        runtime.Input.SetPointer(Widget(runtime, widget).ScreenRect.Center);
+        runtime.Input.SetMouseButton(0, true);
+        runtime.Frame(1f / 60f);
+        if (!hold)
+        {
+            Release(runtime);
+        }
+    }
+
+    private static void Release(Runtime runtime)
+    {
+        runtime.Input.SetMouseButton(0, false);
+        runtime.Frame(1f / 60f);
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+}

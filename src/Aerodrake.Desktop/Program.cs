@@ -1,5 +1,4 @@
-using Aerodrake.Content.Planes;
-using Aerodrake.Content.Scenes;
+using Aerodrake.Content;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
 using Aerodrake.Engine.Scenes;
@@ -27,7 +26,7 @@ public static class Program
             return 0;
         }
 
-        IReadOnlyList<SceneDefinition> buildList = BuildList.Create(PlaneCatalog.Create().Templates, []);
+        IReadOnlyList<SceneDefinition> buildList = GameBuild.Create().Scenes;
         if (!Startup.Validate(options, buildList, out error))
         {
             return BadArguments(error);

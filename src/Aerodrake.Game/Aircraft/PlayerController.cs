@@ -127,7 +127,8 @@ public sealed partial class PlayerController : Behaviour
 
         ShowAmmunition();
 
-        js = Find<OnScreenStick>();
+        // The stick waits hidden until take-off, so it is looked for among inactive widgets too.
+        js = FindAll<OnScreenStick>(includeInactive: true).FirstOrDefault();
         keyboard = GetComponent<KeyboardFlightInput>();
 
         planeAudioSource.Volume = 0f;

@@ -12,8 +12,11 @@ public static class Program
                 case "core":
                     CoreFrameBenchmark.Run();
                     break;
+                case "ui-particles":
+                    UiParticlesBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles.");
                     return 2;
             }
         }

@@ -66,7 +66,7 @@ public sealed class EventSystem
         for (int i = drawOrder.Count - 1; i >= 0; i--)
         {
             var widget = drawOrder[i];
-            if (widget.RaycastTarget && widget.Running && widget.Canvas is { WorldSpace: false } && widget.Rect.ScreenRect.Contains(screenPoint))
+            if (widget.RaycastTarget && widget.Running && widget.Rect.ScreenContains(screenPoint))
             {
                 return widget;
             }

@@ -121,6 +121,13 @@ public sealed class RectTransform : Component
 
     public bool ContainsScreenPoint(Vector2 screenPoint) => ScreenRect.Contains(screenPoint);
 
+    /// <summary>Hit testing in one walk up the tree: false for widgets off any screen canvas.</summary>
+    internal bool ScreenContains(Vector2 screenPoint)
+    {
+        Resolve();
+        return canvas is { WorldSpace: false } screenCanvas && canvasRect.Scaled(screenCanvas.ScaleFactor).Contains(screenPoint);
+    }
+
     private void Set(ref Vector2 field, Vector2 value)
     {
         if (field != value)

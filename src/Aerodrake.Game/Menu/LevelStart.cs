@@ -13,22 +13,43 @@ public static class LevelStart
     /// <summary>The build position of level <paramref name="levelNo"/>.</summary>
     public static int SceneOf(int levelNo) => levelNo + 1;
 
-    /// <summary>False, with a log line and nothing changed, when the gameplay scene or the level scene is not in the build list.</summary>
+    /// <summary>Hands over and loads at once; false, with a log line and nothing changed, when the level cannot be loaded.</summary>
     public static bool Begin(Runtime runtime, int levelScene)
     {
-        var scenes = runtime.Scenes;
-        if (levelScene <= UIManager.GameplayScene || !scenes.IsInBuildList(levelScene) || !scenes.IsInBuildList(UIManager.GameplayScene))
+        if (!CanLoad(runtime, levelScene))
         {
-            runtime.Log.Error($"Level scene #{levelScene} cannot be started: the build list ({scenes.BuildList.Count} scenes) has no such level on a gameplay scene.");
             return false;
         }
 
-        var prefs = runtime.Prefs;
-        prefs.SetInt(SaveKeys.FromMainMenu, 0);
-        prefs.SetInt(SaveKeys.LevelNo, levelScene - 1);
+        HandOver(runtime, levelScene);
+        LoadScenes(runtime.Scenes, levelScene);
+        return true;
+    }
+
+    /// <summary>Both scenes are in the build list; otherwise a log line says why nothing will be loaded.</summary>
+    public static bool CanLoad(Runtime runtime, int levelScene)
+    {
+        var scenes = runtime.Scenes;
+        if (levelScene > UIManager.GameplayScene && scenes.IsInBuildList(levelScene) && scenes.IsInBuildList(UIManager.GameplayScene))
+        {
+            return true;
+        }
+
+        runtime.Log.Error($"Level scene #{levelScene} cannot be started: the build list ({scenes.BuildList.Count} scenes) has no such level on a gameplay scene.");
+        return false;
+    }
+
+    /// <summary>What the level reads when it starts: it was started from the menu, and which level it is.</summary>
+    public static void HandOver(Runtime runtime, int levelScene)
+    {
+        runtime.Prefs.SetInt(SaveKeys.FromMainMenu, 0);
+        runtime.Prefs.SetInt(SaveKeys.LevelNo, levelScene - 1);
         runtime.Time.Scale = 1f;
+    }
+
+    public static void LoadScenes(SceneManager scenes, int levelScene)
+    {
         scenes.Load(UIManager.GameplayScene, LoadMode.Alone);
         scenes.Load(levelScene, LoadMode.OnTop);
-        return true;
     }
 }

@@ -1,0 +1,58 @@
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.UI;
+
+namespace Aerodrake.Game.Device;
+
+/// <summary>
+/// The timed loading bar in front of the main menu: it fills in 4 seconds of game time while its caption
+/// blinks, keeps the menu hidden meanwhile, then shows the menu and switches itself off.
+/// </summary>
+public sealed class loadingSCript : Behaviour
+{
+    private const float FillPerSecond = 0.25f;
+    private const float BlinkPeriod = 0.5f;
+
+    /// <summary>Its range must end at 1 or above, or it never finishes.</summary>
+    public Slider? loadingBar;
+    public SceneObject? backgroundImage;
+    public Label? loadingtext;
+    public SceneObject? mainMenu;
+
+    private float localTimer;
+
+    protected override void OnEnabled()
+    {
+        backgroundImage?.SetActive(true);
+        Time.Scale = 1f;
+        loadingBar?.SetValueWithoutNotify(0f);
+        localTimer = 0f;
+        InvokeRepeating(nameof(TextAnimation), 0f, BlinkPeriod);
+    }
+
+    protected override void OnFrame()
+    {
+        mainMenu?.SetActive(false);
+        localTimer += Time.Delta;
+        if (loadingBar == null)
+        {
+            return;
+        }
+
+        loadingBar.Value = localTimer * FillPerSecond;
+        if (loadingBar.Value >= 1f)
+        {
+            loadingBar.Value = 1f;
+            mainMenu?.SetActive(true);
+            Owner.SetActive(false);
+            CancelInvoke(nameof(TextAnimation));
+        }
+    }
+
+    public void TextAnimation()
+    {
+        if (loadingtext != null)
+        {
+            loadingtext.Enabled = !loadingtext.Enabled;
+        }
+    }
+}

@@ -1,0 +1,252 @@
+using System.Collections;
+using System.Globalization;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.UI;
+
+namespace Aerodrake.Game.Menu;
+
+/// <summary>
+/// The menu itself: the first-run grants, the coin balance and its labels, the music, sound and quality
+/// settings, the click sound of every button, the stars on the level buttons, quitting and starting a level.
+/// </summary>
+public sealed class MainMenuManager : Behaviour
+{
+    public const int NumberOfLevels = 30;
+
+    public SceneObject? garageButtonsUI;
+    public SceneObject? MainMenuButtonsUI;
+    public int maxLevels;
+
+    /// <summary>Position i holds level i + 1; each button's child 1 holds its three star images.</summary>
+    public List<Button> levelButtons = new();
+
+    /// <summary>In the scene, the starting balance of the first run; at run time, the balance.</summary>
+    public int coins;
+    public List<Label> coinText = new();
+    public List<Button> allMainMenuButtons = new();
+    public AudioClip? onclickSFX;
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public AudioSource? musicAudioSource;
+    public AudioSource? soundAudioSource;
+
+    /// <summary>One per quality level, by level.</summary>
+    public List<Button> qaulityButtons = new();
+    public SceneObject? loadingScreen;
+    public bool firstLaunch = true;
+
+    private int labelledCoins = int.MinValue;
+
+    protected override void OnWake()
+    {
+        Prefs.SetInt(SaveKeys.FromWin, 0);
+        if (Prefs.GetInt(SaveKeys.GameTest) == 0)
+        {
+            Prefs.SetInt(SaveKeys.TotalCoins, coins);
+            Prefs.SetInt(SaveKeys.GameTest, 1);
+        }
+
+        Time.Scale = 1f;
+        if (Prefs.GetInt(SaveKeys.PlayerProgress) == 0)
+        {
+            Prefs.SetInt(SaveKeys.PlayerProgress, NumberOfLevels);
+        }
+
+        coins = Prefs.GetInt(SaveKeys.TotalCoins);
+        UpdateAllCoinText();
+        if (Prefs.GetInt(SaveKeys.FirstRun) == 0)
+        {
+            Prefs.SetInt(SaveKeys.FirstRun, 1);
+            Prefs.SetFloat(SaveKeys.GameMusic, 1f);
+            Prefs.SetFloat(SaveKeys.InGameSounds, 1f);
+        }
+
+        float music = Prefs.GetFloat(SaveKeys.GameMusic);
+        if (musicSlider != null)
+        {
+            musicSlider.SetValueWithoutNotify(music);
+        }
+
+        if (musicAudioSource != null)
+        {
+            musicAudioSource.Volume = music;
+        }
+
+        soundSlider?.SetValueWithoutNotify(Prefs.GetFloat(SaveKeys.InGameSounds));
+
+        // The name form that automatic detection stores reads as level 0 here, and is replaced by the integer.
+        GameQuality(Prefs.GetInt(SaveKeys.Quality));
+    }
+
+    protected override void OnFirstFrame()
+    {
+        garageButtonsUI?.SetActive(false);
+        MainMenuButtonsUI?.SetActive(true);
+        AllButtonReference();
+        AddSoundToButton();
+        maxLevels = Prefs.GetInt(SaveKeys.PlayerProgress);
+        LevelButtonsStars();
+    }
+
+    protected override void OnFrame()
+    {
+        // Coins paid elsewhere (a rewarded advert) show at once; the labels are rewritten only when the sum moves.
+        coins = Prefs.GetInt(SaveKeys.TotalCoins);
+        if (coins != labelledCoins)
+        {
+            UpdateAllCoinText();
+        }
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused)
+        {
+            return;
+        }
+
+        if (firstLaunch)
+        {
+            firstLaunch = false;
+            return;
+        }
+
+        Log.Info("App Resumed (Maximized) - Show Ad");
+    }
+
+    /// <summary>Starts the level whose scene is at build position <paramref name="level"/> (its number + 1).</summary>
+    public void LoadLevel(int level)
+    {
+        if (!LevelStart.CanLoad(Runtime, level))
+        {
+            return;
+        }
+
+        loadingScreen?.SetActive(true);
+        LevelStart.HandOver(Runtime, level);
+        StartRoutine(LoadWhenShown(level));
+    }
+
+    public void MainMenu()
+    {
+        MainMenuButtonsUI?.SetActive(true);
+        garageButtonsUI?.SetActive(false);
+    }
+
+    /// <summary>Highlights the quality button of the stored level as the current selection.</summary>
+    public void SettingsButton()
+    {
+        int quality = Prefs.GetInt(SaveKeys.Quality);
+        if (quality < 0 || quality >= qaulityButtons.Count)
+        {
+            Log.Warning($"MainMenuManager: no quality button for the stored level {quality} ({qaulityButtons.Count} buttons); nothing is highlighted.");
+            return;
+        }
+
+        Events.SetSelected(qaulityButtons[quality].Owner);
+    }
+
+    public void GameQuality(int quality)
+    {
+        Quality.SetLevel(quality, applyExpensive: true);
+
+        // A level outside the table is brought to the nearest one; that is the level stored.
+        Prefs.SetInt(SaveKeys.Quality, Quality.Level);
+    }
+
+    public void MusicFX()
+    {
+        if (musicSlider == null)
+        {
+            return;
+        }
+
+        if (musicAudioSource == null)
+        {
+            Prefs.SetFloat(SaveKeys.GameMusic, musicSlider.Value);
+            return;
+        }
+
+        musicAudioSource.Volume = musicSlider.Value;
+        Prefs.SetFloat(SaveKeys.GameMusic, musicAudioSource.Volume);
+    }
+
+    public void SoundSfx()
+    {
+        if (soundSlider != null)
+        {
+            Prefs.SetFloat(SaveKeys.InGameSounds, soundSlider.Value);
+        }
+    }
+
+    public void QuitButton() => Runtime.Quit();
+
+    public void ButtonOnClickSFX() => soundAudioSource?.PlayOneShot(onclickSFX);
+
+    public void AddCoin(int amount)
+    {
+        coins += amount;
+        Prefs.SetInt(SaveKeys.TotalCoins, coins);
+        UpdateAllCoinText();
+    }
+
+    /// <summary>Does not check the balance; callers do.</summary>
+    public void SubtractCoin(int amount)
+    {
+        coins -= amount;
+        Prefs.SetInt(SaveKeys.TotalCoins, coins);
+        UpdateAllCoinText();
+    }
+
+    public void UpdateAllCoinText()
+    {
+        string text = coins.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in coinText)
+        {
+            label.Text = text;
+        }
+
+        labelledCoins = coins;
+    }
+
+    /// <summary>Lights, on each level button, as many stars as the level's best record.</summary>
+    public void LevelButtonsStars()
+    {
+        for (int i = 0; i < levelButtons.Count; i++)
+        {
+            var button = levelButtons[i].Owner;
+            if (button.Children.Count < 2)
+            {
+                Log.Warning($"MainMenuManager: level button '{button.Name}' has no star holder (child 1); its stars are not shown.");
+                continue;
+            }
+
+            var holder = button.Children[1];
+            int stars = Prefs.GetInt(SaveKeys.LevelStars(i));
+            for (int s = 0; s < holder.Children.Count && s < 3; s++)
+            {
+                holder.Children[s].SetActive(s < stars);
+            }
+        }
+    }
+
+    /// <summary>Every button of the loaded scenes, hidden ones included.</summary>
+    public void AllButtonReference() => allMainMenuButtons.AddRange(FindAll<Button>(includeInactive: true));
+
+    /// <summary>Each gathered button also plays the click, after its own actions.</summary>
+    public void AddSoundToButton()
+    {
+        foreach (var button in allMainMenuButtons)
+        {
+            button.Clicked.Add(ButtonOnClickSFX);
+        }
+    }
+
+    /// <summary>The loads wait one frame so the loading screen is drawn before the gameplay scene is built.</summary>
+    private IEnumerator LoadWhenShown(int level)
+    {
+        yield return null;
+        LevelStart.LoadScenes(Scenes, level);
+    }
+}

@@ -146,10 +146,10 @@ public sealed partial class GameManager
     /// <summary>Hours, minutes and seconds, each floored and at least two digits: 65.9 s is 00:01:05.</summary>
     public static string FormatTime(float seconds)
     {
-        float hours = MathF.Floor(seconds / 3600f);
-        float minutes = MathF.Floor(seconds % 3600f / 60f);
-        float wholeSeconds = MathF.Floor(seconds % 60f);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", hours, minutes, wholeSeconds);
+        int hours = (int)MathF.Floor(seconds / 3600f);
+        int minutes = (int)MathF.Floor(seconds % 3600f / 60f);
+        int wholeSeconds = (int)MathF.Floor(seconds % 60f);
+        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{wholeSeconds:00}");
     }
 
     private void CountDown()

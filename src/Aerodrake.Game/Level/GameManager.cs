@@ -8,6 +8,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 
@@ -35,6 +36,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Its tracked target is the plane.</summary>
     public Minimap? miniMap;
     public DestroyForce? planeDstroyerScript;
+
+    /// <summary>The spawned plane's guns, fired by the display's fire button.</summary>
+    public Shooting? shooting;
 
     /// <summary>The rig that follows and looks at the plane.</summary>
     public VirtualCamera? virtualCamera;
@@ -148,6 +152,7 @@ public sealed partial class GameManager : Behaviour
             // Taken from the plane itself: a level may hold other break-up components (machine guns).
             planeDstroyerScript = spawnedPlayer.GetComponentInChildren<DestroyForce>();
             ps = spawnedPlayer.GetComponentInChildren<PlayerScript>();
+            shooting = spawnedPlayer.GetComponentInChildren<Shooting>();
         }
 
         ShapeEnvironment(levelManager);

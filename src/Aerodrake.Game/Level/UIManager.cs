@@ -134,7 +134,7 @@ public sealed class UIManager : Behaviour
 
         if (plane.hasTakenOff && !plane.hasLanded && !gm!.win && plane.currentAmmunition > 0)
         {
-            // The gun itself comes with gunfire; until then a shot only spends a round.
+            gm.shooting?.SpawnBullet();
             plane.currentAmmunition -= 1;
             if (ammunitionText != null)
             {

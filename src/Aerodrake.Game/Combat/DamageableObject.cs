@@ -1,8 +1,10 @@
 using System.Numerics;
+using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
 
@@ -22,6 +24,10 @@ public sealed class DamageableObject : Behaviour
     private const float DebrisLift = 3f;
 
     public SceneObject? spawnedBarrel;
+    public Animator? anim;
+
+    /// <summary>The first slider among the object and its children, if any.</summary>
+    public Slider? healthBar;
     public AudioSource? objectAudioSource;
     public AudioClip? dieAudioClip;
 
@@ -53,7 +59,14 @@ public sealed class DamageableObject : Behaviour
     {
         gm = Find<GameManager>();
         currentHealth = maximumHealth;
+        healthBar = GetComponentInChildren<Slider>(includeInactive: true);
         objectAudioSource = GetComponent<AudioSource>();
+        anim = GetComponent<Animator>();
+        if (healthBar != null)
+        {
+            healthBar.Max = maximumHealth;
+            healthBar.Value = currentHealth;
+        }
     }
 
     protected override void OnFirstFrame()
@@ -64,6 +77,11 @@ public sealed class DamageableObject : Behaviour
     public void GiveDamage(float takeDamage)
     {
         currentHealth -= takeDamage;
+        if (healthBar != null)
+        {
+            healthBar.Value = currentHealth;
+        }
+
         if (currentHealth <= 0f)
         {
             TriggerDestruction();
@@ -90,7 +108,7 @@ public sealed class DamageableObject : Behaviour
             // Clearing the clip ends a looping walk or flight sound; the death sound starts only once.
             objectAudioSource.Clip = null;
             objectAudioSource.Loop = false;
-            if (!objectAudioSource.IsPlaying)
+            if (!objectAudioSource.IsPlaying && dieAudioClip != null)
             {
                 objectAudioSource.PlayOneShot(dieAudioClip);
             }
@@ -102,6 +120,12 @@ public sealed class DamageableObject : Behaviour
         }
 
         isDead = true;
+        if (mutantDen)
+        {
+            GetComponentInChildren<MinimapMarker>(includeInactive: true)?.ClearIconText();
+        }
+
+        anim?.SetBool("Die", true);
         Invoke(nameof(DestroyObject), RemovalDelay);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
@@ -61,6 +62,7 @@ public sealed class DragonController : Behaviour
     public DamageableObject? damagebleObject;
     private Rigidbody? rb;
     public GameManager? gm;
+    public Animator? anim;
     public Vector3 visionOffset;
     public bool playerInVision;
 
@@ -76,6 +78,7 @@ public sealed class DragonController : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         damagebleObject = GetComponent<DamageableObject>();
+        anim = GetComponent<Animator>();
         dragonAudioSource = GetComponent<AudioSource>();
         gm = Find<GameManager>();
         player = gm?.spawnedPlayer;
@@ -140,12 +143,21 @@ public sealed class DragonController : Behaviour
         {
             FollowPlayer();
         }
+
+        if (!playerInVision && !towerInVision)
+        {
+            anim?.SetBool("Attack", false);
+        }
     }
 
     /// <summary>One step along the route, moved directly rather than by physics.</summary>
     public void Waypoints()
     {
         StartLoop(gm?.audioManager?.dragonFlyingSound);
+        if (caveDragon && anim != null && !anim.GetBool("Run"))
+        {
+            anim.SetBool("Run", true);
+        }
 
         var target = checkPoints[pointindex];
         var offset = target - Transform.Position;
@@ -158,6 +170,7 @@ public sealed class DragonController : Behaviour
             if (pointindex >= checkPoints.Count && caveDragon)
             {
                 caveDragonSpeed = 0f;
+                anim?.SetBool("Scream", true);
             }
         }
 
@@ -174,9 +187,10 @@ public sealed class DragonController : Behaviour
         {
             dragonAudioSource.Clip = null;
             dragonAudioSource.Loop = false;
-            if (!dragonAudioSource.IsPlaying)
+            var fire = gm?.audioManager?.dragonFireSound;
+            if (!dragonAudioSource.IsPlaying && fire != null)
             {
-                dragonAudioSource.PlayOneShot(gm?.audioManager?.dragonFireSound);
+                dragonAudioSource.PlayOneShot(fire);
             }
         }
 
@@ -195,6 +209,8 @@ public sealed class DragonController : Behaviour
         {
             rb.Velocity = Vector3.Zero;
         }
+
+        anim?.SetBool("Attack", true);
 
         if (canFire && breathPrefab != null && breadthSpawnPoint != null)
         {
@@ -302,7 +318,7 @@ public sealed class DragonController : Behaviour
 
     private void StartLoop(AudioClip? clip)
     {
-        if (dragonAudioSource == null)
+        if (dragonAudioSource == null || clip == null)
         {
             return;
         }

@@ -24,7 +24,10 @@ public sealed class Shooting : Behaviour
     public void SpawnBullet()
     {
         var sounds = gm?.audioManager;
-        sounds?.mainAudioSource?.PlayOneShot(sounds.shootingSound);
+        if (sounds?.shootingSound != null)
+        {
+            sounds.mainAudioSource?.PlayOneShot(sounds.shootingSound);
+        }
 
         if (bulletPrefab == null || shootingPoint1 == null || shootingPoint2 == null)
         {

@@ -177,4 +177,30 @@ public sealed class HudLayoutTests
 
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    [Fact]
+    public void Escape_pauses_and_resumes_but_not_after_the_level_ends()
+    {
+        using var runtime = StartHud(1280, 720);
+        var ui = runtime.Find<UIManager>()!;
+
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.True(ui.pauseUI!.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.Scale);
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.False(ui.pauseUI.ActiveSelf);
+        Assert.Equal(1f, runtime.Time.Scale);
+
+        ui.gm!.ShowLosePanel();
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.False(ui.pauseUI.ActiveSelf);
+    }
+
+    private static void Tap(Runtime runtime, Aerodrake.Engine.Input.Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Frame(1f / 60f);
+        runtime.Input.SetKey(key, false);
+        runtime.Frame(1f / 60f);
+    }
 }

@@ -22,6 +22,7 @@ public static class GameplayHud
         canvas.MatchWidthOrHeight = 1f;
         var ui = root.AddComponent<UIManager>();
         ui.nextLevel = NextLevelGate;
+        root.AddComponent<PauseKeys>().ui = ui;
 
         FlightHud.Build(kit, root, ui, game, minimapCamera);
         LevelPanels.Build(kit, root, ui, game);

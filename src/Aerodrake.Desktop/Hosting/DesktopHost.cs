@@ -17,13 +17,16 @@ internal static class DesktopHost
     {
         using var runtime = new Runtime(Startup.Settings(options, buildList));
         using var window = new GameWindow(options);
-        using var audio = new AudioDevice(runtime.Log);
+        using var audioDevice = new AudioDevice(runtime.Log);
+        using var audio = new AudioOutput(audioDevice);
         using var renderer = new SceneRenderer(runtime.Log);
         var input = new InputMapper(runtime.Input);
         var clock = new FrameClock();
-        bool screenshotTaken = false;
+        runtime.Device.GraphicsDeviceName = Gl.RendererName();
+        window.Report(runtime.Screen);
 
         Startup.LoadFirstScenes(runtime, options);
+        int exitCode = 0;
         while (!runtime.QuitRequested)
         {
             if (window.CloseRequested)
@@ -33,22 +36,24 @@ internal static class DesktopHost
             }
 
             window.HandleFullscreenKeys();
+            window.Report(runtime.Screen);
             runtime.SetAppPaused(window.IsInBackground);
             input.Update();
             runtime.Frame(clock.Tick());
+            window.Apply(runtime.Screen);
+            audio.Update(runtime.Audio);
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, window.Width, window.Height);
-            if (options.ScreenshotFile != null && !screenshotTaken && runtime.Time.UnscaledNow >= options.ScreenshotAfter)
+            while (runtime.Screen.TryTakeCapture(out var capture))
             {
-                bool saved = ScreenCapture.SavePng(options.ScreenshotFile, runtime.Log);
-                screenshotTaken = true;
+                ScreenCapture.SavePng(capture.Path, runtime.Log, capture.SizeFactor);
+            }
+
+            if (options.ScreenshotFile != null && runtime.Time.UnscaledNow >= options.ScreenshotAfter)
+            {
+                exitCode = ScreenCapture.SavePng(options.ScreenshotFile, runtime.Log) ? 0 : 1;
                 runtime.Quit();
-                if (!saved)
-                {
-                    Raylib.EndDrawing();
-                    return 1;
-                }
             }
 
             Raylib.EndDrawing();
@@ -58,6 +63,6 @@ internal static class DesktopHost
             }
         }
 
-        return 0;
+        return exitCode;
     }
 }

@@ -1,4 +1,5 @@
 using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Engine.Device;
 using Raylib_cs;
 
 namespace Aerodrake.Desktop.Platform;
@@ -12,6 +13,7 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Aerodrake";
 
     private bool everFocused;
+    private int appliedMode;
 
     public GameWindow(LaunchOptions options)
     {
@@ -59,6 +61,34 @@ internal sealed class GameWindow : IDisposable
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
             return Raylib.IsWindowMinimized() || (everFocused && !focused);
+        }
+    }
+
+    /// <summary>Tells the game the window's size and the monitor's.</summary>
+    public void Report(Screen screen)
+    {
+        screen.ReportWindow(Width, Height, IsFullscreen);
+        int monitor = Raylib.GetCurrentMonitor();
+        screen.ReportDisplay(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Carries out a size or fullscreen change the game asked for (never below the minimum size).</summary>
+    public void Apply(Screen screen)
+    {
+        if (screen.ModeVersion == appliedMode)
+        {
+            return;
+        }
+
+        appliedMode = screen.ModeVersion;
+        if (screen.FullScreen != IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (!screen.FullScreen)
+        {
+            Raylib.SetWindowSize(Math.Max(screen.Width, LaunchOptions.MinimumWidth), Math.Max(screen.Height, LaunchOptions.MinimumHeight));
         }
     }
 

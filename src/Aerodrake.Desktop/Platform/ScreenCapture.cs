@@ -10,7 +10,8 @@ namespace Aerodrake.Desktop.Platform;
 internal static class ScreenCapture
 {
     /// <summary>Call after the frame is drawn and before it is presented; false (with a log line) on failure.</summary>
-    public static bool SavePng(string path, Log log)
+    /// <param name="sizeFactor">Whole-number enlargement of the saved picture (1 keeps the window's size).</param>
+    public static bool SavePng(string path, Log log, int sizeFactor = 1)
     {
         string fullPath = Path.GetFullPath(path);
         if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -37,6 +38,11 @@ internal static class ScreenCapture
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            if (sizeFactor > 1)
+            {
+                Raylib.ImageResize(ref image, image.Width * sizeFactor, image.Height * sizeFactor);
+            }
+
             if (!Raylib.ExportImage(image, fullPath))
             {
                 log.Error($"Screenshot not saved: writing '{fullPath}' failed.");

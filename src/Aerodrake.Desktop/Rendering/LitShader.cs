@@ -97,7 +97,7 @@ internal sealed class LitShader : IDisposable
             {
                 float diffuse = max(dot(normal, -sunDirection), 0.0);
                 vec3 ambient = mix(ambientBelow, ambientAbove, normal.y * 0.5 + 0.5);
-                vec3 lit = color * (ambient + sunColor * diffuse);
+                vec3 lit = color * (ambient * 0.65 + sunColor * diffuse * 0.85);
                 float shine = metallic + water * 0.6;
                 if (shine > 0.0)
                 {
@@ -107,6 +107,9 @@ internal sealed class LitShader : IDisposable
 
                 float viewDistance = length(viewPosition - fragPosition);
                 float fog = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                // A soft shoulder instead of clipping, so bright sunlit slopes keep their colour.
+                lit = lit * (1.0 + lit / 4.0) / (1.0 + lit);
+                lit *= 1.6;
                 color = mix(lit, fogColor, fog);
             }
 

@@ -6,12 +6,23 @@ using Raylib_cs;
 
 namespace Aerodrake.Desktop.Rendering;
 
-/// <summary>Turns the runtime's presentation state into one frame of the window.</summary>
+/// <summary>
+/// Turns the runtime's presentation state into one frame of the window: cameras with their own target
+/// (the minimap's) first, then the main cameras in depth order, at the quality level's render scale and
+/// smoothing, then the interface on top at the window's full resolution.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Cameras with their own target redraw every this many frames: a map does not need 60 pictures a second.</summary>
+    public const int TargetCameraInterval = 2;
+
+    private const int UnusedFramesBeforeUnload = 300;
+
     private readonly Font font;
     private readonly DrawContext context = new();
     private readonly SceneContents contents = new();
+    private readonly ViewTargets targets = new();
+    private readonly SmoothingPass smoothing = new();
     private readonly TerrainPass terrain;
     private readonly WorldPass world;
 
@@ -22,29 +33,38 @@ internal sealed class SceneRenderer : IDisposable
         world = new WorldPass(context, terrain);
     }
 
+    public MeshCache Meshes => context.Meshes;
+
     public void Draw(Runtime runtime, int width, int height)
     {
         context.Frame++;
         contents.Gather(runtime);
-        bool drewCamera = false;
-        foreach (var camera in contents.Cameras)
+        DrawTargetCameras(runtime);
+
+        var quality = runtime.Quality;
+        float scale = Math.Clamp(quality.Current.RenderScale, 0.25f, 1f);
+        bool smooth = quality.AntiAliasing > 0;
+        bool offscreen = scale < 0.999f || smooth;
+        int viewWidth = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;
+        int viewHeight = offscreen ? Math.Max(1, (int)MathF.Round(height * scale)) : height;
+        var view = offscreen ? targets.Main(viewWidth, viewHeight) : default;
+        if (offscreen)
         {
-            if (!camera.RendersToTarget)
-            {
-                world.Draw(runtime, contents, camera, width, height);
-                drewCamera = true;
-            }
+            Raylib.BeginTextureMode(view);
         }
 
-        if (!drewCamera)
+        DrawMainCameras(runtime, viewWidth, viewHeight);
+        if (offscreen)
         {
-            Raylib.ClearBackground(Color.Black);
+            Raylib.EndTextureMode();
+            smoothing.Present(view, width, height, smooth);
         }
 
         if (context.Frame % 60 == 0)
         {
             context.Meshes.Sweep(context.Frame);
             terrain.Sweep();
+            targets.Sweep(context.Frame, UnusedFramesBeforeUnload);
         }
     }
 
@@ -52,7 +72,47 @@ internal sealed class SceneRenderer : IDisposable
     {
         world.Dispose();
         terrain.Dispose();
+        smoothing.Dispose();
+        targets.Dispose();
         context.Dispose();
         FontLoader.Unload(font);
+    }
+
+    private void DrawTargetCameras(Runtime runtime)
+    {
+        foreach (var camera in contents.Cameras)
+        {
+            if (!camera.RendersToTarget)
+            {
+                continue;
+            }
+
+            bool fresh = !targets.TryGet(camera, out _);
+            var target = targets.For(camera, context.Frame);
+            if (fresh || context.Frame % TargetCameraInterval == 0)
+            {
+                Raylib.BeginTextureMode(target);
+                world.Draw(runtime, contents, camera, camera.TargetWidth, camera.TargetHeight);
+                Raylib.EndTextureMode();
+            }
+        }
+    }
+
+    private void DrawMainCameras(Runtime runtime, int width, int height)
+    {
+        bool drew = false;
+        foreach (var camera in contents.Cameras)
+        {
+            if (!camera.RendersToTarget)
+            {
+                world.Draw(runtime, contents, camera, width, height);
+                drew = true;
+            }
+        }
+
+        if (!drew)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
     }
 }

@@ -199,8 +199,7 @@ internal static class TerrainBuilder
             return;
         }
 
-        var heights = data.Heights;
-        float chunkSize = heights.CellSize * ChunkCells;
+        float chunkSize = data.Heights.CellSize * ChunkCells;
         var groups = new Dictionary<(int Chunk, int Prototype), List<TreeInstance>>();
         int skipped = 0;
         foreach (var tree in Shuffled(data.Trees))
@@ -239,9 +238,7 @@ internal static class TerrainBuilder
             {
                 var tree = trees[i];
 
-                // A tree stands on the ground under it; its own Y lifts it from there.
-                float ground = heights.SampleHeight(tree.Position.X, tree.Position.Z);
-                var local = new Vector3(tree.Position.X, ground + tree.Position.Y, tree.Position.Z);
+                var local = tree.Position;
                 var world = Matrix4x4.CreateScale(tree.Scale) * Matrix4x4.CreateTranslation(origin + local);
                 models[i] = GlSpace.Model(world);
                 instances[i] = models[i];

@@ -15,8 +15,11 @@ public static class Program
                 case "ui-particles":
                     UiParticlesBenchmark.Run();
                     break;
+                case "render":
+                    RenderBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render.");
                     return 2;
             }
         }

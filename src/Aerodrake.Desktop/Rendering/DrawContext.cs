@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineColor = Aerodrake.Engine.Rendering.Color;
 using EngineMaterial = Aerodrake.Engine.Rendering.Material;
@@ -12,6 +13,10 @@ internal sealed unsafe class DrawContext : IDisposable
 {
     private Raylib_cs.Material plainMaterial;
     private Raylib_cs.Material instancedMaterial;
+    private Surface plainSurface;
+    private Surface instancedSurface;
+    private bool doubleSided;
+    private Raylib_cs.BlendMode? blend;
 
     public DrawContext()
     {
@@ -32,6 +37,83 @@ internal sealed unsafe class DrawContext : IDisposable
     public Texture2D White { get; }
 
     public int Frame { get; set; }
+
+    /// <summary>When set, every draw call is also written here (the benchmark's bare loop replays them).</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
+    public void Draw(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)
+    {
+        Raylib.DrawMesh(part, material, transform);
+        Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, plainSurface, transform, null, doubleSided, blend));
+    }
+
+    public void DrawInstanced(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4* instances, int count)
+    {
+        Raylib.DrawMeshInstanced(part, material, instances, count);
+        Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, instancedSurface, Matrix4x4.Identity, new ReadOnlySpan<Matrix4x4>(instances, count).ToArray(), doubleSided, blend));
+    }
+
+    /// <summary>Both faces of what is drawn next, or only the front.</summary>
+    public void SetDoubleSided(bool on)
+    {
+        if (on == doubleSided)
+        {
+            return;
+        }
+
+        doubleSided = on;
+        if (on)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>Blends what is drawn next over what is behind without writing depth; null draws opaque.</summary>
+    public void SetBlend(Raylib_cs.BlendMode? mode)
+    {
+        if (mode == blend)
+        {
+            return;
+        }
+
+        blend = mode;
+        Rlgl.SetBlendMode(mode ?? Raylib_cs.BlendMode.Alpha);
+        if (mode == null)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
+        }
+    }
+
+    /// <summary>Makes a recorded draw again, with its surface, texture and state.</summary>
+    public void Replay(in RecordedDraw draw)
+    {
+        SetDoubleSided(draw.DoubleSided);
+        SetBlend(draw.Blend);
+        bool instanced = draw.Instances != null;
+        var program = instanced ? Shader.Instanced : Shader.Plain;
+        program.SetSurface(draw.Surface);
+        var material = instanced ? instancedMaterial : plainMaterial;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = draw.Texture;
+        if (instanced)
+        {
+            fixed (Matrix4x4* instances = draw.Instances)
+            {
+                Raylib.DrawMeshInstanced(draw.Part, material, instances, draw.Instances!.Length);
+            }
+        }
+        else
+        {
+            Raylib.DrawMesh(draw.Part, material, draw.Transform);
+        }
+    }
 
     /// <summary>Readies the plain program and its material for a surface; returns the material to draw with.</summary>
     public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null)
@@ -66,13 +148,23 @@ internal sealed unsafe class DrawContext : IDisposable
         }
 
         program.SetSurface(surface);
+        if (program == Shader.Plain)
+        {
+            plainSurface = surface;
+        }
+        else
+        {
+            instancedSurface = surface;
+        }
+
         target.Maps[(int)MaterialMapIndex.Diffuse].Texture = material?.Texture is { } texture ? Textures.Get(texture) : White;
     }
 
     private static Surface SurfaceOf(EngineMaterial? material) => material == null
-        ? new Surface(System.Numerics.Vector4.One, false, 0f, false, 0f)
+        ? new Surface(Vector4.One, false, false, 0f, false, 0f)
         : new Surface(
             GlSpace.Rgba(material.Color),
+            material.Texture != null,
             material.Unlit,
             material.GetFloat("_Metallic"),
             material.HasFloat("_FoamDir"),

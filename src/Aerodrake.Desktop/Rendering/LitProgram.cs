@@ -6,7 +6,7 @@ namespace Aerodrake.Desktop.Rendering;
 /// <summary>One compiled variant and the places of its uniforms.</summary>
 internal sealed unsafe class LitProgram
 {
-    private readonly int materialColor, unlit, metallic, water, foam;
+    private readonly int materialColor, textured, unlit, metallic, water, foam;
     private readonly int sunDirection, sunColor, ambientAbove, ambientBelow, fogColor, fogRange, viewPosition, time;
 
     public LitProgram(Shader shader, bool instanced)
@@ -28,6 +28,7 @@ internal sealed unsafe class LitProgram
         }
 
         materialColor = Raylib.GetShaderLocation(shader, "materialColor");
+        textured = Raylib.GetShaderLocation(shader, "textured");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         metallic = Raylib.GetShaderLocation(shader, "metallic");
         water = Raylib.GetShaderLocation(shader, "water");
@@ -47,6 +48,7 @@ internal sealed unsafe class LitProgram
     public void SetSurface(in Surface surface)
     {
         Raylib.SetShaderValue(Shader, materialColor, surface.Color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, textured, surface.Textured ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, water, surface.Water ? 1f : 0f, ShaderUniformDataType.Float);

@@ -33,7 +33,8 @@ internal sealed class SceneRenderer : IDisposable
         world = new WorldPass(context, terrain);
     }
 
-    public MeshCache Meshes => context.Meshes;
+    /// <summary>The GPU resources and draw calls, for the benchmark's bare loop.</summary>
+    public DrawContext Context => context;
 
     public void Draw(Runtime runtime, int width, int height)
     {
@@ -70,7 +71,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        world.Dispose();
         terrain.Dispose();
         smoothing.Dispose();
         targets.Dispose();

@@ -1,84 +1,77 @@
 using System.Numerics;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
+using Color = Aerodrake.Engine.Rendering.Color;
 
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// The gradient sky, drawn as one rectangle over the whole target before the scene: each pixel takes the
-/// colour of its view direction's height above the horizon. With fog, the band at the horizon fades to the
-/// fog colour, so that distant ground melts into the sky instead of meeting it at a seam.
+/// The gradient sky, drawn before the scene as a grid of quads over the whole target whose corners take
+/// the colour of their view direction's height above the horizon (so a rolled camera sees a tilted
+/// horizon). Colours are blended across each quad: no per-pixel work, which software OpenGL pays dearly for.
+/// With fog, the band at the horizon fades to the fog colour, so distant ground melts into the sky.
 /// </summary>
-internal sealed class SkyPass : IDisposable
+internal sealed class SkyPass
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    private const int Columns = 8;
+    private const int Rows = 24;
 
-    private const string FragmentSource = """
-        #version 330
-        uniform vec3 top;
-        uniform vec3 horizon;
-        uniform vec3 bottom;
-        uniform vec3 fogColor;
-        uniform float fogAmount;
-        uniform vec3 forward;
-        uniform vec3 right;
-        uniform vec3 up;
-        uniform vec2 tanHalf;
-        uniform vec2 resolution;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 direction = normalize(forward + right * (ndc.x * tanHalf.x) + up * (ndc.y * tanHalf.y));
-            float e = direction.y;
-            vec3 color = e >= 0.0 ? mix(horizon, top, pow(e, 0.55)) : mix(horizon, bottom, pow(-e, 0.4));
-            float band = 1.0 - smoothstep(0.0, 0.18, abs(e));
-            color = mix(color, fogColor, band * fogAmount);
-            finalColor = vec4(color, 1.0);
-        }
-        """;
-
-    private readonly Shader shader;
-    private readonly int top, horizon, bottom, fogColor, fogAmount, forward, right, up, tanHalf, resolution;
-
-    public SkyPass()
-    {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        top = Raylib.GetShaderLocation(shader, "top");
-        horizon = Raylib.GetShaderLocation(shader, "horizon");
-        bottom = Raylib.GetShaderLocation(shader, "bottom");
-        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        fogAmount = Raylib.GetShaderLocation(shader, "fogAmount");
-        forward = Raylib.GetShaderLocation(shader, "forward");
-        right = Raylib.GetShaderLocation(shader, "right");
-        up = Raylib.GetShaderLocation(shader, "up");
-        tanHalf = Raylib.GetShaderLocation(shader, "tanHalf");
-        resolution = Raylib.GetShaderLocation(shader, "resolution");
-    }
+    private readonly Raylib_cs.Color[] colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
     /// <summary>Fills the target; call in 2D, before the 3D pass. Only height above the horizon matters, so engine-space axes serve.</summary>
-    public void Draw(Sky sky, in CameraView view, int width, int height, Vector3 fog, float fogMix)
+    public void Draw(Sky sky, in CameraView view, int width, int height, Color fog, float fogMix)
     {
         float tanY = view.Orthographic ? 0f : view.TanHalfY;
-        Raylib.SetShaderValue(shader, top, GlSpace.Rgb(sky.Top), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, horizon, GlSpace.Rgb(sky.Horizon), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, bottom, GlSpace.Rgb(sky.Bottom), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, fogAmount, fogMix, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, forward, view.Forward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, right, view.Right, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, up, view.Up, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, tanHalf, new Vector2(tanY * width / Math.Max(height, 1), tanY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        float tanX = tanY * width / Math.Max(height, 1);
+        for (int row = 0; row <= Rows; row++)
+        {
+            float ndcY = 1f - 2f * row / Rows;
+            for (int column = 0; column <= Columns; column++)
+            {
+                float ndcX = 2f * column / Columns - 1f;
+                var direction = Vector3.Normalize(view.Forward + view.Right * (ndcX * tanX) + view.Up * (ndcY * tanY));
+                colors[row * (Columns + 1) + column] = GlSpace.Color(ColorAt(sky, direction.Y, fog, fogMix));
+            }
+        }
+
+        Rlgl.Begin(DrawMode.Quads);
+        for (int row = 0; row < Rows; row++)
+        {
+            float y0 = height * row / (float)Rows, y1 = height * (row + 1) / (float)Rows;
+            for (int column = 0; column < Columns; column++)
+            {
+                float x0 = width * column / (float)Columns, x1 = width * (column + 1) / (float)Columns;
+                int i = row * (Columns + 1) + column;
+                Corner(colors[i], x0, y0);
+                Corner(colors[i + Columns + 1], x0, y1);
+                Corner(colors[i + Columns + 2], x1, y1);
+                Corner(colors[i + 1], x1, y0);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    /// <summary>Above the horizon towards the top colour, below it towards the bottom one, eased so the horizon band is wide.</summary>
+    public static Color ColorAt(Sky sky, float elevation, Color fog, float fogMix)
+    {
+        var color = elevation >= 0f
+            ? Color.Lerp(sky.Horizon, sky.Top, MathF.Pow(elevation, 0.55f))
+            : Color.Lerp(sky.Horizon, sky.Bottom, MathF.Pow(-elevation, 0.4f));
+        float band = 1f - SmoothStep(MathF.Abs(elevation) / 0.18f);
+        return Color.Lerp(color, fog, band * fogMix);
+    }
+
+    private static float SmoothStep(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static void Corner(Raylib_cs.Color color, float x, float y)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex2f(x, y);
+    }
 }

@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>What the lit shader needs of one material, read once per draw.</summary>
-internal readonly record struct Surface(Vector4 Color, bool Unlit, float Metallic, bool Water, float Foam);
+internal readonly record struct Surface(Vector4 Color, bool Textured, bool Unlit, float Metallic, bool Water, float Foam);

@@ -4,6 +4,7 @@ using Aerodrake.Desktop.Rendering.Ground;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
+using Color = Aerodrake.Engine.Rendering.Color;
 using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
 using Camera = Aerodrake.Engine.Rendering.Camera;
 
@@ -13,7 +14,7 @@ namespace Aerodrake.Desktop.Rendering;
 /// Draws the world as one camera sees it into the current target: clear or sky, opaque meshes,
 /// terrain, then blended meshes far to near.
 /// </summary>
-internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDisposable
+internal sealed class WorldPass(DrawContext context, TerrainPass terrain)
 {
     private readonly SkyPass sky = new();
     private readonly List<TransparentDraw> transparent = new();
@@ -25,7 +26,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
     {
         var settings = runtime.Rendering;
         var view = CameraView.For(camera, width, height, runtime.Quality.Current.DrawDistance);
-        var lighting = Lighting(settings, contents, camera, view, out Vector3 fogColor, out float skyFog);
+        var lighting = Lighting(settings, contents, camera, view, out var fogColor, out float skyFog);
 
         switch (camera.Clear)
         {
@@ -50,8 +51,6 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
         DrawTransparent(camera, view);
         Raylib.EndMode3D();
     }
-
-    public void Dispose() => sky.Dispose();
 
     private void DrawOpaque(SceneContents contents, Camera camera, in CameraView view)
     {
@@ -89,15 +88,13 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
         }
 
         CollectionsMarshal.AsSpan(transparent).Sort(TransparentDraw.FarthestFirst);
-        Rlgl.DisableDepthMask();
         foreach (var draw in transparent)
         {
-            Rlgl.SetBlendMode(draw.Renderer.SharedMaterial!.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            context.SetBlend(draw.Renderer.SharedMaterial!.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             DrawRenderer(draw.Renderer);
         }
 
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
+        context.SetBlend(null);
     }
 
     private void DrawRenderer(MeshRenderer renderer)
@@ -106,21 +103,13 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
         var material = renderer.SharedMaterial;
         var raylibMaterial = context.Plain(material);
         var model = GlSpace.Model(renderer.Transform.WorldMatrix);
-        bool doubleSided = material?.DoubleSided == true;
-        if (doubleSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
+        context.SetDoubleSided(material?.DoubleSided == true);
         foreach (var part in gpu.Parts)
         {
-            Raylib.DrawMesh(part, raylibMaterial, model);
+            context.Draw(part, raylibMaterial, model);
         }
 
-        if (doubleSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        context.SetDoubleSided(false);
 
         DrawnMeshes++;
     }
@@ -129,7 +118,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
     /// The sun (the settings' own, else the first directional light), the ambient light, and fog. Fog closes
     /// in with the draw distance; without fog of its own the view still fades to the horizon at its far end.
     /// </summary>
-    private static ViewLighting Lighting(RenderSettings settings, SceneContents contents, Camera camera, in CameraView view, out Vector3 fogColor, out float skyFog)
+    private static ViewLighting Lighting(RenderSettings settings, SceneContents contents, Camera camera, in CameraView view, out Color fogColor, out float skyFog)
     {
         var sun = settings.Sun is { IsActiveAndEnabled: true } own ? own : FirstDirectional(contents.Lights);
         var sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(Vector3.Normalize(sun.Direction));
@@ -139,19 +128,19 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain) : IDis
         Vector2 range;
         if (fog.Enabled)
         {
-            fogColor = GlSpace.Rgb(fog.Color);
+            fogColor = fog.Color;
             float end = Math.Min(fog.End, view.Far);
             range = new Vector2(Math.Min(fog.Start, end * 0.95f), end);
             skyFog = 1f;
         }
         else
         {
-            fogColor = GlSpace.Rgb(settings.Sky?.Horizon ?? camera.ClearColor);
+            fogColor = settings.Sky?.Horizon ?? camera.ClearColor;
             range = new Vector2(view.Far * 0.75f, view.Far);
             skyFog = 0f;
         }
 
-        return new ViewLighting(sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove), GlSpace.Rgb(settings.AmbientBelow), fogColor, range);
+        return new ViewLighting(sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove), GlSpace.Rgb(settings.AmbientBelow), GlSpace.Rgb(fogColor), range);
     }
 
     private static Light? FirstDirectional(List<Light> lights)

@@ -14,7 +14,7 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 /// </summary>
 internal static class TerrainBuilder
 {
-    public const int ChunkCells = 64;
+    public const int ChunkCells = 32;
     public const int MaxLevels = 5;
 
     public static TerrainModel Build(TerrainData data, Vector3 origin, Log log)
@@ -65,14 +65,22 @@ internal static class TerrainBuilder
             }
         }
 
+        // Skirts reach below the worst gap of the coarsest level, the most a neighbour can differ by.
         int span = Math.Min(x1 - x0, z1 - z0);
-        for (int step = 1; step <= Math.Max(span, 1) && levels.Count < MaxLevels; step *= 2)
+        int levelCount = 1;
+        while (levelCount < MaxLevels && (1 << levelCount) <= span)
         {
-            var xs = Samples(x0, x1, step);
-            var zs = Samples(z0, z1, step);
-            float error = LevelError(heights, xs, zs);
-            levels.Add(MeshUpload.Upload(LevelMesh(heights, normals, colors, xs, zs, error)));
-            errors.Add(error);
+            levelCount++;
+        }
+
+        int coarsest = 1 << (levelCount - 1);
+        float skirt = LevelError(heights, Samples(x0, x1, coarsest), Samples(z0, z1, coarsest)).Max + heights.CellSize * 2f;
+        for (int level = 0; level < levelCount; level++)
+        {
+            var xs = Samples(x0, x1, 1 << level);
+            var zs = Samples(z0, z1, 1 << level);
+            levels.Add(MeshUpload.Upload(LevelMesh(heights, normals, colors, xs, zs, skirt)));
+            errors.Add(LevelError(heights, xs, zs).Rms);
         }
 
         float cell = heights.CellSize;
@@ -93,33 +101,41 @@ internal static class TerrainBuilder
         return samples.ToArray();
     }
 
-    /// <summary>The largest gap between the true heights and the coarse grid's interpolation of them.</summary>
-    private static float LevelError(HeightField heights, int[] xs, int[] zs)
+    /// <summary>
+    /// How far the coarse grid's interpolation strays from the true heights, as a root mean square: a lone
+    /// spike on a ridge should not hold a whole patch at full detail.
+    /// </summary>
+    private static (float Rms, float Max) LevelError(HeightField heights, int[] xs, int[] zs)
     {
-        float error = 0f;
+        double sum = 0;
+        float max = 0f;
+        int count = 0;
         for (int j = 0; j + 1 < zs.Length; j++)
         {
             for (int i = 0; i + 1 < xs.Length; i++)
             {
                 float h00 = heights.GetHeight(xs[i], zs[j]), h10 = heights.GetHeight(xs[i + 1], zs[j]);
                 float h01 = heights.GetHeight(xs[i], zs[j + 1]), h11 = heights.GetHeight(xs[i + 1], zs[j + 1]);
-                for (int z = zs[j]; z <= zs[j + 1]; z++)
+                for (int z = zs[j]; z < zs[j + 1]; z++)
                 {
                     float fz = (z - zs[j]) / (float)(zs[j + 1] - zs[j]);
-                    for (int x = xs[i]; x <= xs[i + 1]; x++)
+                    for (int x = xs[i]; x < xs[i + 1]; x++)
                     {
                         float fx = (x - xs[i]) / (float)(xs[i + 1] - xs[i]);
                         float coarse = MathX.LerpUnclamped(MathX.LerpUnclamped(h00, h10, fx), MathX.LerpUnclamped(h01, h11, fx), fz);
-                        error = Math.Max(error, MathF.Abs(coarse - heights.GetHeight(x, z)));
+                        float gap = coarse - heights.GetHeight(x, z);
+                        sum += gap * gap;
+                        max = Math.Max(max, MathF.Abs(gap));
+                        count++;
                     }
                 }
             }
         }
 
-        return error;
+        return (count == 0 ? 0f : (float)Math.Sqrt(sum / count), max);
     }
 
-    private static Mesh LevelMesh(HeightField heights, Vector3[] normals, Color[] colors, int[] xs, int[] zs, float error)
+    private static Mesh LevelMesh(HeightField heights, Vector3[] normals, Color[] colors, int[] xs, int[] zs, float skirtDepth)
     {
         int resolution = heights.Resolution;
         float cell = heights.CellSize;
@@ -157,8 +173,8 @@ internal static class TerrainBuilder
             }
         }
 
-        // Skirts: a wall hanging from each edge, deep enough for the coarsest neighbour, drawn both ways round.
-        float depth = error + cell * 4f;
+        // Skirts: a wall hanging from each edge, drawn both ways round.
+        float depth = skirtDepth;
         void Skirt(IReadOnlyList<(int X, int Z, int Top)> edge)
         {
             int start = positions.Count;

@@ -110,7 +110,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
                 var ground = context.Plain(null);
                 foreach (var part in level)
                 {
-                    Raylib.DrawMesh(part, ground, transform);
+                    context.Draw(part, ground, transform);
                 }
 
                 DrawnPatches++;
@@ -152,7 +152,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
                 {
                     foreach (var part in gpu.Parts)
                     {
-                        Raylib.DrawMeshInstanced(part, material, instances, count);
+                        context.DrawInstanced(part, material, instances, count);
                     }
                 }
             }
@@ -163,7 +163,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
                     var material = context.Plain(prototype.Material, batch.Tints[i]);
                     foreach (var part in gpu.Parts)
                     {
-                        Raylib.DrawMesh(part, material, batch.Models[i]);
+                        context.Draw(part, material, batch.Models[i]);
                     }
                 }
             }

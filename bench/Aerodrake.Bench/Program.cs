@@ -18,8 +18,11 @@ public static class Program
                 case "render":
                     RenderBenchmark.Run();
                     break;
+                case "physics":
+                    PhysicsBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics.");
                     return 2;
             }
         }

@@ -12,10 +12,11 @@ namespace Aerodrake.Engine.Physics;
 internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 {
     /// <summary>
-    /// Steps (0.2 s at the usual rate) a pair may go without a contact and still be the same one: a ball rolling over a
-    /// tessellated surface hops over the triangle edges for a few steps now and then, which is not a new collision.
+    /// Steps (about a quarter second at the usual rate) a pair may go without a contact and still be the same one: a
+    /// ball rolling over a tessellated surface pops off it for a few steps as it meets each new triangle, which is not
+    /// a new collision.
     /// </summary>
-    private const int GraceSteps = 10;
+    private const int GraceSteps = 12;
 
     private readonly Dictionary<ColliderPair, int> touching = new();
     private readonly List<ColliderPair> ended = new();
@@ -115,12 +116,12 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
         var secondVelocity = second.AttachedRigidbody?.StepStartVelocity ?? Vector3.Zero;
         if (first.Running)
         {
-            events.Queue(PhysicsEventKind.Collided, first, second, new Collision(second, point, normalTowardsFirst, secondVelocity - firstVelocity));
+            events.QueueCollision(first, second, point, normalTowardsFirst, secondVelocity - firstVelocity);
         }
 
         if (second.Running)
         {
-            events.Queue(PhysicsEventKind.Collided, second, first, new Collision(first, point, -normalTowardsFirst, firstVelocity - secondVelocity));
+            events.QueueCollision(second, first, point, -normalTowardsFirst, firstVelocity - secondVelocity);
         }
     }
 

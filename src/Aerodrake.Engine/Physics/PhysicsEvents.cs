@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
 
@@ -12,9 +13,13 @@ internal sealed class PhysicsEvents(Log log)
     private List<PendingEvent> queued = new();
     private List<PendingEvent> delivering = new();
 
-    /// <summary>One event for the behaviours around <paramref name="receiver"/> about <paramref name="other"/>.</summary>
-    public void Queue(PhysicsEventKind kind, Collider receiver, Collider other, Collision? collision = null) =>
-        queued.Add(new PendingEvent(kind, receiver, other, collision));
+    /// <summary>One trigger event for the behaviours around <paramref name="receiver"/> about <paramref name="other"/>.</summary>
+    public void Queue(PhysicsEventKind kind, Collider receiver, Collider other) =>
+        queued.Add(new PendingEvent(kind, receiver, other, default, default, default));
+
+    /// <summary>A contact that began; the <see cref="Collision"/> is only made if some behaviour listens.</summary>
+    public void QueueCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
+        queued.Add(new PendingEvent(PhysicsEventKind.Collided, receiver, other, point, normal, relativeVelocity));
 
     /// <summary>Delivers what is queued; events queued by the hooks themselves wait for the next step.</summary>
     public void Deliver()
@@ -29,18 +34,19 @@ internal sealed class PhysicsEvents(Log log)
                 continue;
             }
 
-            DeliverTo(node, e);
+            Collision? collision = null;
+            DeliverTo(node, e, ref collision);
             var bodyNode = e.Receiver.AttachedRigidbody?.AttachedOwner;
             if (bodyNode != null && bodyNode != node && !bodyNode.IsDestroyed)
             {
-                DeliverTo(bodyNode, e);
+                DeliverTo(bodyNode, e, ref collision);
             }
         }
 
         delivering.Clear();
     }
 
-    private void DeliverTo(SceneObject node, in PendingEvent e)
+    private void DeliverTo(SceneObject node, in PendingEvent e, ref Collision? collision)
     {
         var hook = e.Kind switch
         {
@@ -72,7 +78,8 @@ internal sealed class PhysicsEvents(Log log)
                         behaviour.CallTriggerLeft(e.Other);
                         break;
                     default:
-                        behaviour.CallCollided(e.Collision!);
+                        collision ??= new Collision(e.Other, e.Point, e.Normal, e.RelativeVelocity);
+                        behaviour.CallCollided(collision);
                         break;
                 }
             }
@@ -83,5 +90,6 @@ internal sealed class PhysicsEvents(Log log)
         }
     }
 
-    private readonly record struct PendingEvent(PhysicsEventKind Kind, Collider Receiver, Collider Other, Collision? Collision);
+    private readonly record struct PendingEvent(
+        PhysicsEventKind Kind, Collider Receiver, Collider Other, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 }

@@ -522,9 +522,10 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Colliders under a newly added body that now belong to it move over from wherever they were.</summary>
     private void AdoptColliders(SceneObject node, Rigidbody rigidbody)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Collider { World: not null } collider && collider.World == this && collider.AttachedRigidbody != rigidbody
+            if (components[i] is Collider { World: not null } collider && collider.World == this && collider.AttachedRigidbody != rigidbody
                 && FindBody(collider) == rigidbody)
             {
                 Detach(collider);
@@ -532,11 +533,12 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!HasBody(child))
+            if (!HasBody(children[i]))
             {
-                AdoptColliders(child, rigidbody);
+                AdoptColliders(children[i], rigidbody);
             }
         }
     }
@@ -561,9 +563,10 @@ public sealed class PhysicsWorld : IDisposable
 
     private bool HasBody(SceneObject node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is Rigidbody rigidbody && rigidbody.World == this)
+            if (components[i] is Rigidbody rigidbody && rigidbody.World == this)
             {
                 return true;
             }

@@ -12,6 +12,16 @@ namespace Aerodrake.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
+    private static readonly (RigidbodyConstraints Frozen, MotionAxes Axis)[] Freezes =
+    [
+        (RigidbodyConstraints.FreezePositionX, MotionAxes.LinearX),
+        (RigidbodyConstraints.FreezePositionY, MotionAxes.LinearY),
+        (RigidbodyConstraints.FreezePositionZ, MotionAxes.LinearZ),
+        (RigidbodyConstraints.FreezeRotationX, MotionAxes.AngularX),
+        (RigidbodyConstraints.FreezeRotationY, MotionAxes.AngularY),
+        (RigidbodyConstraints.FreezeRotationZ, MotionAxes.AngularZ),
+    ];
+
     private float mass = 1f;
     private bool useGravity = true;
     private bool isKinematic;
@@ -57,7 +67,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                Runtime.Log.Error($"Rigidbody on '{Name}': mass must be above 0, not {value}; keeping {mass}.");
+                AttachedOwner?.Runtime?.Log.Error($"Rigidbody on '{AttachedOwner.Name}': mass must be above 0, not {value}; keeping {mass}.");
                 return;
             }
 
@@ -274,12 +284,14 @@ public sealed class Rigidbody : Behaviour
     private static MotionAxes ToAllowedMotion(RigidbodyConstraints frozen)
     {
         var allowed = MotionAxes.All;
-        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) allowed &= ~MotionAxes.LinearX;
-        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) allowed &= ~MotionAxes.LinearY;
-        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
-        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) allowed &= ~MotionAxes.AngularX;
-        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) allowed &= ~MotionAxes.AngularY;
-        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        foreach (var (flag, axis) in Freezes)
+        {
+            if ((frozen & flag) != 0)
+            {
+                allowed &= ~axis;
+            }
+        }
+
         return allowed;
     }
 

@@ -52,8 +52,10 @@ internal sealed class SceneQueries
             found = true;
         }
 
-        foreach (var terrain in physics.Terrains)
+        var terrains = physics.Terrains;
+        for (int i = 0; i < terrains.Count; i++)
         {
+            var terrain = terrains[i];
             if (terrain.Running && mask.Contains(terrain.Owner.Layer)
                 && terrain.Raycast(origin, unit, best, out float distance, out var terrainNormal) && (!found || distance < best))
             {

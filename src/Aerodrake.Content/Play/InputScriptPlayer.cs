@@ -21,6 +21,8 @@ public sealed class InputScriptPlayer : Behaviour
     private float? startedAt;
     private bool stickHeld;
     private bool pressHeld;
+    private Vector2 pressAt;
+    private GameManager? gm;
 
     /// <summary>Unscaled seconds since the level was set up; null before.</summary>
     public float? Elapsed => startedAt is { } at ? Time.UnscaledNow - at : null;
@@ -39,13 +41,13 @@ public sealed class InputScriptPlayer : Behaviour
         if (pressHeld)
         {
             // A tap lasts one frame: the button sees a press and a release, so it clicks.
-            Input.SetTouch(PressFinger, Vector2.Zero, down: false);
+            Input.SetTouch(PressFinger, pressAt, down: false);
             pressHeld = false;
         }
 
         if (startedAt == null)
         {
-            if (GameManager.instance is not { levelManager: not null, spawnedPlayer: not null })
+            if (Manager() is not { levelManager: not null, spawnedPlayer: not null })
             {
                 return;
             }
@@ -62,7 +64,7 @@ public sealed class InputScriptPlayer : Behaviour
 
     private void Perform(ScriptAction action)
     {
-        var ui = GameManager.instance?.uiManager;
+        var ui = Manager()?.uiManager;
         switch (action.Kind)
         {
             case ScriptActionKind.Handle when ui?.PlaneHandle is { } handle:
@@ -99,6 +101,17 @@ public sealed class InputScriptPlayer : Behaviour
                 Log.Warning($"Input script line {action.Line}: {action.Kind} had nothing to act on at {action.Time} s.");
                 break;
         }
+    }
+
+    /// <summary>The level's manager; found again after a restart or the next level replaced it.</summary>
+    private GameManager? Manager()
+    {
+        if (gm == null || gm.IsDestroyed)
+        {
+            gm = Find<GameManager>();
+        }
+
+        return gm;
     }
 
     /// <summary>Holds a finger on the on-screen stick at the offset for the values; 0 0 lets go.</summary>
@@ -140,7 +153,8 @@ public sealed class InputScriptPlayer : Behaviour
             return;
         }
 
-        Input.SetTouch(PressFinger, target.ScreenRect.Center, down: true);
+        pressAt = target.ScreenRect.Center;
+        Input.SetTouch(PressFinger, pressAt, down: true);
         pressHeld = true;
     }
 

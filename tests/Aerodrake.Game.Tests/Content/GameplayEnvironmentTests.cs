@@ -5,8 +5,11 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Level;
 
+using Aerodrake.Game.Tests.Level;
+
 namespace Aerodrake.Game.Tests.Content;
 
+[Collection(LevelTestCollection.Name)]
 public class GameplayEnvironmentTests
 {
     [Fact]

@@ -10,8 +10,11 @@ using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
 
+using Aerodrake.Game.Tests.Level;
+
 namespace Aerodrake.Game.Tests.Levels;
 
+[Collection(LevelTestCollection.Name)]
 public class LevelSceneBuilderTests
 {
     private const string SnowCaveLevel = """

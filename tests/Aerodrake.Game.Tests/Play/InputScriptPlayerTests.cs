@@ -1,0 +1,80 @@
+using Aerodrake.Content;
+using Aerodrake.Content.Environment;
+using Aerodrake.Content.Levels;
+using Aerodrake.Content.Play;
+using Aerodrake.Content.Planes;
+using Aerodrake.Content.Scenes;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Level;
+
+using Aerodrake.Game.Tests.Level;
+
+namespace Aerodrake.Game.Tests.Play;
+
+[Collection(LevelTestCollection.Name)]
+public class InputScriptPlayerTests
+{
+    private const string OpenSea = """
+        {
+          "levelNo": 1, "name": "Fixture", "levelObjective1": "Fly", "firstTimeToClear": 60, "secondTimeToClear": 90,
+          "skyIndex": 1, "showFireButton": false, "enemiesToKill": 1,
+          "spawnPoint": { "position": [0, 7, -100] },
+          "takeOffPoint": { "position": [0, 20, -100] },
+          "landingPoint": { "position": [0, 10, -190], "size": [40, 8, 70] }
+        }
+        """;
+
+    private static Runtime StartLevel(string script, out InputScriptPlayer player)
+    {
+        var templates = TemplateRegistry.Create();
+        var level = new LevelLoader(templates.Names).Parse("01.json", OpenSea).Level!;
+        SceneDefinition[] scenes =
+        [
+            SceneDefinition.Absent("Menu"),
+            GameplayScene.Definition(PlaneCatalog.Create().Templates, new Dictionary<int, SkyMood>()),
+            LevelSceneBuilder.Definition(level, templates),
+        ];
+        var runtime = new Runtime(new RuntimeSettings { BuildList = scenes });
+        var pilot = new Aerodrake.Engine.Objects.SceneObject("Pilot");
+        runtime.Scenes.Persistent.Add(pilot);
+        player = pilot.AddComponent<InputScriptPlayer>();
+        player.Play(InputScript.Parse(script, out _)!);
+        runtime.Scenes.Load(1);
+        runtime.Scenes.Load(2, LoadMode.OnTop);
+        return runtime;
+    }
+
+    [Fact]
+    public void AScriptTakesOffWithTheHandleThenFliesAndTurnsWithThrustAndTheStick()
+    {
+        using var runtime = StartLevel("""
+            0 handle 1
+            9 thrust down
+            14 stick 0.6 0
+            18 stick 0 0
+            """, out var player);
+
+        runtime.RunFor(13f);
+        var plane = GameManager.instance!.playerController!;
+        Assert.True(plane.hasTakenOff, "the handle should lift the plane above the take-off point");
+        Assert.True(plane.currentFlyingSpeed > 0f);
+        float headingBefore = plane.Transform.EulerAngles.Y;
+
+        runtime.RunFor(5.5f);
+        Assert.InRange(Aerodrake.Engine.Maths.MathX.WrapAngle(plane.Transform.EulerAngles.Y - headingBefore), 20f, 180f);
+        Assert.True(player.Finished);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void PressingAWidgetByNameClicksIt()
+    {
+        using var runtime = StartLevel("1 press PauseButton", out _);
+
+        runtime.RunFor(1.5f);
+
+        Assert.Equal(0f, runtime.Time.Scale);
+        Assert.True(GameManager.instance!.uiManager!.pauseUI!.ActiveSelf);
+    }
+}

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
@@ -114,6 +115,12 @@ public sealed class LevelManager : Behaviour
             {
                 gm?.ShowWinPanel();
             }
+        }
+
+        if (bossDragon != null && !bossDragon.IsDestroyed && killSmallDragons
+            && bossDragon.GetComponent<DamageableObject>() is { currentHealth: <= 0f })
+        {
+            BossDied();
         }
     }
 
@@ -273,6 +280,25 @@ public sealed class LevelManager : Behaviour
         {
             source.Volume = volume;
         }
+    }
+
+    /// <summary>Runs every frame until the dead boss is gone, so every spawn point is dropped within a few frames.</summary>
+    private void BossDied()
+    {
+        if (dragonSpawnPoint.Count > 0)
+        {
+            dragonSpawnPoint.RemoveAt(0);
+        }
+
+        foreach (var dragon in allDragons)
+        {
+            if (!dragon.IsDestroyed)
+            {
+                dragon.GetComponent<DamageableObject>()?.GiveDamage(200f);
+            }
+        }
+
+        Invoke(nameof(WinPanel), 3f);
     }
 
     private void CaveFallen()

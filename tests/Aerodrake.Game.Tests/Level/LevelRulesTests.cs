@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -137,5 +138,38 @@ public sealed class LevelRulesTests
         Assert.Equal(2, f.Runtime.Log.Count("Reset"));
         Assert.True(f.Runtime.Log.Contains("Number of dragon caves    1"));
         Assert.True(f.Runtime.Log.Contains("dragon caves Length   2"));
+    }
+
+    [Fact]
+    public void A_dead_boss_drops_the_spawn_points_hurts_every_dragon_and_wins_three_seconds_later()
+    {
+        using var f = LevelFixture.Start(level =>
+        {
+            var scene = level.Owner.Scene!;
+            level.killSmallDragons = true;
+            level.bossDragon = scene.CreateObject("Boss");
+            level.bossDragon.AddComponent<DamageableObject>().maximumHealth = 0f;
+            for (int i = 0; i < 2; i++)
+            {
+                var dragon = scene.CreateObject($"Dragon {i}");
+                dragon.AddComponent<DamageableObject>().maximumHealth = 1_000_000f;
+                level.allDragons.Add(dragon);
+            }
+
+            for (int i = 0; i < 3; i++)
+            {
+                level.dragonSpawnPoint.Add(scene.CreateObject($"DragonPoint{i}").Transform);
+            }
+        });
+
+        Assert.Equal(2, f.Level.dragonSpawnPoint.Count);
+        Assert.All(f.Level.allDragons, d => Assert.Equal(1_000_000f - 200f, d.GetComponent<DamageableObject>()!.currentHealth));
+        f.RunFor(0.1f);
+        Assert.Empty(f.Level.dragonSpawnPoint);
+
+        f.RunFor(2.8f);
+        Assert.False(f.Game.win);
+        f.RunFor(0.2f);
+        Assert.True(f.Game.win);
     }
 }

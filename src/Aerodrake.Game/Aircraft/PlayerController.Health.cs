@@ -138,6 +138,7 @@ public sealed partial class PlayerController
     {
         yield return Wait.Seconds(FallToBlastSeconds);
 
+        destroyEffect?.Play();
         gm!.planeDstroyerScript?.blast();
         var sounds = gm.audioManager;
         sounds?.InGameSound?.Stop();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
@@ -21,6 +22,9 @@ public sealed partial class PlayerController : Behaviour
     public OnScreenStick? js;
     public GameManager? gm;
     public Rigidbody? playerRB;
+
+    /// <summary>The explosion of the lost plane.</summary>
+    public ParticleSystem? destroyEffect;
 
     /// <summary>This frame's yaw step, degrees.</summary>
     public float JSInputY;

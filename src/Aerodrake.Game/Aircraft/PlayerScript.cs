@@ -2,10 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.Cameras;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
@@ -77,6 +79,12 @@ public sealed class PlayerScript : Behaviour
             }
 
             level.caveCamera?.SetActive(true);
+            var bossDragon = level.bossDragon?.GetComponent<DragonController>();
+            if (bossDragon != null)
+            {
+                bossDragon.caveDragon = true;
+            }
+
             level.caveScene = false;
         }
     }
@@ -164,6 +172,17 @@ public sealed class PlayerScript : Behaviour
         }
 
         StartRoutine(SmoothRotate());
+
+        // The rest point is the platform's landing mark, a particle effect among its children.
+        var mark = gm.levelManager?.showPlatform?.GetComponentInChildren<ParticleSystem>();
+        if (mark == null)
+        {
+            return;
+        }
+
+        var restPoint = mark.Transform.Position + landingOffSet;
+        float f = MathX.Clamp01(plane.landingSpeed * Time.Delta);
+        Transform.Position += (restPoint - Transform.Position) * f;
     }
 
     private void DecreaseSpeed()

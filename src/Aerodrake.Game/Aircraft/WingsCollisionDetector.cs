@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Level;
 
@@ -9,6 +10,9 @@ public sealed class WingsCollisionDetector : Behaviour
 {
     public PlayerController? playerController;
     public GameManager? gm;
+
+    /// <summary>The sparks shown while scraping.</summary>
+    public ParticleSystem? scratchingEffect;
 
     /// <summary>Damage per physics step of contact.</summary>
     public float giveDamage;
@@ -34,6 +38,7 @@ public sealed class WingsCollisionDetector : Behaviour
         if (playerController is { currentHealth: > 0f, currentFlyingSpeed: > 0f })
         {
             playerController.GiveDamage(giveDamage);
+            scratchingEffect?.Play();
         }
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
@@ -129,7 +132,15 @@ public sealed class FuelHealthTests
     [Fact]
     public void The_lost_plane_falls_spinning_explodes_after_1_5_s_and_the_lose_panel_follows_2_5_s_later()
     {
-        using var f = PlaneFixture.Flying(planeObject: p => PlaneFixture.Part(p, "Wing", new Vector3(2f, 0f, 0f)));
+        using var f = PlaneFixture.Flying(planeObject: p =>
+        {
+            PlaneFixture.Part(p, "Wing", new Vector3(2f, 0f, 0f));
+            var explosion = new SceneObject("Explosion");
+            explosion.SetParent(p, keepWorldPose: false);
+            var fire = explosion.AddComponent<ParticleSystem>();
+            fire.PlayOnWake = false;
+            p.GetComponent<PlayerController>()!.destroyEffect = fire;
+        });
         var plane = f.Game.spawnedPlayer!;
         var wing = plane.Find("Wing")!;
         float height = plane.Transform.Position.Y;
@@ -147,8 +158,10 @@ public sealed class FuelHealthTests
         Assert.Null(f.Game.virtualCamera!.Follow);
         Assert.Same(plane.Transform, f.Game.virtualCamera.LookAt);
 
+        Assert.False(f.Plane.destroyEffect!.IsPlaying);
         f.Runtime.Frame(Frame);
         Assert.Null(wing.Parent);
+        Assert.True(f.Plane.destroyEffect.IsPlaying);
 
         f.RunFor(2.5f - Frame);
         Assert.False(f.Ui.loseUI!.ActiveSelf);

@@ -33,6 +33,8 @@ public sealed class PlaneTemplateTests
         var wing = plane.Find("Sensors/WingTrigger")!;
         Assert.True(wing.GetComponent<Collider>()!.IsTrigger);
         Assert.True(wing.GetComponent<WingsCollisionDetector>()!.giveDamage > 0f);
+        Assert.NotNull(wing.GetComponent<WingsCollisionDetector>()!.scratchingEffect);
+        Assert.False(plane.GetComponent<PlayerController>()!.destroyEffect!.PlayOnWake);
 
         var parts = plane.Children.Where(c => c.GetComponent<MeshRenderer>() != null).ToList();
         Assert.True(parts.Count >= 8, $"{parts.Count} parts");

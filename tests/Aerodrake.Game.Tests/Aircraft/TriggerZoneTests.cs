@@ -2,6 +2,8 @@ using System.Numerics;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
@@ -66,13 +68,38 @@ public sealed class TriggerZoneTests
         f.RunFor(0.2f);
         Assert.Equal(0f, f.Plane.currentFlyingSpeed);
         f.RunFor(2f);
+        Assert.Equal(Vector3.Zero, f.Plane.playerRB!.Velocity);
 
         // A new two-second levelling starts on every step on the platform, so the last one started sets the pace.
         var angles = f.Plane.Transform.EulerAngles;
         Assert.InRange(MathX.WrapAngle(angles.X), 0f, 20f * 0.6f);
         Assert.InRange(MathX.WrapAngle(angles.Z), 0f, 10f * 0.6f);
         Assert.InRange(angles.Y, 28f, 32f);
-        Assert.Equal(Vector3.Zero, f.Plane.playerRB!.Velocity);
+    }
+
+    [Fact]
+    public void A_stopped_plane_on_the_platform_closes_in_on_the_landing_mark_by_the_landing_speed_each_step()
+    {
+        ParticleSystem? mark = null;
+        using var f = PlaneFixture.Flying(
+            plane: p => p.landingSpeed = 2.5f,
+            level: l =>
+            {
+                l.showPlatform = l.Owner.Scene!.CreateObject("Platform");
+                var markObject = l.Owner.Scene!.CreateObject("LandingMark", l.showPlatform);
+                markObject.Transform.Position = new Vector3(10f, 1f, 0f);
+                mark = markObject.AddComponent<ParticleSystem>();
+            });
+        f.Game.ps!.landingOffSet = new Vector3(0f, 2f, 0f);
+        var rest = mark!.Transform.Position + new Vector3(0f, 2f, 0f);
+        PlaneFixture.Volume(f, "EndPoint", f.Plane.Transform.Position, Big);
+        f.RunFor(2f * Frame);
+        float before = Vector3.Distance(f.Plane.Transform.Position, rest);
+
+        f.RunFor(1f);
+
+        // 50 steps, each closing 2.5 × 0.02 of the gap.
+        Assert.Equal(before * MathF.Pow(1f - 0.05f, 50f), Vector3.Distance(f.Plane.Transform.Position, rest), 1);
     }
 
     [Fact]
@@ -107,6 +134,10 @@ public sealed class TriggerZoneTests
                 caveCamera = l.Owner.Scene!.CreateObject("CaveCamera");
                 caveCamera.SetActive(false);
                 l.caveCamera = caveCamera;
+                var boss = l.Owner.Scene!.CreateObject("Boss");
+                boss.SetActive(false);
+                boss.AddComponent<DragonController>();
+                l.bossDragon = boss;
             });
         f.Game.ps!.fadeInSpeed = 2f;
         f.Plane.currentFlyingSpeed = 40f;
@@ -128,6 +159,7 @@ public sealed class TriggerZoneTests
         Assert.True(f.Game.FadePanel!.Color.A >= 1f);
         Assert.Equal(caveLevel, Vector3.Distance(f.Plane.Transform.Position, after!.Transform.Position) < 10f);
         Assert.Equal(caveLevel, caveCamera!.ActiveSelf);
+        Assert.Equal(caveLevel, f.Level.bossDragon!.GetComponent<DragonController>()!.caveDragon);
         Assert.Equal(!caveLevel, f.Game.ps.haveEnteredCave);
         Assert.False(f.Level.caveScene);
     }

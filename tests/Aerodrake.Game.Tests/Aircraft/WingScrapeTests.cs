@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Tests.Level;
@@ -26,7 +27,10 @@ public sealed class WingScrapeTests
                 var trigger = wing.AddComponent<BoxCollider>();
                 trigger.IsTrigger = true;
                 trigger.Size = new Vector3(10f, 0.5f, 1f);
-                wing.AddComponent<WingsCollisionDetector>().giveDamage = 1f;
+                var scrape = wing.AddComponent<WingsCollisionDetector>();
+                scrape.giveDamage = 1f;
+                scrape.scratchingEffect = wing.AddComponent<ParticleSystem>();
+                scrape.scratchingEffect.PlayOnWake = false;
             });
         f.Plane.currentFlyingSpeed = speed;
         f.Plane.thrustButtonPressed = true;
@@ -38,5 +42,7 @@ public sealed class WingScrapeTests
         f.RunFor(1f);
 
         Assert.Equal(perSecond, health - f.Plane.currentHealth);
+        var sparks = f.Game.spawnedPlayer!.Find("WingTrigger")!.GetComponent<ParticleSystem>()!;
+        Assert.Equal(perSecond > 0f, sparks.IsPlaying);
     }
 }

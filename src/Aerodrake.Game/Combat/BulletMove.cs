@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Aircraft;
 
@@ -22,6 +23,12 @@ public sealed class BulletMove : Behaviour
 
     protected override void OnFirstFrame()
     {
+        var particles = GetComponent<ParticleSystem>();
+        if (particles != null)
+        {
+            particles.SendCollisionMessages = true;
+        }
+
         bulletRB = GetComponent<Rigidbody>();
         Invoke(nameof(DestroyBullet), LifeSeconds);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
@@ -28,6 +29,7 @@ public sealed class DamageableObject : Behaviour
 
     /// <summary>The first slider among the object and its children, if any.</summary>
     public Slider? healthBar;
+    public ParticleSystem? destroyEffect;
     public AudioSource? objectAudioSource;
     public AudioClip? dieAudioClip;
 
@@ -103,6 +105,11 @@ public sealed class DamageableObject : Behaviour
 
     private void TriggerDestruction()
     {
+        if (destroyEffect != null && !mutantDen)
+        {
+            destroyEffect.Play();
+        }
+
         if (objectAudioSource != null)
         {
             // Clearing the clip ends a looping walk or flight sound; the death sound starts only once.
@@ -120,8 +127,9 @@ public sealed class DamageableObject : Behaviour
         }
 
         isDead = true;
-        if (mutantDen)
+        if (mutantDen && destroyEffect is not { IsPlaying: true })
         {
+            destroyEffect?.Play();
             GetComponentInChildren<MinimapMarker>(includeInactive: true)?.ClearIconText();
         }
 
@@ -192,6 +200,7 @@ public sealed class DamageableObject : Behaviour
 
         if (mutantDen)
         {
+            destroyEffect?.Play();
             Invoke(nameof(CaveBlocker), DenBlockerDelay);
             return;
         }

@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
 
@@ -17,6 +18,12 @@ public sealed class ParticleDamage : Behaviour
 
     protected override void OnFirstFrame()
     {
+        var particles = GetComponent<ParticleSystem>();
+        if (particles != null)
+        {
+            particles.SendCollisionMessages = true;
+        }
+
         gm = Find<GameManager>();
     }
 

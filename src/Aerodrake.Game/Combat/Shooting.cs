@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Combat;
@@ -15,6 +16,8 @@ public sealed class Shooting : Behaviour
 
     /// <summary>Carries <see cref="BulletMove"/> and the tag "PlayerBullet".</summary>
     public Template? bulletPrefab;
+    public ParticleSystem? muzzelEffectA;
+    public ParticleSystem? muzzelEffectB;
 
     protected override void OnWake()
     {
@@ -28,6 +31,9 @@ public sealed class Shooting : Behaviour
         {
             sounds.mainAudioSource?.PlayOneShot(sounds.shootingSound);
         }
+
+        muzzelEffectA?.Play();
+        muzzelEffectB?.Play();
 
         if (bulletPrefab == null || shootingPoint1 == null || shootingPoint2 == null)
         {

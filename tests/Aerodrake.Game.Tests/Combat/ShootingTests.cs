@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Tests.Aircraft;
 using Aerodrake.Game.Tests.Level;
@@ -22,6 +23,8 @@ public sealed class ShootingTests
                 guns.bulletPrefab = CombatFixture.BulletTemplate("PlayerBullet", 10, name: "Round");
                 guns.shootingPoint1 = Muzzle(plane, "MuzzleA", muzzleA);
                 guns.shootingPoint2 = Muzzle(plane, "MuzzleB", muzzleB);
+                guns.muzzelEffectA = Flash(guns.shootingPoint1);
+                guns.muzzelEffectB = Flash(guns.shootingPoint2);
             });
         f.Game.audioManager!.shootingSound = Gun;
         return f;
@@ -33,6 +36,14 @@ public sealed class ShootingTests
         muzzle.SetParent(plane, keepWorldPose: false);
         muzzle.Transform.LocalPosition = at;
         return muzzle.Transform;
+    }
+
+    private static ParticleSystem Flash(Transform muzzle)
+    {
+        var flash = muzzle.Owner.AddComponent<ParticleSystem>();
+        flash.PlayOnWake = false;
+        flash.Looping = false;
+        return flash;
     }
 
     private static List<SceneObject> Rounds(LevelFixture f) =>
@@ -54,6 +65,9 @@ public sealed class ShootingTests
         Assert.Equal(new Vector3(rightX, 1f, 3f), rounds[1].Transform.Position);
         Assert.Equal(ammunition - 1, f.Plane.currentAmmunition);
         Assert.Single(f.Runtime.Audio.Voices, v => v.Clip == Gun);
+        var guns = f.Plane.GetComponent<Shooting>()!;
+        Assert.True(guns.muzzelEffectA!.IsPlaying);
+        Assert.True(guns.muzzelEffectB!.IsPlaying);
     }
 
     [Fact]

@@ -92,6 +92,7 @@ public sealed class ParticleSystem : Behaviour
 
     public LayerMask CollisionMask { get; set; } = LayerMask.All;
 
+    /// <summary>Report hits through <c>OnParticleHit</c>; only a system that <see cref="Collides"/> has hits to report.</summary>
     public bool SendCollisionMessages { get; set; }
 
     /// <summary>Fraction of the speed into the surface kept after a hit: 0 stops dead against it, 1 bounces fully.</summary>

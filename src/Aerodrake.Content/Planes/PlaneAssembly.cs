@@ -22,7 +22,7 @@ internal sealed class PlaneAssembly
 
     public PlaneAssembly(string name)
     {
-        root = new SceneObject(name) { Tag = "Player" };
+        root = new SceneObject(name) { Tag = "Player", Layer = Layers.Player };
     }
 
     /// <summary>Adds a part whose shapes the callback puts into the builder around the part's own origin.</summary>
@@ -33,7 +33,7 @@ internal sealed class PlaneAssembly
         shape(builder);
         var mesh = builder.Build(name, Shading.Flat);
 
-        var part = new SceneObject(name);
+        var part = new SceneObject(name) { Layer = Layers.Player };
         part.SetParent(root, keepWorldPose: false);
         part.Transform.LocalPosition = position;
         var renderer = part.AddComponent<MeshRenderer>();
@@ -87,9 +87,9 @@ internal sealed class PlaneAssembly
 
         // The wing's trigger has a body of its own, so its reports reach only the scrape detector and not the
         // plane's zone rules a second time; it sits one level down so the break-up does not take it for a part.
-        var sensors = new SceneObject("Sensors");
+        var sensors = new SceneObject("Sensors") { Layer = Layers.Player };
         sensors.SetParent(root, keepWorldPose: false);
-        var wing = new SceneObject("WingTrigger");
+        var wing = new SceneObject("WingTrigger") { Layer = Layers.Player };
         wing.SetParent(sensors, keepWorldPose: false);
         var trigger = wing.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
@@ -106,7 +106,7 @@ internal sealed class PlaneAssembly
     /// <summary>A fireball that swells into smoke; its particles stay where they burst while the wreck falls on.</summary>
     private static ParticleSystem Explosion(SceneObject root)
     {
-        var holder = new SceneObject("Explosion");
+        var holder = new SceneObject("Explosion") { Layer = Layers.Player };
         holder.SetParent(root, keepWorldPose: false);
         var fire = holder.AddComponent<ParticleSystem>();
         fire.MaxParticles = 160;

@@ -1,3 +1,4 @@
+using Aerodrake.Content;
 using Aerodrake.Content.Planes;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Physics;
@@ -19,6 +20,8 @@ public sealed class PlaneTemplateTests
         var catalog = PlaneCatalog.Create();
         var plane = catalog.Templates[index].Build();
 
+        Assert.Equal("Player", plane.Tag);
+        Assert.All(plane.GetComponentsInChildren<Aerodrake.Engine.Objects.Component>(includeInactive: true), c => Assert.Equal(Layers.Player, c.Owner.Layer));
         var body = plane.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
         Assert.False(body.UseGravity);

@@ -193,6 +193,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
 
+        // The interstitial advert is not in the game yet; the line marks where it is asked for.
         Log.Info("App Resumed (Maximized) - Show Ad");
     }
 

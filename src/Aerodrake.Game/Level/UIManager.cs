@@ -192,6 +192,8 @@ public sealed class UIManager : Behaviour
     {
         Time.Scale = 1f;
         Prefs.SetInt(SaveKeys.FromWin, 1);
+
+        // The rewarded advert that pays the coins a second time is not in the game yet; nothing is shown.
     }
 
     /// <summary>"1. ", "2. ", "3. " before each present, non-empty text; the last without a line break.</summary>

@@ -34,7 +34,7 @@ internal static class FlightHud
         map.WorldRadius = 220f;
         map.RotateWithTarget = true;
         map.RaycastTarget = false;
-        kit.Icon(mapFrame.Owner, "Rim", HudIcons.Ring, HudStyle.Amber.WithAlpha(0.8f), Centre, Vector2.Zero, 300f, Centre);
+        kit.Icon(mapFrame.Owner, "Rim", HudIcons.ThinRing, HudStyle.Amber.WithAlpha(0.8f), Centre, Vector2.Zero, 300f, Centre);
 
         game.fpsText = kit.Text(canvas, "FpsText", "", Bottom, new Vector2(-90f, -12f), new Vector2(170f, 30f), HudStyle.SmallSize, TextAlignment.Right, new Vector2(1f, 1f), bold: false);
         game.fpsText.Color = HudStyle.QuietText;
@@ -79,7 +79,7 @@ internal static class FlightHud
         var stickArea = kit.Group(flight, "JoyStick", BottomLeft, new Vector2(70f, -70f), new Vector2(340f), active: false);
         var stickBase = kit.Overlay(stickArea, "StickBase", HudStyle.Backing, active: true);
         stickBase.Picture = HudIcons.Circle;
-        kit.Icon(stickArea, "StickRim", HudIcons.Ring, HudStyle.Amber.WithAlpha(0.7f), Centre, Vector2.Zero, 340f, Centre);
+        kit.Icon(stickArea, "StickRim", HudIcons.ThinRing, HudStyle.Amber.WithAlpha(0.7f), Centre, Vector2.Zero, 340f, Centre);
         var stick = kit.Fill(stickArea, "Stick").AddComponent<OnScreenStick>();
         stick.BaseColor = Color.Clear;
         stick.HandleColor = HudStyle.Amber.WithAlpha(0.9f);

@@ -13,6 +13,7 @@ public static class HudIcons
 
     private static readonly Lazy<Texture> CircleIcon = new(() => Paint("Circle", p => CircleShape(p, 0.46f)));
     private static readonly Lazy<Texture> RingIcon = new(() => Paint("Ring", p => RingShape(p, 0.4f, 0.07f)));
+    private static readonly Lazy<Texture> ThinRingIcon = new(() => Paint("ThinRing", p => RingShape(p, 0.46f, 0.025f)));
     private static readonly Lazy<Texture> StarIcon = new(() => Paint("Star", p => Polygon(p, StarPoints(5, 0.47f, 0.2f))));
     private static readonly Lazy<Texture> ArrowUpIcon = new(() => Paint("ArrowUp", p => Polygon(p, [new(0f, -0.4f), new(0.36f, 0.2f), new(-0.36f, 0.2f)])));
     private static readonly Lazy<Texture> ArrowDownIcon = new(() => Paint("ArrowDown", p => Polygon(p, [new(0f, 0.4f), new(-0.36f, -0.2f), new(0.36f, -0.2f)])));
@@ -28,6 +29,9 @@ public static class HudIcons
     public static Texture Circle => CircleIcon.Value;
 
     public static Texture Ring => RingIcon.Value;
+
+    /// <summary>A rim for large round widgets (stick, minimap), where the plain ring would be too heavy.</summary>
+    public static Texture ThinRing => ThinRingIcon.Value;
 
     public static Texture Star => StarIcon.Value;
 

@@ -20,8 +20,10 @@ internal static class LevelPanels
 
     public static void Build(HudKit kit, SceneObject canvas, UIManager ui, GameManager game)
     {
-        BuildObjectives(kit, canvas, ui);
-        BuildWarnings(kit, canvas, ui);
+        // The objectives and the warnings belong to the flight, so a card hides them with the controls.
+        var flight = ui.mainInGameUI ?? canvas;
+        BuildObjectives(kit, flight, ui);
+        BuildWarnings(kit, flight, ui);
 
         ui.hitMarker = kit.Overlay(canvas, "HitMarker", HudStyle.Danger.WithAlpha(0.28f), active: false).Owner;
         var fade = kit.Overlay(canvas, "FadePanel", Color.Black.WithAlpha(0f), active: true);
@@ -34,9 +36,9 @@ internal static class LevelPanels
         ui.loadingScreen = BuildLoading(kit, canvas);
     }
 
-    private static void BuildObjectives(HudKit kit, SceneObject canvas, UIManager ui)
+    private static void BuildObjectives(HudKit kit, SceneObject flight, UIManager ui)
     {
-        var panel = kit.Panel(canvas, "ObjectivesPanel", Centre, new Vector2(0f, -150f), new Vector2(900f, 380f), HudStyle.Card, Centre).Owner;
+        var panel = kit.Panel(flight, "ObjectivesPanel", Centre, new Vector2(0f, -40f), new Vector2(900f, 380f), HudStyle.Card, Centre).Owner;
         kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 24f), new Vector2(860f, 60f), 44f);
         kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 88f), new Vector2(780f, 3f), HudStyle.Amber).RaycastTarget = false;
         ui.levelObjective1 = ObjectiveLine(kit, panel, "Objective1", 112f);
@@ -56,23 +58,24 @@ internal static class LevelPanels
 
     private static Label ObjectiveLine(HudKit kit, SceneObject panel, string name, float y)
     {
-        kit.Icon(panel, name + "Bullet", HudIcons.Circle, HudStyle.Amber, TopLeft, new Vector2(70f, y + 16f), 18f);
-        return kit.Text(panel, name, "", TopLeft, new Vector2(104f, y), new Vector2(760f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        var line = kit.Text(panel, name, "", TopLeft, new Vector2(104f, y), new Vector2(760f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        kit.Icon(line.Owner, name + "Bullet", HudIcons.Circle, HudStyle.Amber, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), 18f, new Vector2(0f, 0.5f));
+        return line;
     }
 
-    private static void BuildWarnings(HudKit kit, SceneObject canvas, UIManager ui)
+    private static void BuildWarnings(HudKit kit, SceneObject flight, UIManager ui)
     {
-        var bounds = kit.Panel(canvas, "OutOfBoundPanel", Top, new Vector2(0f, 170f), new Vector2(820f, 96f), HudStyle.DangerBacking, active: false).Owner;
+        var bounds = kit.Panel(flight, "OutOfBoundPanel", Top, new Vector2(0f, 170f), new Vector2(820f, 96f), HudStyle.DangerBacking, active: false).Owner;
         kit.Icon(bounds, "WarningIcon", HudIcons.Cross, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, new Vector2(0f, 0.5f));
         kit.FillText(bounds, "OutOfBoundText", "OUT OF BOUNDS - TURN BACK", 44f).Color = Color.White;
         ui.outOfBoundPanel = bounds;
 
-        var fuel = kit.Panel(canvas, "FuelLowPanel", Top, new Vector2(0f, 280f), new Vector2(520f, 80f), HudStyle.DangerBacking, active: false).Owner;
+        var fuel = kit.Panel(flight, "FuelLowPanel", Top, new Vector2(0f, 280f), new Vector2(520f, 80f), HudStyle.DangerBacking, active: false).Owner;
         kit.Icon(fuel, "FuelLowIcon", HudIcons.Drop, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 48f, new Vector2(0f, 0.5f));
         kit.FillText(fuel, "FuelLowText", "LOW FUEL", 40f);
         ui.FuelLowPanel = fuel;
 
-        var empty = kit.Panel(canvas, "NoAmmunitionText", Bottom, new Vector2(0f, -320f), new Vector2(520f, 72f), HudStyle.Backing, active: false).Owner;
+        var empty = kit.Panel(flight, "NoAmmunitionText", Bottom, new Vector2(0f, -290f), new Vector2(520f, 72f), HudStyle.Backing, active: false).Owner;
         kit.FillText(empty, "NoAmmunitionCaption", "NO AMMUNITION", 38f).Color = HudStyle.Danger;
         ui.noAmmunitionText = empty;
     }

@@ -60,5 +60,6 @@ public sealed class MeshCollider : Collider
         var triangles = new TriangleMesh(vertices, indices, true);
         var body = world.CreateOwnBody(this, MotionType.Static);
         body.AddShapes(TriangleShape.CreateAllShapes(triangles), MassInertiaUpdateMode.Preserve);
+        world.SettleStatic(body);
     }
 }

@@ -266,6 +266,28 @@ public sealed class PhysicsWorld : IDisposable
         return body;
     }
 
+    /// <summary>
+    /// New shapes join the broad phase as moving ones and would have their bounds refreshed every step until the
+    /// static body's first second of rest ran out; a static collider's shapes never move, so they are settled at once.
+    /// </summary>
+    internal void SettleStatic(RigidBody body)
+    {
+        if (body.MotionType != MotionType.Static || world == null)
+        {
+            return;
+        }
+
+        var tree = world.DynamicTree;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            if (tree.IsActive(shapes[i]))
+            {
+                tree.DeactivateProxy(shapes[i]);
+            }
+        }
+    }
+
     /// <summary>The collider a shape belongs to: a body made for one collider names it, a rigid body's shapes are looked up.</summary>
     internal Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -294,6 +316,24 @@ public sealed class PhysicsWorld : IDisposable
         return compoundShapes.TryGetValue(shapeB, out var b) && b.AttachedRigidbody?.Body == body ? b : null;
     }
 
+    /// <summary>
+    /// The broad phase keeps no pairs between two static colliders' bodies (a terrain's neighbouring chunks would
+    /// otherwise fill it with thousands of pairs to walk every step), nor between shapes of one body.
+    /// </summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        return bodyA != bodyB && !(IsStaticCollider(bodyA) && IsStaticCollider(bodyB));
+    }
+
+    private static bool IsStaticCollider(RigidBody? body) => body is { Tag: Collider, MotionType: MotionType.Static };
+
     internal static bool IsTriggerShape(PhysicsWorld physics, IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { IsTrigger: true };
 
@@ -307,6 +347,7 @@ public sealed class PhysicsWorld : IDisposable
                 SubstepCount = 1,
                 AllowDeactivation = true,
             };
+            world.DynamicTree.Filter = KeepsPair;
             world.BroadPhaseFilter = new TriggerPairFilter(this);
             world.NarrowPhaseFilter = new TerrainContactFilter();
         }
@@ -478,6 +519,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var own = CreateOwnBody(collider, collider.OwnBodyMotion);
             own.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            SettleStatic(own);
             collider.Shapes.Add(shape);
             return;
         }

@@ -111,6 +111,7 @@ public sealed class TerrainCollider : Collider
 
                 var body = world.CreateOwnBody(this, MotionType.Static);
                 body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+                world.SettleStatic(body);
             }
         }
     }

@@ -80,4 +80,34 @@ public sealed class QueryTests
         Assert.True(f.Physics.CheckSphere(Vector3.Zero, 1f, LayerMask.FromLayers(5)));
         Assert.False(f.Physics.CheckSphere(Vector3.Zero, 1f, LayerMask.FromLayers(6)));
     }
+
+    [Fact]
+    public void A_static_collider_moved_by_its_transform_is_found_where_it_went_after_the_next_step()
+    {
+        using var f = new PhysicsFixture();
+        var box = f.StaticBox("Box", new Vector3(0, 0, 5), Vector3.One);
+        f.Steps(1);
+
+        box.Transform.Position = new Vector3(0, 0, 8);
+        f.Steps(1);
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, LayerMask.All, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+    }
+
+    [Theory]
+    [InlineData(CapsuleAxis.X, 1.5f)]
+    [InlineData(CapsuleAxis.Y, 0.5f)]
+    [InlineData(CapsuleAxis.Z, 0.5f)]
+    public void A_capsule_runs_along_its_axis(CapsuleAxis axis, float halfReachAlongX)
+    {
+        using var f = new PhysicsFixture();
+        var capsule = f.Create("Capsule", new Vector3(10, 0, 0)).AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 3f;
+        capsule.Direction = axis;
+
+        Assert.True(f.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 20f, LayerMask.All, out var hit));
+        Assert.Equal(10f - halfReachAlongX, hit.Distance, 3);
+    }
 }

@@ -11,8 +11,8 @@ namespace Aerodrake.Content.Environment;
 
 /// <summary>
 /// The world of the gameplay scene that every level reshapes: the one terrain with its five ground sets,
-/// the sea, the airfield, the two scenery groups (hidden until a level kind shows one), the sun, the skies
-/// and the wind. Fills the matching fields of the scene's GameManager.
+/// the sea, the airfield, the two scenery groups (hidden until a level kind shows one), rain and snowfall,
+/// the sun, the skies and the wind. Fills the matching fields of the scene's GameManager.
 /// </summary>
 public static class GameplayEnvironment
 {
@@ -36,6 +36,8 @@ public static class GameplayEnvironment
         gm.dragonTerrainObjects = BuildDragonScenery(scene);
         gm.enemyTerrainObjects = BuildEnemyScenery(scene);
 
+        gm.wheather.Add(Weather.Rain(scene));
+        gm.snowParticle = Weather.Snowfall(scene);
         gm.skyMaterials = Skies.ForLevels(levelSkies, LevelCount);
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;

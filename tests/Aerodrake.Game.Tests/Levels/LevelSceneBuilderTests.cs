@@ -76,6 +76,8 @@ public class LevelSceneBuilderTests
         }
 
         Assert.Equal(12f, gm.windZone!.Main);
+        Assert.True(gm.wheather[0]!.ActiveSelf, "a rain level shows the rain");
+        Assert.True(gm.snowParticle!.ActiveSelf, "a snow level shows the snowfall");
         Assert.Equal("CaveBeacon", runtime.FindWithTag("CaveScene")!.Children[0].Name);
         Assert.True(manager.caveScene);
         Assert.NotNull(manager.afterCavePoint);

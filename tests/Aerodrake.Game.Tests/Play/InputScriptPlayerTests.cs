@@ -64,6 +64,7 @@ public class InputScriptPlayerTests
         runtime.RunFor(5.5f);
         Assert.InRange(Aerodrake.Engine.Maths.MathX.WrapAngle(plane.Transform.EulerAngles.Y - headingBefore), 20f, 180f);
         Assert.True(player.Finished);
+        Assert.False(GameManager.instance.wheather[0]!.ActiveSelf || GameManager.instance.snowParticle!.ActiveSelf, "a clear sea level has no weather");
         Assert.Empty(runtime.Log.Errors);
     }
 

@@ -51,5 +51,19 @@ public sealed class GameplaySceneTests
         {
             Assert.True(field.GetValue(audio) != null, $"{field.Name} has no clip");
         }
+    
+        var ui = game.uiManager!;
+        foreach (var field in typeof(UIManager).GetFields().Where(f => !f.FieldType.IsValueType))
+        {
+            Assert.True(field.GetValue(ui) != null, $"the display has no {field.Name}");
+        }
+
+        Assert.Equal(3, ui.winStars.Count);
+        Assert.NotNull(game.coinText);
+        Assert.NotNull(game.fpsText);
+        Assert.NotNull(game.FadePanel);
+        Assert.Same(game.spawnedPlayer.Transform, game.miniMap!.Target);
+        Assert.Same(game.miniMap.Camera, game.minimapCamera);
+        Assert.Equal("Level No  1", ui.LevelNo!.Text);
     }
 }

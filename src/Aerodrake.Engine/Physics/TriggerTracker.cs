@@ -78,7 +78,10 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
         }
     }
 
-    /// <summary>A static trigger can only be touched by moving colliders; scanning them avoids querying the terrain under it.</summary>
+    /// <summary>
+    /// A static trigger can only be touched by moving colliders; scanning them avoids querying the terrain under it.
+    /// A body that jumped further than its thickness in the step counts if its path crossed the trigger.
+    /// </summary>
     private void ScanMovers(Collider trigger, RigidBodyShape shape, IReadOnlyList<Collider> colliders)
     {
         var box = shape.WorldBoundingBox;
@@ -96,13 +99,32 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
                 var otherBox = other.WorldBoundingBox;
                 if (!JBoundingBox.Disjoint(box, otherBox))
                 {
-                    Consider(trigger, shape, other);
+                    Consider(trigger, shape, other, crossed: false);
+                }
+                else if (mover.AttachedRigidbody is { } body && Crossed(body, shape))
+                {
+                    Consider(trigger, shape, other, crossed: true);
                 }
             }
         }
     }
 
-    private void Consider(Collider trigger, RigidBodyShape shape, RigidBodyShape otherShape)
+    private static bool Crossed(Rigidbody body, RigidBodyShape trigger)
+    {
+        var start = body.StepStartPosition;
+        var travel = body.Position - start;
+        float distance = travel.Length();
+        if (!(distance > body.ThinnestHalfExtent))
+        {
+            return false;
+        }
+
+        var origin = start.ToJ();
+        var direction = (travel / distance).ToJ();
+        return trigger.RayCast(origin, direction, out _, out float lambda) && lambda <= distance;
+    }
+
+    private void Consider(Collider trigger, RigidBodyShape shape, RigidBodyShape otherShape, bool crossed = false)
     {
         if (otherShape == shape || otherShape.RigidBody == shape.RigidBody)
         {
@@ -117,7 +139,7 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
 
         var key = ColliderPair.Of(trigger.CreationIndex, other.CreationIndex);
         bool known = pairs.TryGetValue(key, out var pair);
-        if ((known && pair.Stamp == stamp) || !Overlaps(shape, otherShape))
+        if ((known && pair.Stamp == stamp) || (!crossed && !Overlaps(shape, otherShape)))
         {
             return;
         }

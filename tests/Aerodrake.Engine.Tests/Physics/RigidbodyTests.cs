@@ -205,4 +205,47 @@ public sealed class RigidbodyTests
         Assert.True(part.Velocity.Y < -2f, "falling");
         Assert.Equal(Vector3.Zero, part.AngularVelocity);
     }
+
+    [Fact]
+    public void A_disabled_body_leaves_its_collider_static_and_picks_it_up_again_with_its_velocity()
+    {
+        using var f = new PhysicsFixture();
+        var body = f.Body("Body", Vector3.Zero);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(5, 0, 0);
+        var collider = body.Colliders[0];
+        f.Steps(10);
+
+        body.Enabled = false;
+        var stoppedAt = body.Transform.Position;
+        f.Steps(10);
+
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(stoppedAt, body.Transform.Position);
+        Assert.True(f.Physics.Raycast(new Vector3(stoppedAt.X, 5, 0), -Vector3.UnitY, 10f, LayerMask.All, out var hit));
+        Assert.Same(collider, hit.Collider);
+
+        body.Enabled = true;
+        f.Steps(10);
+
+        Assert.Same(body, collider.AttachedRigidbody);
+        Assert.Equal(stoppedAt.X + 1f, body.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Dynamic_then_kinematic_in_one_step_holds_the_body_still()
+    {
+        using var f = new PhysicsFixture();
+        var body = f.Body("Body", new Vector3(0, 50, 0));
+        f.Steps(10);
+
+        body.IsKinematic = true;
+        body.IsKinematic = false;
+        body.IsKinematic = true;
+        var heldAt = body.Transform.Position;
+        f.Steps(10);
+
+        Assert.Equal(heldAt, body.Transform.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
 }

@@ -118,4 +118,30 @@ public sealed class TriggerTests
         Assert.Empty(planeEvents.Collisions);
         Assert.True(plane.Transform.Position.Z > 5f, "the trigger does not stop the plane");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3.3f)]
+    [InlineData(7.7f)]
+    public void A_bullet_that_jumps_over_a_thin_trigger_in_one_step_still_enters_and_leaves_it(float startOffset)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Cave", new Vector3(0, 0, 20), new Vector3(4, 4, 0.5f));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        var bullet = f.Create("Bullet", new Vector3(0, 0, startOffset));
+        bullet.AddComponent<SphereCollider>().Radius = 0.05f;
+        var body = bullet.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+
+        for (int i = 0; i < 6; i++)
+        {
+            body.Velocity = new Vector3(0, 0, 500);
+            f.Steps(1);
+        }
+
+        Assert.Equal(1, events.Entered);
+        Assert.Equal(1, events.Left);
+        Assert.True(bullet.Transform.Position.Z > 40f, "triggers do not stop it");
+    }
 }

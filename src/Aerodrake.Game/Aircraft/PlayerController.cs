@@ -104,9 +104,16 @@ public sealed partial class PlayerController : Behaviour
         planeAudioSource = GetComponent<AudioSource>();
         gm = Find<GameManager>();
         playerRB = GetComponent<Rigidbody>();
-        if (planeAudioSource == null || playerRB == null || gm == null)
+        if (gm == null)
         {
-            Log.Error($"PlayerController on '{Name}' needs an AudioSource and a Rigidbody on the plane and a GameManager in the scene; the plane stays still.");
+            // A plane on show outside a level (the garage's turntable) just stands there.
+            Enabled = false;
+            return;
+        }
+
+        if (planeAudioSource == null || playerRB == null)
+        {
+            Log.Error($"PlayerController on '{Name}' needs an AudioSource and a Rigidbody on the plane; the plane stays still.");
             Enabled = false;
             return;
         }

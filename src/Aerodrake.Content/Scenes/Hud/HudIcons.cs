@@ -24,6 +24,11 @@ public static class HudIcons
     private static readonly Lazy<Texture> BulletIcon = new(() => Paint("Bullet", p => MathF.Max(Box(p, new(0f, 0.1f), new(0.12f, 0.26f)), CircleShape(p - new Vector2(0f, -0.14f), 0.12f))));
     private static readonly Lazy<Texture> PlayIcon = new(() => Paint("Play", p => Polygon(p, [new(-0.24f, -0.34f), new(0.34f, 0f), new(-0.24f, 0.34f)])));
     private static readonly Lazy<Texture> RestartIcon = new(() => Paint("Restart", RestartShape));
+    private static readonly Lazy<Texture> ArrowLeftIcon = new(() => Paint("ArrowLeft", p => Polygon(p, [new(-0.4f, 0f), new(0.2f, -0.36f), new(0.2f, 0.36f)])));
+    private static readonly Lazy<Texture> ArrowRightIcon = new(() => Paint("ArrowRight", p => Polygon(p, [new(0.4f, 0f), new(-0.2f, 0.36f), new(-0.2f, -0.36f)])));
+    private static readonly Lazy<Texture> LockIcon = new(() => Paint("Lock", LockShape));
+    private static readonly Lazy<Texture> GearIcon = new(() => Paint("Gear", GearShape));
+    private static readonly Lazy<Texture> PowerIcon = new(() => Paint("Power", PowerShape));
     private static readonly Lazy<Texture> HomeIcon = new(() => Paint("Home", p => MathF.Max(Polygon(p, [new(0f, -0.4f), new(0.4f, -0.02f), new(-0.4f, -0.02f)]), Box(p, new(0f, 0.18f), new(0.27f, 0.2f)))));
 
     public static Texture Circle => CircleIcon.Value;
@@ -54,6 +59,19 @@ public static class HudIcons
     public static Texture Restart => RestartIcon.Value;
 
     public static Texture Home => HomeIcon.Value;
+
+    public static Texture ArrowLeft => ArrowLeftIcon.Value;
+
+    public static Texture ArrowRight => ArrowRightIcon.Value;
+
+    /// <summary>A padlock: shackle over a body.</summary>
+    public static Texture Lock => LockIcon.Value;
+
+    /// <summary>A cog with eight teeth (settings).</summary>
+    public static Texture Gear => GearIcon.Value;
+
+    /// <summary>A ring open at the top with a bar through the gap (quit).</summary>
+    public static Texture Power => PowerIcon.Value;
 
     /// <summary>Coverage 0..1 at a point in [-0.5, 0.5]² (y down), painted white with that alpha.</summary>
     private static Texture Paint(string name, Func<Vector2, float> coverage)
@@ -111,6 +129,31 @@ public static class HudIcons
         float arc = angle > -MathF.PI * 0.5f && angle < -MathF.PI * 0.2f ? 0f : RingShape(p, 0.3f, 0.07f);
         float head = Polygon(p, [new(0.02f, -0.44f), new(0.2f, -0.3f), new(0.02f, -0.16f)]);
         return MathF.Max(arc, head);
+    }
+
+    private static float LockShape(Vector2 p)
+    {
+        float shackle = p.Y < -0.02f ? RingShape(p - new Vector2(0f, -0.06f), 0.17f, 0.055f) : 0f;
+        float body = Box(p, new(0f, 0.16f), new(0.28f, 0.2f));
+        float keyhole = CircleShape(p - new Vector2(0f, 0.13f), 0.05f);
+        return MathF.Max(shackle, body * (1f - keyhole));
+    }
+
+    private static float GearShape(Vector2 p)
+    {
+        float angle = MathF.Atan2(p.Y, p.X);
+        float tooth = MathF.Cos(angle * 8f) > 0.3f ? 0.42f : 0.33f;
+        float wheel = Edge(p.Length() - tooth);
+        float hole = CircleShape(p, 0.13f);
+        return wheel * (1f - hole);
+    }
+
+    private static float PowerShape(Vector2 p)
+    {
+        float angle = MathF.Atan2(p.Y, p.X);
+        float ring = angle > -MathF.PI * 0.72f && angle < -MathF.PI * 0.28f ? 0f : RingShape(p, 0.3f, 0.065f);
+        float bar = Box(p, new(0f, -0.2f), new(0.065f, 0.2f));
+        return MathF.Max(ring, bar);
     }
 
     private static Vector2[] StarPoints(int points, float outer, float inner)

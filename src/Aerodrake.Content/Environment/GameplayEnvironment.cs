@@ -67,7 +67,7 @@ public static class GameplayEnvironment
         return terrain;
     }
 
-    private static SceneObject BuildSea(Scene scene)
+    internal static SceneObject BuildSea(Scene scene)
     {
         var sea = scene.CreateObject("Sea");
         sea.Tag = "Ground";
@@ -85,7 +85,7 @@ public static class GameplayEnvironment
         return sea;
     }
 
-    private static void BuildAirfield(Scene scene)
+    internal static void BuildAirfield(Scene scene)
     {
         var airfield = scene.CreateObject("Airfield");
         airfield.Transform.Position = new Vector3(0f, TerrainSculptor.AirfieldHeight, 0f);

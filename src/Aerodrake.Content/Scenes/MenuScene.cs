@@ -1,0 +1,65 @@
+using Aerodrake.Content.Scenes.Hud;
+using Aerodrake.Content.Scenes.Menu;
+using Aerodrake.Content.Sounds;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Menu;
+
+namespace Aerodrake.Content.Scenes;
+
+/// <summary>
+/// Build index 0, where the game starts: the timed loading bar, then the main menu over the islands with the
+/// equipped plane circling; play opens the pages of level buttons, settings the volumes and quality.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    /// <summary>Granted once, at the first run.</summary>
+    public const int StartingBalance = 500;
+
+    public static SceneDefinition Definition(IReadOnlyList<Template> planes) => new(Name, scene => Build(scene, planes));
+
+    public static void Build(Scene scene, IReadOnlyList<Template> planes)
+    {
+        MenuBackdrop.Build(scene, planes);
+
+        var managers = scene.CreateObject("MenuManager");
+        var music = managers.AddComponent<AudioSource>();
+        music.Clip = SoundBank.MenuMusicSound;
+        music.Loop = true;
+        music.PlayOnWake = true;
+        var clicks = managers.AddComponent<AudioSource>();
+        var menu = managers.AddComponent<MainMenuManager>();
+        var levelLock = managers.AddComponent<LevelLockSystem>();
+        menu.coins = StartingBalance;
+        menu.musicAudioSource = music;
+        menu.soundAudioSource = clicks;
+        menu.onclickSFX = SoundBank.ClickSound;
+
+        var kit = new HudKit(scene);
+        var root = scene.CreateObject("MenuCanvas");
+        root.AddComponent<Canvas>().MatchWidthOrHeight = 1f;
+        var views = kit.Fill(root, "MainMenu");
+        menu.MainMenuButtonsUI = views;
+
+        var home = HomeView.Build(kit, views, menu, out var play, out var openSettings);
+        var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
+        var settings = SettingsView.Build(kit, views, menu, home);
+        play.Clicked.Add(() => Switch(home, levels));
+        openSettings.Clicked.Add(() => Switch(home, settings));
+        openSettings.Clicked.Add(menu.SettingsButton);
+        CoinBadge.Build(kit, root, menu);
+
+        menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
+        LoadingViews.BuildStartLoading(kit, scene, root);
+    }
+
+    internal static void Switch(SceneObject from, SceneObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+    }
+}

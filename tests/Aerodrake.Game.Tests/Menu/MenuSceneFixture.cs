@@ -1,0 +1,73 @@
+using Aerodrake.Content.Planes;
+using Aerodrake.Content.Scenes;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
+
+namespace Aerodrake.Game.Tests.Menu;
+
+/// <summary>The menu as the game builds it, alone in a build list with empty gameplay and level scenes, in a window of a given size.</summary>
+internal static class MenuSceneFixture
+{
+    public const float Frame = 1f / 60f;
+    public const float LoadingBarSeconds = 4f;
+
+    private static readonly Lazy<IReadOnlyList<Template>> Planes = new(() => PlaneCatalog.Create().Templates);
+
+    /// <summary>Opens the menu and runs until its loading bar has finished.</summary>
+    public static Runtime Open(int width = 1920, int height = 1080)
+    {
+        var buildList = new List<SceneDefinition> { MenuScene.Definition(Planes.Value), new("Gameplay", _ => { }) };
+        for (int n = 1; n <= 30; n++)
+        {
+            buildList.Add(new SceneDefinition($"Level {n}", _ => { }));
+        }
+
+        var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
+        runtime.Screen.SetResolution(width, height, fullScreen: false);
+        runtime.Scenes.Load(0);
+        runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
+        return runtime;
+    }
+
+    /// <summary>An object of the loaded scenes by name, hidden ones included.</summary>
+    public static SceneObject Named(Runtime runtime, string name)
+    {
+        foreach (var scene in runtime.Scenes.Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (Deep(root, name) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"No object named '{name}' is loaded.");
+    }
+
+    public static T Widget<T>(Runtime runtime, string name)
+        where T : Component => Named(runtime, name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    public static void Tap(Runtime runtime, string name) => Fingers.Tap(runtime, Widget<Button>(runtime, name));
+
+    private static SceneObject? Deep(SceneObject node, string name)
+    {
+        if (node.Name == name)
+        {
+            return node;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Deep(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

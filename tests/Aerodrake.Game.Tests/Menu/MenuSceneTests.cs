@@ -1,0 +1,157 @@
+using System.Numerics;
+using Aerodrake.Content.Sounds;
+using Aerodrake.Engine;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Device;
+using Aerodrake.Game.Menu;
+using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+
+namespace Aerodrake.Game.Tests.Menu;
+
+public sealed class MenuSceneTests
+{
+    [Fact]
+    public void The_loading_bar_stands_in_front_of_the_menu_for_four_seconds_then_the_menu_shows()
+    {
+        var buildList = Open().Scenes.BuildList;
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
+        runtime.Scenes.Load(0);
+        runtime.RunFor(3.9f, Frame);
+
+        Assert.False(Named(runtime, "MenuCanvas").ActiveSelf);
+        Assert.True(Named(runtime, "StartLoading").ActiveSelf);
+
+        runtime.RunFor(0.2f, Frame);
+        Assert.True(Named(runtime, "MenuCanvas").ActiveSelf);
+        Assert.False(Named(runtime, "StartLoading").ActiveSelf);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Fact]
+    public void The_menu_holds_thirty_level_buttons_with_stars_every_button_clicks_and_the_music_loops_at_the_saved_volume()
+    {
+        using var runtime = Open();
+        var menu = runtime.Find<MainMenuManager>()!;
+
+        Assert.Equal(30, menu.levelButtons.Count);
+        Assert.Equal(menu.levelButtons, runtime.Find<LevelLockSystem>()!.levelButtons);
+        Assert.All(menu.levelButtons, b => Assert.Equal(3, b.Owner.Children[1].Children.Count));
+        Assert.Equal(runtime.Quality.Levels.Count, menu.qaulityButtons.Count);
+        Assert.All(runtime.FindAll<Button>(includeInactive: true), b => Assert.Equal(menu.ButtonOnClickSFX, b.Clicked[^1]));
+        Assert.Same(SoundBank.ClickSound, menu.onclickSFX);
+
+        var music = menu.musicAudioSource!;
+        Assert.Same(SoundBank.MenuMusicSound, music.Clip);
+        Assert.True(music.Loop);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, music.Volume);
+
+        Tap(runtime, "SettingsButton");
+        menu.musicSlider!.Value = 0.4f;
+        Assert.Equal(0.4f, music.Volume);
+        Assert.Equal(0.4f, runtime.Prefs.GetFloat(SaveKeys.GameMusic));
+    }
+
+    [Fact]
+    public void Play_opens_the_level_pages_which_turn_by_arrow_and_by_drag_with_the_indicator_following()
+    {
+        using var runtime = Open();
+        Tap(runtime, "PlayButton");
+        var swipe = runtime.Find<SwipeSelection>()!;
+        Assert.True(Named(runtime, "LevelSelect").ActiveSelf);
+        Assert.False(Named(runtime, "Home").ActiveSelf);
+        Assert.False(swipe.previousButton!.Interactable);
+
+        Tap(runtime, "NextPage");
+        runtime.RunFor(1f, Frame);
+        Assert.Equal(2, swipe.currentPage);
+        Assert.Same(swipe.openBar, swipe.barImagel[1].Picture);
+        Assert.True(IsOnScreen(runtime, "Level11"));
+        Assert.False(IsOnScreen(runtime, "Level1"));
+
+        var centre = Widget<RectTransform>(runtime, "Level13").ScreenRect.Center;
+        Fingers.Drag(runtime, centre, centre - new Vector2(400f, 0f));
+        runtime.RunFor(1f, Frame);
+        Assert.Equal(3, swipe.currentPage);
+        Assert.Same(swipe.openBar, swipe.barImagel[2].Picture);
+        Assert.False(swipe.nextButton!.Interactable);
+        Assert.True(IsOnScreen(runtime, "Level30"));
+        Assert.Equal([0], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+    }
+
+    [Fact]
+    public void Opening_the_settings_highlights_the_stored_quality_and_a_quality_button_moves_it()
+    {
+        using var runtime = Open();
+
+        Tap(runtime, "SettingsButton");
+        Assert.Same(Named(runtime, "Quality0"), runtime.Events.Selected);
+
+        Tap(runtime, "Quality3");
+        Assert.Equal(3, runtime.Quality.Level);
+        Assert.Equal(3, runtime.Prefs.GetInt(SaveKeys.Quality));
+        Assert.Same(Named(runtime, "Quality3"), runtime.Events.Selected);
+
+        Tap(runtime, "CloseSettings");
+        Assert.True(Named(runtime, "Home").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_button_shows_the_get_ready_screen_before_the_level_loads()
+    {
+        using var runtime = Open();
+        Tap(runtime, "PlayButton");
+
+        Tap(runtime, "Level1");
+
+        Assert.True(Named(runtime, "LevelLoading").ActiveSelf);
+        Assert.Equal("0%", Widget<Label>(runtime, "LoadingPercent").Text);
+        runtime.Frame(Frame);
+        Assert.Equal([1, 2], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1440, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2520, 1080)]
+    public void Every_view_fits_the_screen_without_overlaps(int width, int height)
+    {
+        using var runtime = Open(width, height);
+        AssertFits(runtime, width, height, "GameName", "Tagline", "Buttons", "CoinBalance");
+
+        Tap(runtime, "PlayButton");
+        AssertFits(runtime, width, height, "LevelSelectTitle", "Page1", "PreviousPage", "NextPage", "PageDot1", "PageDot3", "BackButton", "CoinBalance");
+
+        Tap(runtime, "BackButton");
+        Tap(runtime, "SettingsButton");
+        AssertFits(runtime, width, height, "SettingsCard", "CoinBalance");
+    }
+
+    private static bool IsOnScreen(Runtime runtime, string name)
+    {
+        var rect = Widget<RectTransform>(runtime, name).ScreenRect;
+        return rect.X >= 0f && rect.Max.X <= runtime.Screen.Width;
+    }
+
+    private static void AssertFits(Runtime runtime, int width, int height, params string[] names)
+    {
+        var rects = names.Select(name => (name, rect: Widget<RectTransform>(runtime, name).ScreenRect)).ToList();
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Max.X <= width && rect.Max.Y <= height, $"{name} {rect} leaves the {width}×{height} screen");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var a = rects[i].rect;
+                var b = rects[j].rect;
+                bool overlap = a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+                Assert.False(overlap, $"{rects[i].name} overlaps {rects[j].name} at {width}×{height}");
+            }
+        }
+    }
+}

@@ -7,8 +7,7 @@ namespace Aerodrake.Content;
 
 /// <summary>
 /// Everything a run of the game is made of: the templates, the planes, the shipped levels and the build list
-/// (0 menu — a title that starts level 1 until the menu is built —, 1 gameplay, level n at n + 1). A level whose
-/// file is missing or broken keeps its slot, absent.
+/// (0 menu, 1 gameplay, level n at n + 1). A level whose file is missing or broken keeps its slot, absent.
 /// </summary>
 public sealed class GameBuild
 {
@@ -57,7 +56,7 @@ public sealed class GameBuild
         var skies = levels.ToDictionary(p => p.Key, p => (SkyMood)p.Value.SkyIndex);
         var scenes = new List<SceneDefinition>
         {
-            Aerodrake.Content.Scenes.TitleScene.Definition,
+            Aerodrake.Content.Scenes.MenuScene.Definition(planes.Templates),
             Aerodrake.Content.Scenes.GameplayScene.Definition(planes.Templates, skies),
         };
         for (int n = 1; n <= LevelCount; n++)

@@ -89,6 +89,7 @@ public class LevelSceneBuilderTests
         Assert.False(platform.ActiveSelf);
         Assert.Equal("EndPoint", platform.Find("EndPoint")!.Tag);
         Assert.Equal("LandPoint", platform.Find("LandingMark/LandPoint")!.Tag);
+        Assert.Same(platform.Find("LandingMark"), platform.GetComponentInChildren<Aerodrake.Engine.Particles.ParticleSystem>(includeInactive: true)!.Owner);
         Assert.NotNull(platform.GetComponentInChildren<VirtualCamera>(includeInactive: true));
         Assert.Empty(runtime.Log.Errors);
     }

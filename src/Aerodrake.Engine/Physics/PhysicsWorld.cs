@@ -10,7 +10,7 @@ namespace Aerodrake.Engine.Physics;
 
 /// <summary>
 /// The runtime's physics: a Jitter2 world stepped by the fixed step, single-threaded so that equal inputs give
-/// equal results. Each step: transforms moved by scripts are copied onto bodies and colliders, pending forces are
+/// equal results (within one process: Jitter2 orders broad-phase pairs by .NET's per-process hash seed). Each step: transforms moved by scripts are copied onto bodies and colliders, pending forces are
 /// applied, the world steps, moved bodies are copied back onto their transforms, and trigger and contact events
 /// are delivered. Also answers ray and sphere queries against layer masks.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly SceneQueries queries;
+    private readonly PoseSync poses;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private World? world;
 
@@ -39,6 +40,7 @@ public sealed class PhysicsWorld : IDisposable
         triggers = new TriggerTracker(this, events);
         contacts = new ContactTracker(this, events);
         queries = new SceneQueries(this);
+        poses = new PoseSync(this, bodies, colliders, contacts);
     }
 
     public Vector3 Gravity
@@ -53,13 +55,6 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
     }
-
-    /// <summary>Physics steps taken so far.</summary>
-    public long StepCount { get; private set; }
-
-    internal IReadOnlyList<Rigidbody> Bodies => bodies;
-
-    internal IReadOnlyList<Collider> Colliders => colliders;
 
     internal IReadOnlyList<TerrainCollider> Terrains => terrains;
 
@@ -105,12 +100,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (world != null && dt > 0f)
         {
-            SyncBeforeStep(dt);
+            poses.BeforeStep(dt);
             world.Step(dt, multiThread: false);
-            StepCount++;
             contacts.BeginStep();
-            SweepFastBodies();
-            SyncAfterStep();
+            poses.SweepFastBodies();
+            poses.AfterStep();
             triggers.Update(colliders, world.DynamicTree);
             contacts.Update(bodies);
         }
@@ -316,27 +310,6 @@ public sealed class PhysicsWorld : IDisposable
         return compoundShapes.TryGetValue(shapeB, out var b) && b.AttachedRigidbody?.Body == body ? b : null;
     }
 
-    /// <summary>
-    /// The broad phase keeps no pairs between two static colliders' bodies (a terrain's neighbouring chunks would
-    /// otherwise fill it with thousands of pairs to walk every step), nor between shapes of one body.
-    /// </summary>
-    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
-        {
-            return true;
-        }
-
-        var bodyA = shapeA.RigidBody;
-        var bodyB = shapeB.RigidBody;
-        return bodyA != bodyB && !(IsStaticCollider(bodyA) && IsStaticCollider(bodyB));
-    }
-
-    private static bool IsStaticCollider(RigidBody? body) => body is { Tag: Collider, MotionType: MotionType.Static };
-
-    internal static bool IsTriggerShape(PhysicsWorld physics, IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { IsTrigger: true };
-
     private World EnsureWorld()
     {
         if (world == null)
@@ -347,153 +320,12 @@ public sealed class PhysicsWorld : IDisposable
                 SubstepCount = 1,
                 AllowDeactivation = true,
             };
-            world.DynamicTree.Filter = KeepsPair;
-            world.BroadPhaseFilter = new TriggerPairFilter(this);
+            world.DynamicTree.Filter = BroadPhaseRules.KeepsPair;
+            world.BroadPhaseFilter = new BroadPhaseRules(this);
             world.NarrowPhaseFilter = new TerrainContactFilter();
         }
 
         return world;
-    }
-
-    private void SyncBeforeStep(float dt)
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            SyncBody(bodies[i], dt);
-        }
-
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.NeedsRebuild)
-            {
-                Rebuild(collider);
-            }
-            else if (collider.Transform.PoseVersion != collider.SyncedPoseVersion)
-            {
-                SyncCollider(collider);
-            }
-        }
-    }
-
-    private void SyncBody(Rigidbody rigidbody, float dt)
-    {
-        var body = rigidbody.Body!;
-        var transform = rigidbody.Transform;
-        if (transform.PoseVersion != rigidbody.SyncedPoseVersion)
-        {
-            body.Position = transform.Position.ToJ();
-            body.Orientation = transform.Rotation.ToJ();
-            rigidbody.SyncedPoseVersion = transform.PoseVersion;
-        }
-
-        if (!rigidbody.IsKinematic)
-        {
-            var linear = rigidbody.PendingAcceleration * dt;
-            var angular = rigidbody.PendingAngularAcceleration * dt + rigidbody.ApplyInverseInertia(rigidbody.PendingTorque * dt);
-            if (linear != Vector3.Zero)
-            {
-                body.Velocity = (body.Velocity.ToNumerics() + linear).ToJ();
-            }
-
-            if (angular != Vector3.Zero)
-            {
-                body.AngularVelocity = (body.AngularVelocity.ToNumerics() + angular).ToJ();
-            }
-        }
-
-        rigidbody.ClearPendingForces();
-        rigidbody.StepStartVelocity = body.Velocity.ToNumerics();
-        rigidbody.StepStartPosition = body.Position.ToNumerics();
-    }
-
-    /// <summary>
-    /// A body that moved further than half its thickness in the step may have jumped through something: a sphere of
-    /// that half thickness is swept along its path, and on a hit the body is put back where it first touched, with the
-    /// contact counted, so the next step meets the obstacle.
-    /// </summary>
-    private void SweepFastBodies()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rigidbody = bodies[i];
-            var body = rigidbody.Body!;
-            if (rigidbody.IsKinematic || rigidbody.SolidCollider is not { } own)
-            {
-                continue;
-            }
-
-            var travel = body.Position.ToNumerics() - rigidbody.StepStartPosition;
-            float distance = travel.Length();
-            float radius = rigidbody.ThinnestHalfExtent;
-            if (!(distance > radius) || !queries.SweepSphere(rigidbody.StepStartPosition, travel / distance, distance, radius, body, out var hit))
-            {
-                continue;
-            }
-
-            body.Position = (rigidbody.StepStartPosition + travel / distance * hit.Distance).ToJ();
-            contacts.Touch(own, hit.Collider, hit.Point, hit.Normal);
-        }
-    }
-
-    private void SyncCollider(Collider collider)
-    {
-        var transform = collider.Transform;
-        collider.SyncedPoseVersion = transform.PoseVersion;
-        if ((collider.CanJoinBody && FindBody(collider) != collider.AttachedRigidbody) || transform.LossyScale != collider.SyncedScale)
-        {
-            Rebuild(collider);
-            return;
-        }
-
-        var rigidbody = collider.AttachedRigidbody;
-        if (rigidbody != null)
-        {
-            if (rigidbody.Owner != collider.Owner && !SamePose(RelativePose(collider, rigidbody), collider.SyncedRelativePose))
-            {
-                Rebuild(collider);
-            }
-
-            return;
-        }
-
-        foreach (var body in collider.OwnBodies)
-        {
-            body.Position = transform.Position.ToJ();
-            body.Orientation = collider.OwnBodyRotation.ToJ();
-        }
-    }
-
-    private void SyncAfterStep()
-    {
-        // Parents before children (the list is kept by depth), so a child body lands where it was simulated.
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rigidbody = bodies[i];
-            var body = rigidbody.Body!;
-            var transform = rigidbody.Transform;
-
-            // A kinematic body at rest follows its transform instead (a part riding on its parent, moved just now).
-            if (rigidbody.IsKinematic && body.Velocity.ToNumerics() == Vector3.Zero && body.AngularVelocity.ToNumerics() == Vector3.Zero)
-            {
-                if (transform.PoseVersion != rigidbody.SyncedPoseVersion)
-                {
-                    body.Position = transform.Position.ToJ();
-                    body.Orientation = transform.Rotation.ToJ();
-                    rigidbody.SyncedPoseVersion = transform.PoseVersion;
-                }
-
-                continue;
-            }
-
-            if (!body.IsActive)
-            {
-                continue;
-            }
-
-            transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
-            rigidbody.SyncedPoseVersion = transform.PoseVersion;
-        }
     }
 
     private void Attach(Collider collider)
@@ -524,7 +356,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        var relative = RelativePose(collider, rigidbody);
+        var relative = PoseMath.Relative(collider, rigidbody);
         collider.SyncedRelativePose = relative;
         Matrix4x4.Decompose(relative, out _, out var rotation, out var position);
         var placed = ShapeFactory.AtPose(shape, position, rotation);
@@ -586,7 +418,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The nearest body in this world on the collider's object or an ancestor.</summary>
-    private Rigidbody? FindBody(Collider collider)
+    internal Rigidbody? FindBody(Collider collider)
     {
         for (var node = collider.Owner; node != null; node = node.Parent)
         {
@@ -617,34 +449,6 @@ public sealed class PhysicsWorld : IDisposable
         return false;
     }
 
-    /// <summary>The collider's object pose in its body's frame (unscaled: scale goes into the shape).</summary>
-    private static Matrix4x4 RelativePose(Collider collider, Rigidbody rigidbody)
-    {
-        var bodyTransform = rigidbody.Transform;
-        var transform = collider.Transform;
-        var inverseRotation = Quaternion.Inverse(bodyTransform.Rotation);
-        var position = Vector3.Transform(transform.Position - bodyTransform.Position, inverseRotation);
-        var rotation = Quaternion.Normalize(Quaternion.Multiply(inverseRotation, transform.Rotation));
-        return Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-    }
-
-    private static bool SamePose(Matrix4x4 a, Matrix4x4 b)
-    {
-        const float tolerance = 1e-5f;
-        for (int row = 0; row < 4; row++)
-        {
-            for (int column = 0; column < 4; column++)
-            {
-                if (MathF.Abs(a[row, column] - b[row, column]) > tolerance)
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
     private static int DepthOf(SceneObject node)
     {
         int depth = 0;
@@ -654,12 +458,5 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         return depth;
-    }
-
-    /// <summary>Keeps trigger shapes out of Jitter2's contacts: triggers report overlaps, they never push.</summary>
-    private sealed class TriggerPairFilter(PhysicsWorld physics) : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !IsTriggerShape(physics, proxyA) && !IsTriggerShape(physics, proxyB);
     }
 }

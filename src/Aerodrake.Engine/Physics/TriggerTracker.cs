@@ -17,8 +17,6 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
     private readonly List<ColliderPair> ended = new();
     private int stamp;
 
-    public int PairCount => pairs.Count;
-
     public void Update(IReadOnlyList<Collider> colliders, DynamicTree tree)
     {
         stamp++;

@@ -16,7 +16,7 @@ public sealed class HudLayoutTests
     private static readonly string[] FlightGroups =
     [
         "Status", "AmmunitionCounter", "TimerPanel", "LevelText", "CoinCounter", "PauseButton", "MiniMapFrame",
-        "JoyStick", "ThrottlePanel", "FireButton", "ThrustButton", "BrakeButton", "FpsText", "QualityText",
+        "JoyStick", "ThrottlePanel", "FireButton", "ThrustButton", "BrakeButton", "FpsText", "QualityText", "ObjectivesPanel",
     ];
 
     [Theory]

@@ -86,8 +86,8 @@ internal static class FlightHud
         stick.HandleRange = 120f;
         ui.joyStickUI = stickArea;
 
-        var handle = kit.Panel(flight, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(120f, 440f), HudStyle.Backing).Owner;
-        kit.Text(handle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(120f, 30f), HudStyle.SmallSize);
+        var handle = kit.Panel(flight, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(150f, 440f), HudStyle.Backing).Owner;
+        kit.Text(handle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(150f, 30f), HudStyle.SmallSize);
         var slider = kit.Group(handle, "ThrottleHandle", Bottom, new Vector2(0f, -20f), new Vector2(56f, 370f)).AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
         slider.Min = 0f;

@@ -38,16 +38,17 @@ internal static class LevelPanels
 
     private static void BuildObjectives(HudKit kit, SceneObject flight, UIManager ui)
     {
-        var panel = kit.Panel(flight, "ObjectivesPanel", Centre, new Vector2(0f, -40f), new Vector2(900f, 380f), HudStyle.Card, Centre).Owner;
-        kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 24f), new Vector2(860f, 60f), 44f);
-        kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 88f), new Vector2(780f, 3f), HudStyle.Amber).RaycastTarget = false;
+        // High on the screen, clear of the plane in the middle of the view.
+        var panel = kit.Panel(flight, "ObjectivesPanel", Top, new Vector2(0f, 180f), new Vector2(740f, 330f), HudStyle.Card).Owner;
+        kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 24f), new Vector2(700f, 60f), 44f);
+        kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 88f), new Vector2(640f, 3f), HudStyle.Amber).RaycastTarget = false;
         ui.levelObjective1 = ObjectiveLine(kit, panel, "Objective1", 112f);
         ui.levelObjective2 = ObjectiveLine(kit, panel, "Objective2", 166f);
         ui.levelObjective3 = ObjectiveLine(kit, panel, "Objective3", 220f);
 
-        ui.secondObjective = kit.Text(panel, "KillObjective", "", TopLeft, new Vector2(120f, 290f), new Vector2(640f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        ui.secondObjective = kit.Text(panel, "KillObjective", "", TopLeft, new Vector2(100f, 268f), new Vector2(640f, 50f), HudStyle.BodySize, TextAlignment.Left);
         ui.secondObjective.Owner.SetActive(false);
-        var check = kit.Group(panel, "KillCheck", TopLeft, new Vector2(60f, 296f), new Vector2(40f)).AddComponent<Toggle>();
+        var check = kit.Group(panel, "KillCheck", TopLeft, new Vector2(44f, 274f), new Vector2(40f)).AddComponent<Toggle>();
         check.BoxColor = Color.White;
         check.CheckColor = HudStyle.Success;
         check.Interactable = false;
@@ -58,7 +59,7 @@ internal static class LevelPanels
 
     private static Label ObjectiveLine(HudKit kit, SceneObject panel, string name, float y)
     {
-        var line = kit.Text(panel, name, "", TopLeft, new Vector2(104f, y), new Vector2(760f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        var line = kit.Text(panel, name, "", TopLeft, new Vector2(84f, y), new Vector2(630f, 50f), 28f, TextAlignment.Left);
         kit.Icon(line.Owner, name + "Bullet", HudIcons.Circle, HudStyle.Amber, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), 18f, new Vector2(0f, 0.5f));
         return line;
     }

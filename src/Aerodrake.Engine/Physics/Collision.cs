@@ -19,10 +19,12 @@ public sealed class Collision
 
     public SceneObject SceneObject => Collider.Owner;
 
+    /// <summary>Where the two touched, in world space.</summary>
     public Vector3 Point { get; }
 
     /// <summary>Points from the other side towards this one.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The other side's velocity relative to this one as the step that made the contact began.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -1,5 +1,6 @@
 using Aerodrake.Desktop.Platform;
 using Aerodrake.Desktop.Rendering.Ground;
+using Aerodrake.Desktop.Rendering.Interface;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Core;
 using Raylib_cs;
@@ -24,13 +25,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewTargets targets = new();
     private readonly SmoothingPass smoothing = new();
     private readonly TerrainPass terrain;
+    private readonly ParticlePass particles;
+    private readonly InterfacePass interfacePass;
     private readonly WorldPass world;
 
     public SceneRenderer(Log log)
     {
         font = FontLoader.Load(log);
         terrain = new TerrainPass(context, log);
-        world = new WorldPass(context, terrain);
+        particles = new ParticlePass(context);
+        interfacePass = new InterfacePass(new WidgetPainter(new TextPainter(font), context.Textures, targets));
+        world = new WorldPass(context, terrain, particles, interfacePass);
     }
 
     /// <summary>The GPU resources and draw calls, for the benchmark's bare loop.</summary>
@@ -61,6 +66,8 @@ internal sealed class SceneRenderer : IDisposable
             smoothing.Present(view, width, height, smooth);
         }
 
+        interfacePass.DrawScreen(runtime);
+
         if (context.Frame % 60 == 0)
         {
             context.Meshes.Sweep(context.Frame);
@@ -72,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         terrain.Dispose();
+        particles.Dispose();
         smoothing.Dispose();
         targets.Dispose();
         context.Dispose();

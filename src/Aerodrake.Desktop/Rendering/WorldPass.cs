@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Aerodrake.Desktop.Rendering.Ground;
+using Aerodrake.Desktop.Rendering.Interface;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
@@ -12,9 +13,9 @@ namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as one camera sees it into the current target: clear or sky, opaque meshes,
-/// terrain, then blended meshes far to near.
+/// terrain, blended meshes far to near, particles, then the widgets of world canvases.
 /// </summary>
-internal sealed class WorldPass(DrawContext context, TerrainPass terrain)
+internal sealed class WorldPass(DrawContext context, TerrainPass terrain, ParticlePass particles, InterfacePass interfacePass)
 {
     private readonly SkyPass sky = new();
     private readonly List<TransparentDraw> transparent = new();
@@ -49,6 +50,8 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain)
         DrawOpaque(contents, camera, view);
         terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
         DrawTransparent(camera, view);
+        particles.Draw(runtime, camera, view);
+        interfacePass.DrawWorld(runtime, camera);
         Raylib.EndMode3D();
     }
 

@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Particles;
+using Raylib_cs;
+using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
+using Camera = Aerodrake.Engine.Rendering.Camera;
+
+namespace Aerodrake.Desktop.Rendering;
+
+/// <summary>
+/// Particles as quads that face the camera, one batch per system, systems far to near, blended by alpha
+/// or added (fire, sparks) without writing depth. A system without a picture draws soft round dots.
+/// </summary>
+internal sealed class ParticlePass : IDisposable
+{
+    private readonly DrawContext context;
+    private readonly Texture2D dot;
+    private readonly List<(ParticleSystem System, float DistanceSquared)> order = new();
+
+    public ParticlePass(DrawContext context)
+    {
+        this.context = context;
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref dot);
+        Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
+    }
+
+    public int DrawnParticles { get; private set; }
+
+    /// <summary>Call inside a camera's 3D pass, after the opaque and blended meshes.</summary>
+    public void Draw(Runtime runtime, Camera camera, in CameraView view)
+    {
+        DrawnParticles = 0;
+        order.Clear();
+        var systems = runtime.Particles.Systems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.LiveCount > 0 && camera.SeesLayer(system.Owner.Layer))
+            {
+                order.Add((system, Vector3.DistanceSquared(system.Transform.Position, view.Position)));
+            }
+        }
+
+        if (order.Count == 0)
+        {
+            return;
+        }
+
+        CollectionsMarshal.AsSpan(order).Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        var right = GlSpace.Point(view.Right);
+        var up = GlSpace.Point(view.Up);
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (system, _) in order)
+        {
+            context.SetBlend(system.BlendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawSystem(system, right, up);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        context.SetBlend(null);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(dot);
+
+    private void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
+    {
+        bool local = system.SimulationSpace == SimulationSpace.Local;
+        var toWorld = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
+        uint texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (ref readonly var p in system.Particles)
+        {
+            var at = GlSpace.Point(local ? Vector3.Transform(p.Position, toWorld) : p.Position);
+            float half = p.Size * 0.5f;
+            var across = right * half;
+            var upward = up * half;
+            var color = GlSpace.Color(p.Color);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(at - across - upward, 0f, 1f);
+            Corner(at + across - upward, 1f, 1f);
+            Corner(at + across + upward, 1f, 0f);
+            Corner(at - across + upward, 0f, 0f);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawnParticles += system.LiveCount;
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
+    }
+}

@@ -1,4 +1,5 @@
 using Aerodrake.Content;
+using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
 using Aerodrake.Engine.Scenes;
@@ -26,7 +27,7 @@ public static class Program
             return 0;
         }
 
-        IReadOnlyList<SceneDefinition> buildList = GameBuild.Create().Scenes;
+        IReadOnlyList<SceneDefinition> buildList = options.ReferenceScene ? [ReferenceScene.Definition] : GameBuild.Create().Scenes;
         if (!Startup.Validate(options, buildList, out error))
         {
             return BadArguments(error);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
@@ -10,13 +11,17 @@ namespace Aerodrake.Content.Scenes;
 
 /// <summary>
 /// A fixed view of a typical level, for looking at the renderer and timing it: a 256×256-cell terrain
-/// with its colour layers and trees, the sea, a noon sky with sun and fog, and 300 low-poly props
-/// scattered on the ground in front of a camera that looks over the airfield.
+/// with its colour layers and trees, the sea, a noon sky with sun and fog, 300 low-poly props scattered on
+/// the ground in front of a camera that looks over the airfield, five particle systems (smoke, fire,
+/// sparks, dust, spray) and a flight display of 40 widgets with a minimap fed by a top-down camera.
 /// </summary>
 public static class ReferenceScene
 {
     public const string Name = "Reference";
     public const int PropCount = 300;
+
+    /// <summary>The display's plain title, for tests that look for text on screen.</summary>
+    public const string Title = "REFERENCE SCENE";
 
     public static SceneDefinition Definition { get; } = new(Name, Build);
 
@@ -41,6 +46,7 @@ public static class ReferenceScene
 
         BuildSea(scene);
         BuildProps(scene, terrain);
+        BuildParticles(scene, terrain);
 
         var cameraNode = scene.CreateObject("Main Camera");
         cameraNode.Tag = "MainCamera";
@@ -49,6 +55,78 @@ public static class ReferenceScene
         var camera = cameraNode.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 2500f;
+
+        var mapCamera = scene.CreateObject("Minimap Camera").AddComponent<Camera>();
+        mapCamera.Orthographic = true;
+        mapCamera.Far = 800f;
+        mapCamera.TargetWidth = 256;
+        mapCamera.TargetHeight = 256;
+        mapCamera.Depth = -1f;
+        ReferenceHud.Build(scene, cameraNode.Transform, mapCamera);
+    }
+
+    /// <summary>Smoke, fire, sparks, dust and spray, each in plain sight of the camera.</summary>
+    private static void BuildParticles(Scene scene, Terrain terrain)
+    {
+        ParticleSystem System(string name, Vector3 at, float pitch)
+        {
+            var node = scene.CreateObject(name);
+            at.Y = terrain.SampleHeight(at) + 1f;
+            node.Transform.Position = at;
+            node.Transform.Rotation = MathX.Euler(pitch, 0f, 0f);
+            return node.AddComponent<ParticleSystem>();
+        }
+
+        var smoke = System("Smoke", new Vector3(-30f, 0f, -255f), -90f);
+        smoke.RateOverTime = 14f;
+        smoke.StartLifetime = new ValueRange(3f, 4.5f);
+        smoke.StartSpeed = new ValueRange(3f, 5f);
+        smoke.StartSize = new ValueRange(6f, 9f);
+        smoke.EndSizeFactor = 3f;
+        smoke.ConeAngle = 12f;
+        smoke.StartColor = new Color(0.5f, 0.5f, 0.53f, 0.6f);
+        smoke.EndColor = new Color(0.75f, 0.75f, 0.78f, 0f);
+
+        var fire = System("Fire", new Vector3(-30f, 0f, -255f), -90f);
+        fire.RateOverTime = 40f;
+        fire.StartLifetime = new ValueRange(0.5f, 0.9f);
+        fire.StartSpeed = new ValueRange(4f, 7f);
+        fire.StartSize = new ValueRange(6f, 9f);
+        fire.EndSizeFactor = 0.2f;
+        fire.StartColor = new Color(1f, 0.75f, 0.25f, 0.9f);
+        fire.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
+        fire.BlendMode = BlendMode.Additive;
+
+        var sparks = System("Sparks", new Vector3(25f, 0f, -240f), -70f);
+        sparks.RateOverTime = 30f;
+        sparks.StartLifetime = new ValueRange(0.8f, 1.4f);
+        sparks.StartSpeed = new ValueRange(8f, 14f);
+        sparks.StartSize = new ValueRange(0.8f, 1.4f);
+        sparks.GravityModifier = 1f;
+        sparks.ConeAngle = 35f;
+        sparks.StartColor = new Color(1f, 0.9f, 0.5f);
+        sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        sparks.BlendMode = BlendMode.Additive;
+
+        var dust = System("Dust", new Vector3(0f, 0f, -290f), 0f);
+        dust.Shape = EmitterShape.Sphere;
+        dust.ShapeRadius = 25f;
+        dust.RateOverTime = 12f;
+        dust.StartLifetime = new ValueRange(3f, 5f);
+        dust.StartSpeed = new ValueRange(0.5f, 1.5f);
+        dust.StartSize = new ValueRange(3f, 5f);
+        dust.StartColor = new Color(0.75f, 0.65f, 0.5f, 0.35f);
+        dust.EndColor = new Color(0.75f, 0.65f, 0.5f, 0f);
+
+        var spray = System("Spray", new Vector3(-75f, 0f, -225f), -60f);
+        spray.RateOverTime = 50f;
+        spray.StartLifetime = new ValueRange(1f, 1.6f);
+        spray.StartSpeed = new ValueRange(10f, 14f);
+        spray.StartSize = new ValueRange(1f, 2f);
+        spray.GravityModifier = 1f;
+        spray.ConeAngle = 15f;
+        spray.StartColor = new Color(0.85f, 0.95f, 1f, 0.8f);
+        spray.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
     }
 
     private static void BuildSea(Scene scene)

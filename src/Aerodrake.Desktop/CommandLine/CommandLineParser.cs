@@ -22,6 +22,7 @@ internal static class CommandLineParser
           --headless             run without a window: step the game at 1/60 s for --seconds S
                                  (default 10) and print a one-line JSON summary of the final state
           --seed N               seed of the game's random numbers (default 1)
+          --reference-scene      show the renderer's reference scene instead of the game
           --version              print the version and exit
           --help                 print this text and exit
 
@@ -59,6 +60,9 @@ internal static class CommandLineParser
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--reference-scene":
+                    options.ReferenceScene = true;
                     break;
                 case "--level":
                     if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int level, out error))
@@ -144,6 +148,12 @@ internal static class CommandLineParser
         if (afterGiven && options.ScreenshotFile == null)
         {
             error = "--after needs --screenshot FILE";
+            return false;
+        }
+
+        if (options.ReferenceScene && options.Level != null)
+        {
+            error = "--level and --reference-scene cannot be combined";
             return false;
         }
 

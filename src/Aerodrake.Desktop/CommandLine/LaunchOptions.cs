@@ -35,6 +35,9 @@ internal sealed class LaunchOptions
 
     public int Seed { get; set; } = 1;
 
+    /// <summary>Show the renderer's reference scene instead of the game (for looking at the renderer and timing it).</summary>
+    public bool ReferenceScene { get; set; }
+
     /// <summary>Frame-rate cap; 0 leaves it uncapped (and turns vsync off).</summary>
     public int Fps { get; set; } = DefaultFps;
 }

@@ -71,8 +71,9 @@ internal sealed class ParticlePass : IDisposable
         bool local = system.SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
         uint texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
-        Rlgl.SetTexture(texture);
+        // rlgl forgets the texture when the drawing mode changes, so the texture comes after Begin.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
         foreach (ref readonly var p in system.Particles)
         {
             var at = GlSpace.Point(local ? Vector3.Transform(p.Position, toWorld) : p.Position);

@@ -58,7 +58,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void HelpNamesEveryOption()
     {
-        foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--version", "--help" })
+        foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--reference-scene", "--version", "--help" })
         {
             Assert.Contains(option, CommandLineParser.Help);
         }
@@ -80,6 +80,7 @@ public sealed class CommandLineParserTests
     [InlineData("--seconds must be more than 0 seconds, not 0", "--seconds", "0")]
     [InlineData("--data-dir needs a value that is not empty", "--data-dir=")]
     [InlineData("--after needs --screenshot FILE", "--after", "2")]
+    [InlineData("--level and --reference-scene cannot be combined", "--reference-scene", "--level", "2")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--fullscreen, --width and --height need a window; they cannot be combined with --headless", "--headless", "--width", "1000")]
     public void BadArgumentsSayWhatIsWrong(string expected, params string[] args)

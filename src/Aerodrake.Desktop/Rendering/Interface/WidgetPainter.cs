@@ -94,8 +94,9 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
         uint textureId = image.Picture is { } picture ? textures.Get(picture).Id : Rlgl.GetTextureIdDefault();
         int steps = Math.Max(2, (int)MathF.Ceiling(RoundSegments * fill));
         var centre = new Vector2(0.5f, 0.5f);
-        Rlgl.SetTexture(textureId);
+        // rlgl forgets the texture when the drawing mode changes, so the texture comes after Begin.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         var previous = EdgePoint(0f);
         for (int i = 1; i <= steps; i++)
         {
@@ -206,9 +207,10 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
             DrawMapPicture(view.Texture, centre, half, round);
         }
 
-        foreach (var blip in minimap.Blips)
+        var blips = minimap.Blips;
+        for (int i = 0; i < blips.Count; i++)
         {
-            DrawBlip(blip, centre + blip.Offset * half, scale);
+            DrawBlip(blips[i], centre + blips[i].Offset * half, scale);
         }
     }
 
@@ -222,8 +224,8 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
             return;
         }
 
-        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         for (int i = 0; i < RoundSegments; i++)
         {
             float a0 = MathF.Tau * i / RoundSegments, a1 = MathF.Tau * (i + 1) / RoundSegments;

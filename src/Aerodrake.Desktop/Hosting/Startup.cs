@@ -32,6 +32,12 @@ internal static class Startup
             return false;
         }
 
+        if (options.Level is int wanted && !buildList[wanted + 1].IsAvailable)
+        {
+            error = $"--level {wanted}: level {wanted} is not in this build yet";
+            return false;
+        }
+
         if (options.DataDirectory is string directory)
         {
             try

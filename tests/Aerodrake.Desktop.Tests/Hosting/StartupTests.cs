@@ -34,6 +34,14 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void ALevelWhoseSlotIsEmptyIsRefused()
+    {
+        SceneDefinition[] withGap = [ThreeLevels[0], ThreeLevels[1], ThreeLevels[2], SceneDefinition.Absent("Level2")];
+        Assert.False(Startup.Validate(new LaunchOptions { Level = 2 }, withGap, out string error));
+        Assert.Equal("--level 2: level 2 is not in this build yet", error);
+    }
+
+    [Fact]
     public void ALevelLoadsTheGameplaySceneAndTheLevelOnTop()
     {
         using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });

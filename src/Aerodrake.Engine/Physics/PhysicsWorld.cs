@@ -208,11 +208,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        if (!collider.IsTrigger)
-        {
-            triggers.Forget(collider);
-        }
-
+        // Trigger pairs carry on: the next step's overlaps decide whether they still hold.
         Detach(collider);
         Attach(collider);
     }

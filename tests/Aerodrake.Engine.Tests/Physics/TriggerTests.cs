@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Physics;
 
 namespace Aerodrake.Engine.Tests.Physics;
@@ -143,5 +144,27 @@ public sealed class TriggerTests
         Assert.Equal(1, events.Entered);
         Assert.Equal(1, events.Left);
         Assert.True(bullet.Transform.Position.Z > 40f, "triggers do not stop it");
+    }
+
+    [Fact]
+    public void A_part_moving_on_its_body_stays_inside_a_trigger_without_leaving_and_entering_again()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("Zone", Vector3.Zero, new Vector3(10));
+        zone.IsTrigger = true;
+        var events = zone.Owner.AddComponent<EventRecorder>();
+        var dragon = f.Body("Dragon", Vector3.Zero);
+        dragon.IsKinematic = true;
+        var wing = f.Create("Wing", new Vector3(1, 0, 0), dragon.Owner);
+        wing.AddComponent<BoxCollider>();
+
+        for (int i = 0; i < 20; i++)
+        {
+            wing.Transform.LocalRotation = MathX.Euler(0, 0, 10f * i);
+            f.Steps(1);
+        }
+
+        Assert.Equal(2, events.Entered);
+        Assert.Equal(0, events.Left);
     }
 }

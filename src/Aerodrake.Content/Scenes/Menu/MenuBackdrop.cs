@@ -12,14 +12,16 @@ namespace Aerodrake.Content.Scenes.Menu;
 /// <summary>What the menu stands in front of: the islands and the airfield at dawn, and the equipped plane circling above them.</summary>
 internal static class MenuBackdrop
 {
-    private static readonly Vector3 OrbitCentre = new(0f, 52f, 40f);
+    // The camera looks north past the runway; the plane circles ahead and to the right, clear of the menu's buttons.
+    private static readonly Vector3 CameraPosition = new(0f, 62f, -20f);
+    private static readonly Vector3 OrbitCentre = new(4f, 60f, 26f);
 
     public static void Build(Scene scene, IReadOnlyList<Template> planes)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(-34f, 58f, -58f);
-        cameraObject.Transform.Rotation = MathX.LookRotation(OrbitCentre + new Vector3(-22f, -6f, 0f) - cameraObject.Transform.Position);
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.Rotation = MathX.Euler(7f, -17f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Far = 2500f;
         cameraObject.AddComponent<AudioListener>();
@@ -56,8 +58,8 @@ internal static class MenuBackdrop
         CopyLook(template.Build(), model);
         var flyby = model.AddComponent<MenuFlyby>();
         flyby.centre = OrbitCentre;
-        flyby.radius = 26f;
-        flyby.degreesPerSecond = 11f;
+        flyby.radius = 12f;
+        flyby.degreesPerSecond = 14f;
         flyby.bank = 22f;
     }
 

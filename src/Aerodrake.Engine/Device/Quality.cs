@@ -8,14 +8,14 @@ namespace Aerodrake.Engine.Device;
 /// </summary>
 public sealed class Quality
 {
+    // Four tiers, named as the automatic choice names them. Even the lowest keeps a sharp enough picture for a
+    // desktop; what it saves is distance, particles and terrain detail.
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels =
     [
-        new("Very Low", RenderScale: 0.5f, AntiAliasing: 0, ShadowDistance: 0f, DrawDistance: 600f, ParticleCap: 250, TerrainDetail: 0.25f),
-        new("Low", RenderScale: 0.75f, AntiAliasing: 0, ShadowDistance: 60f, DrawDistance: 900f, ParticleCap: 500, TerrainDetail: 0.4f),
-        new("Medium", RenderScale: 1f, AntiAliasing: 0, ShadowDistance: 120f, DrawDistance: 1300f, ParticleCap: 1000, TerrainDetail: 0.6f),
-        new("High", RenderScale: 1f, AntiAliasing: 2, ShadowDistance: 200f, DrawDistance: 1800f, ParticleCap: 2000, TerrainDetail: 0.8f),
-        new("Very High", RenderScale: 1f, AntiAliasing: 4, ShadowDistance: 300f, DrawDistance: 2500f, ParticleCap: 4000, TerrainDetail: 1f),
-        new("Ultra", RenderScale: 1f, AntiAliasing: 8, ShadowDistance: 500f, DrawDistance: 3500f, ParticleCap: 8000, TerrainDetail: 1f),
+        new("Very Low", RenderScale: 0.75f, AntiAliasing: 0, ShadowDistance: 0f, DrawDistance: 900f, ParticleCap: 300, TerrainDetail: 0.35f),
+        new("Low", RenderScale: 0.85f, AntiAliasing: 0, ShadowDistance: 60f, DrawDistance: 1300f, ParticleCap: 700, TerrainDetail: 0.5f),
+        new("Medium", RenderScale: 1f, AntiAliasing: 0, ShadowDistance: 150f, DrawDistance: 1900f, ParticleCap: 1500, TerrainDetail: 0.75f),
+        new("Very High", RenderScale: 1f, AntiAliasing: 4, ShadowDistance: 300f, DrawDistance: 2600f, ParticleCap: 4000, TerrainDetail: 1f),
     ];
 
     private readonly Log log;

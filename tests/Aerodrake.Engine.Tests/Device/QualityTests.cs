@@ -9,7 +9,7 @@ public class QualityTests
     {
         var quality = new Runtime().Quality;
 
-        Assert.Equal(["Very Low", "Low", "Medium", "High", "Very High", "Ultra"], quality.Names);
+        Assert.Equal(["Very Low", "Low", "Medium", "Very High"], quality.Names);
         for (int i = 1; i < quality.Levels.Count; i++)
         {
             var (lower, higher) = (quality.Levels[i - 1], quality.Levels[i]);
@@ -23,10 +23,10 @@ public class QualityTests
     }
 
     [Theory]
-    [InlineData(5, true, 5, 8)]
-    [InlineData(5, false, 5, 2)]
+    [InlineData(1, true, 1, 0)]
+    [InlineData(1, false, 1, 4)]
     [InlineData(0, true, 0, 0)]
-    [InlineData(9, true, 5, 8)]
+    [InlineData(9, true, 3, 4)]
     [InlineData(-1, true, 0, 0)]
     public void Set_level_puts_the_level_in_force_and_applies_anti_aliasing_only_when_asked(
         int asked, bool applyExpensive, int expectedLevel, int expectedSamples)
@@ -34,14 +34,14 @@ public class QualityTests
         var runtime = new Runtime();
         var quality = runtime.Quality;
         quality.SetLevel(3);
-        Assert.Equal(2, quality.AntiAliasing);
+        Assert.Equal(4, quality.AntiAliasing);
 
         quality.SetLevel(asked, applyExpensive);
 
         Assert.Equal(expectedLevel, quality.Level);
         Assert.Equal(quality.Levels[expectedLevel], quality.Current);
         Assert.Equal(expectedSamples, quality.AntiAliasing);
-        Assert.Equal(asked is < 0 or > 5, runtime.Log.Lines.Any(l => l.Text.StartsWith($"Quality level {asked} does not exist")));
+        Assert.Equal(asked is < 0 or > 3, runtime.Log.Lines.Any(l => l.Text.StartsWith($"Quality level {asked} does not exist")));
     }
 
     [Theory]

@@ -73,7 +73,7 @@ public class ParticleSystemTests
 
     [Theory]
     [InlineData(50, 2, 50)] // the system's own cap
-    [InlineData(1000, 0, 250)] // the lowest quality level's cap
+    [InlineData(1000, 0, 300)] // the lowest quality level's cap
     [InlineData(1000, 2, 1000)]
     public void Live_particles_stay_within_the_system_s_cap_and_the_quality_level_s(int maxParticles, int qualityLevel, int expected)
     {

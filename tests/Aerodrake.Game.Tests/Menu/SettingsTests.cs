@@ -22,14 +22,14 @@ public sealed class SettingsTests
     {
         using var f = MenuFixture.Start();
 
-        f.Tap(f.Menu.qaulityButtons[4]);
+        f.Tap(f.Menu.qaulityButtons[3]);
         f.Runtime.Events.SetSelected(null);
         f.OpenMenu();
         f.Menu.SettingsButton();
 
-        Assert.Equal(4, f.Runtime.Quality.Level);
-        Assert.Equal(4, f.Prefs.GetInt(SaveKeys.Quality));
-        Assert.Same(f.Menu.qaulityButtons[4].Owner, f.Runtime.Events.Selected);
+        Assert.Equal(3, f.Runtime.Quality.Level);
+        Assert.Equal(3, f.Prefs.GetInt(SaveKeys.Quality));
+        Assert.Same(f.Menu.qaulityButtons[3].Owner, f.Runtime.Events.Selected);
     }
 
     [Fact]

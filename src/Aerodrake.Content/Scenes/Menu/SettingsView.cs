@@ -46,7 +46,7 @@ internal static class SettingsView
             menu.qaulityButtons.Add(button);
         }
 
-        var close = kit.PlateButton(card, "CloseSettings", "DONE", HudIcons.Home, Bottom, new Vector2(0f, -40f), new Vector2(300f, 90f), Bottom);
+        var close = kit.PlateButton(card, "CloseSettings", "BACK", HudIcons.ArrowLeft, Bottom, new Vector2(0f, -40f), new Vector2(300f, 90f), Bottom);
         close.Clicked.Add(() => MenuScene.Switch(view, home));
         return view;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Aerodrake.Content.Scenes;
 
 namespace Aerodrake.Desktop.Tests.Smoke;
@@ -29,7 +28,7 @@ public sealed class ReferenceSceneSmokeTests : IDisposable
         Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");
 
         string shot = Path.Combine(folder, "shots", "reference.png");
-        var (code, output) = RunGame(display.Name!, "--reference-scene", "--width", $"{Width}", "--height", $"{Height}",
+        var (code, output) = GameProcess.Run(display.Name!, "--reference-scene", "--width", $"{Width}", "--height", $"{Height}",
             "--screenshot", shot, "--after", "1.5", "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(code == 0, $"The game exited with {code}:\n{output}");
@@ -52,32 +51,5 @@ public sealed class ReferenceSceneSmokeTests : IDisposable
         Assert.True(dark > 500 && light > 150, $"No text on the timer panel: {dark} dark and {light} light pixels.");
         int title = pixels.Count(540, 70, 200, 26, (r, g, b) => r > 225 && g > 225 && b > 225);
         Assert.True(title > 150, $"No title text \"{ReferenceScene.Title}\": {title} white pixels.");
-    }
-
-    private (int Code, string Output) RunGame(string display, params string[] arguments)
-    {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Aerodrake.dll"));
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill();
-            return (-1, "The game did not finish within two minutes.");
-        }
-
-        return (process.ExitCode, output.Result + errors.Result);
     }
 }

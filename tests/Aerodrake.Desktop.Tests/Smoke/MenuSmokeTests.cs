@@ -1,0 +1,62 @@
+namespace Aerodrake.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Runs the built game as a player starts it (no options, a fresh save) and photographs it twice: the
+/// loading bar over a dark screen, then the main menu with its title and amber buttons over the islands.
+/// </summary>
+public sealed class MenuSmokeTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"aerodrake-menu-smoke-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void TheGameOpensOnTheLoadingBarAndThenTheMenu()
+    {
+        using var display = VirtualDisplay.Acquire(1920, 1080);
+        Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");
+
+        var loading = Photograph(display.Name!, "loading.png", after: 1.5f, "first");
+        var menu = Photograph(display.Name!, "menu.png", after: 5.5f, "second");
+
+        // On its way: the start of the bar is amber, its end still the dark track, on a dark screen.
+        int filled = loading.Count(345, 395, 40, 8, IsAmber);
+        int unfilled = loading.Count(895, 395, 40, 8, IsAmber);
+        Assert.True(filled > 250 && unfilled < 10, $"No half-filled loading bar: {filled} and {unfilled} amber pixels.");
+        var corner = loading.Mean(0, 0, 200, 200);
+        Assert.True(corner.R + corner.G + corner.B < 0.4f, $"The loading screen is not dark: mean {corner}.");
+
+        // The menu: the white title at the top left, the amber play button under it, the coin badge at the top right.
+        int title = menu.Count(70, 80, 520, 70, (r, g, b) => r > 225 && g > 225 && b > 225);
+        Assert.True(title > 2000, $"No title: {title} white pixels.");
+        int play = menu.Count(90, 300, 280, 70, IsAmber);
+        Assert.True(play > 10000, $"No play button: {play} amber pixels.");
+        int coin = menu.Count(1040, 40, 40, 40, (r, g, b) => r > 200 && g > 170 && b < 120);
+        Assert.True(coin > 300, $"No coin on the balance: {coin} gold pixels.");
+        Assert.True(menu.DistinctColours() > 300, "The menu is nearly one colour: no islands behind it.");
+    }
+
+    private ScreenshotPixels Photograph(string display, string name, float after, string run)
+    {
+        string shot = Path.Combine(folder, "shots", name);
+        var (code, output) = GameProcess.Run(display, "--width", $"{Width}", "--height", $"{Height}",
+            "--screenshot", shot, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data-" + run));
+
+        Assert.True(code == 0, $"The game exited with {code}:\n{output}");
+        Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
+        var pixels = ScreenshotPixels.Load(shot);
+        Assert.Equal((Width, Height), (pixels.Width, pixels.Height));
+        return pixels;
+    }
+
+    private static bool IsAmber(int r, int g, int b) => r > 230 && g > 150 && g < 205 && b < 60;
+}

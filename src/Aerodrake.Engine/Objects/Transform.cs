@@ -238,9 +238,12 @@ public sealed class Transform
         }
 
         dirty = true;
-        foreach (var child in Owner.Children)
+
+        // Indexed, not foreach: enumerating the read-only list would allocate on every move.
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.Transform.MarkDirty();
+            children[i].Transform.MarkDirty();
         }
     }
 

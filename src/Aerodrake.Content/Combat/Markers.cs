@@ -1,0 +1,34 @@
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
+
+namespace Aerodrake.Content.Combat;
+
+/// <summary>
+/// Minimap markers that tell the kinds apart by shape as well as colour: enemies are diamonds, ground targets
+/// squares, pickups circles and what the player defends a cross.
+/// </summary>
+internal static class Markers
+{
+    public static readonly Color EnemyRed = Color.FromHex(0xE8453C);
+    public static readonly Color TargetOrange = Color.FromHex(0xF29A2E);
+    public static readonly Color AllyBlue = Color.FromHex(0x4AA3F0);
+
+    public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, EnemyRed, size, text);
+
+    public static MinimapMarker Target(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Square, TargetOrange, 18f, text);
+
+    public static MinimapMarker Pickup(SceneObject owner, Color color) => Add(owner, MarkerIcon.Circle, color, 12f, "");
+
+    public static MinimapMarker Ally(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Cross, AllyBlue, 24f, text);
+
+    private static MinimapMarker Add(SceneObject owner, MarkerIcon icon, Color color, float size, string text)
+    {
+        var marker = owner.AddComponent<MinimapMarker>();
+        marker.Icon = icon;
+        marker.Color = color;
+        marker.Size = size;
+        marker.IconText = text;
+        return marker;
+    }
+}

@@ -13,4 +13,7 @@ public static class Layers
 
     /// <summary>Markers only the minimap camera draws.</summary>
     public const int MinimapIcon = 14;
+
+    /// <summary>What the player defends (the tower), so dragons can look for it alone.</summary>
+    public const int Ally = 15;
 }

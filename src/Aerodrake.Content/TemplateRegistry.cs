@@ -1,3 +1,4 @@
+using Aerodrake.Content.Combat;
 using Aerodrake.Content.Props;
 using Aerodrake.Engine.Objects;
 
@@ -14,6 +15,7 @@ public sealed class TemplateRegistry
     {
         var registry = new TemplateRegistry();
         registry.AddRange(LevelProps.Templates());
+        registry.AddRange(CombatTemplates.All());
         return registry;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Combat;
 using Aerodrake.Content.Environment;
 using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes.Hud;
@@ -67,6 +68,7 @@ public static class GameplayScene
         game.color = PlaneFinishes.Paints();
         game.textures = PlaneFinishes.Textures();
         game.planeWindForce = 2f;
+        game.destroyableObject.AddRange(Debris.InOrder);
         GameplayEnvironment.Build(scene, game, levelSkies);
         GameplayHud.Build(scene, game, topDown);
     }

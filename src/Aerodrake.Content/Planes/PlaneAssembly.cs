@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Combat;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
@@ -84,6 +85,7 @@ internal sealed class PlaneAssembly
         breakUp.explosionForce = flight.BlastForce;
         breakUp.explosionRadius = flight.BlastRadius;
         root.AddComponent<KeyboardFlightInput>();
+        PlaneGuns.Mount(root, hullSize, wingTriggerSize.X);
 
         // The wing's trigger has a body of its own, so its reports reach only the scrape detector and not the
         // plane's zone rules a second time; it sits one level down so the break-up does not take it for a part.

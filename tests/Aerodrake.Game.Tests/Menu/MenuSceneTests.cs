@@ -61,6 +61,8 @@ public sealed class MenuSceneTests
         Assert.True(Named(runtime, "LevelSelect").ActiveSelf);
         Assert.False(Named(runtime, "Home").ActiveSelf);
         Assert.False(swipe.previousButton!.Interactable);
+        runtime.Frame(Frame);
+        Assert.True(RingAlpha(swipe.previousButton) < RingAlpha(swipe.nextButton!) / 2f, "The disabled arrow does not look disabled.");
 
         Tap(runtime, "NextPage");
         runtime.RunFor(1f, Frame);
@@ -128,6 +130,8 @@ public sealed class MenuSceneTests
         Tap(runtime, "SettingsButton");
         AssertFits(runtime, width, height, "SettingsCard", "CoinBalance");
     }
+
+    private static float RingAlpha(Button arrow) => arrow.Owner.Children[0].GetComponent<Image>()!.Color.A;
 
     private static bool IsOnScreen(Runtime runtime, string name)
     {

@@ -69,6 +69,8 @@ internal static class LevelSelectView
         swipe.nextButton = kit.RoundButton(view, "NextPage", "", HudIcons.ArrowRight, Centre, new Vector2(arrowX, 60f), 116f, Centre);
         swipe.nextButton.Clicked.Add(swipe.Next);
         swipe.nextButton.Clicked.Add(swipe.UpdateBar);
+        FadeWhenDisabled(swipe.previousButton);
+        FadeWhenDisabled(swipe.nextButton);
 
         for (int p = 0; p < pages; p++)
         {
@@ -79,6 +81,20 @@ internal static class LevelSelectView
         var back = kit.PlateButton(view, "BackButton", "BACK", HudIcons.ArrowLeft, BottomLeft, new Vector2(110f, -70f), new Vector2(300f, 96f), BottomLeft);
         back.Clicked.Add(() => MenuScene.Switch(view, home));
         return view;
+    }
+
+    /// <summary>An arrow that cannot turn the page any further shows it by fading its ring and icon.</summary>
+    private static void FadeWhenDisabled(Button arrow)
+    {
+        var look = arrow.Owner.AddComponent<LockedLook>();
+        look.button = arrow;
+        foreach (var child in arrow.Owner.Children)
+        {
+            if (child.GetComponent<Image>() is { } picture)
+            {
+                look.faded.Add(picture);
+            }
+        }
     }
 
     /// <summary>An amber plate with its number; child 1 holds the three stars, lit by the menu from the level's best.</summary>
@@ -107,9 +123,9 @@ internal static class LevelSelectView
         var look = plate.Owner.AddComponent<LockedLook>();
         look.button = button;
         look.padlock = padlock;
-        look.number = number;
-        look.numberColour = HudStyle.Ink;
-        look.lockedNumberColour = HudStyle.Text.WithAlpha(0.45f);
+        look.caption = number;
+        look.captionColour = HudStyle.Ink;
+        look.lockedCaptionColour = HudStyle.Text.WithAlpha(0.45f);
         return button;
     }
 }

@@ -4,16 +4,31 @@ using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Content.Scenes.Menu;
 
-/// <summary>Shows a level button's padlock and fades its number while the button cannot be pressed.</summary>
+/// <summary>
+/// Makes a button that cannot be pressed look so beyond its own tint: shows a padlock, recolours its
+/// caption and fades its other pictures (an arrow's ring and icon).
+/// </summary>
 internal sealed class LockedLook : Behaviour
 {
+    private const float FadedAlpha = 0.3f;
+
     public Button? button;
     public SceneObject? padlock;
-    public Label? number;
-    public Color numberColour;
-    public Color lockedNumberColour;
+    public Label? caption;
+    public Color captionColour;
+    public Color lockedCaptionColour;
+    public List<Image> faded = new();
 
+    private readonly List<Color> fadedColours = new();
     private bool? shownLocked;
+
+    protected override void OnWake()
+    {
+        foreach (var image in faded)
+        {
+            fadedColours.Add(image.Color);
+        }
+    }
 
     protected override void OnLateFrame()
     {
@@ -30,9 +45,14 @@ internal sealed class LockedLook : Behaviour
 
         shownLocked = locked;
         padlock?.SetActive(locked);
-        if (number != null)
+        if (caption != null)
         {
-            number.Color = locked ? lockedNumberColour : numberColour;
+            caption.Color = locked ? lockedCaptionColour : captionColour;
+        }
+
+        for (int i = 0; i < faded.Count; i++)
+        {
+            faded[i].Color = locked ? fadedColours[i].WithAlpha(fadedColours[i].A * FadedAlpha) : fadedColours[i];
         }
     }
 }

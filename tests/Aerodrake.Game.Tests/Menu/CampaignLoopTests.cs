@@ -64,6 +64,21 @@ public sealed class CampaignLoopTests : IDisposable
         AssertProgress(restarted);
     }
 
+    [Fact]
+    public void The_games_own_build_starts_in_the_menu_and_its_first_level_button_starts_level_one()
+    {
+        using var runtime = Start(GameBuild.Create().Scenes);
+        Assert.Equal([0], LoadedScenes(runtime));
+
+        Tap(runtime, "PlayButton");
+        Tap(runtime, "Level1");
+        runtime.RunFor(1f, Frame);
+
+        Assert.Equal([1, 2], LoadedScenes(runtime));
+        Assert.Equal(1, runtime.Find<GameManager>()!.levelManager!.levelNo);
+        Assert.Empty(runtime.Log.Errors);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Levels 1 to 3 stand in the build list, all alike; level 2 gives 3 stars only under a second.</summary>

@@ -101,6 +101,7 @@ public sealed class LevelSceneBuilder
         }
 
         SetDragonRoutes(manager);
+        PlaceEnemiesAndPickups(manager);
         foreach (var placed in level.Scenery)
         {
             Place(placed, root);
@@ -150,6 +151,82 @@ public sealed class LevelSceneBuilder
 
         manager.dragonWayPoints.AddRange(Route("DragonWayPoint", level.DragonWayPoints));
         manager.dragonWayPoints2.AddRange(Route("DragonWayPointB", level.DragonWayPoints2));
+    }
+
+    /// <summary>Dragons, caves, the boss, ground targets and pickups, each with the values the file gives it.</summary>
+    private void PlaceEnemiesAndPickups(LevelManager manager)
+    {
+        for (int i = 0; i < level.Dragons.Count; i++)
+        {
+            var dragon = level.Dragons[i];
+            var node = PlaceWithValues(dragon, $"$.dragons[{i}]", "dragon", n => PlacedValues.Apply(n, dragon));
+            if (node != null && dragon.InAllDragons)
+            {
+                manager.allDragons.Add(node);
+            }
+        }
+
+        for (int i = 0; i < level.Caves.Count; i++)
+        {
+            var cave = level.Caves[i];
+            PlaceWithValues(cave, $"$.caves[{i}]", "damageable object", n => PlacedValues.Apply(n, cave));
+        }
+
+        for (int i = 0; i < level.Targets.Count; i++)
+        {
+            var target = level.Targets[i];
+            PlaceWithValues(target, $"$.targets[{i}]", "damageable object", n => PlacedValues.Apply(n, target));
+        }
+
+        for (int i = 0; i < level.Pickups.Count; i++)
+        {
+            var pickup = level.Pickups[i];
+            PlaceWithValues(pickup, $"$.pickups[{i}]", "pickup", n => PlacedValues.Apply(n, pickup));
+        }
+
+        if (level.DragonCaveBlocker != null && Place(level.DragonCaveBlocker, root) is { } blocker)
+        {
+            blocker.SetActive(false);
+            manager.dragonCaveBlocker = blocker;
+        }
+
+        if (level.Boss != null)
+        {
+            Boss(level.Boss, manager);
+        }
+    }
+
+    /// <summary>The boss waits as a template with the file's values, spawned at its point when the first cave falls.</summary>
+    private void Boss(PlacedDragon boss, LevelManager manager)
+    {
+        if (Lookup(boss.Template, "$.boss") is not { } template)
+        {
+            return;
+        }
+
+        manager.bossDragonPrefab.Add(new Template(template.Name, () =>
+        {
+            var node = template.Build();
+            if (!PlacedValues.Apply(node, boss))
+            {
+                Log.Error($"Level {level.LevelNo}: $.boss names \"{boss.Template}\", which is not a dragon; it keeps its template's values.");
+            }
+
+            return node;
+        }));
+        manager.bossDragonSpawnPoint.Add(Marker("BossSpawnPoint", boss).Transform);
+        manager.spawnBossDragon = true;
+    }
+
+    private SceneObject? PlaceWithValues(PlacedObject placed, string path, string kind, Func<SceneObject, bool> apply)
+    {
+        var node = Place(placed, root);
+        if (node != null && !apply(node))
+        {
+            Log.Error($"Level {level.LevelNo}: {path} places \"{placed.Template}\", which is not a {kind}; it keeps its template's values.");
+        }
+
+        return node;
     }
 
     private IEnumerable<SceneObject> Route(string name, IReadOnlyList<Vector3>? points)
@@ -298,13 +375,10 @@ public sealed class LevelSceneBuilder
     {
         (string Section, int Count)[] sections =
         [
-            ("dragons", level.Dragons.Count), ("caves", level.Caves.Count), ("boss", level.Boss == null ? 0 : 1),
-            ("dragonCaveBlocker", level.DragonCaveBlocker == null ? 0 : 1), ("targets", level.Targets.Count),
             ("targetSpawners", level.TargetSpawners.Count), ("turrets", level.Turrets.Count), ("movingTargets", level.MovingTargets.Count),
             ("boulderThrowers", level.BoulderThrowers.Count), ("troopRoutes", level.TroopRoutes.Count), ("troopSpawners", level.TroopSpawners.Count),
             ("troops", level.Troops.Count), ("dens", level.Dens.Count), ("randomPath", level.RandomPath == null ? 0 : 1),
             ("pathSelector", level.PathSelector == null ? 0 : 1), ("tower", level.Tower == null ? 0 : 1), ("ship", level.Ship == null ? 0 : 1),
-            ("pickups", level.Pickups.Count),
         ];
         foreach (var (section, count) in sections)
         {

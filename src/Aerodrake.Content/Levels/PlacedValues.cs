@@ -1,0 +1,74 @@
+using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Combat;
+
+namespace Aerodrake.Content.Levels;
+
+/// <summary>
+/// Puts a level file's values on a freshly built template, before it wakes, the way a scene editor overrides a
+/// template's values; a value the file leaves out keeps the template's. A template without the component the
+/// values belong to gets a log line from the caller, not a silent drop.
+/// </summary>
+internal static class PlacedValues
+{
+    /// <summary>False when the object has no <see cref="DamageableObject"/> to take the values.</summary>
+    public static bool Apply(SceneObject node, PlacedTarget placed)
+    {
+        if (node.GetComponent<DamageableObject>() is not { } health)
+        {
+            return false;
+        }
+
+        health.maximumHealth = placed.MaximumHealth ?? health.maximumHealth;
+        health.takenCoins = placed.TakenCoins ?? health.takenCoins;
+        health.objectNo = placed.ObjectNo ?? health.objectNo;
+        health.blastEffect = placed.BlastEffect ?? health.blastEffect;
+        health.primaryTarget = placed.PrimaryTarget ?? health.primaryTarget;
+        return true;
+    }
+
+    /// <summary>False when the object is not a dragon (no <see cref="DragonController"/> or no health).</summary>
+    public static bool Apply(SceneObject node, PlacedDragon placed)
+    {
+        if (node.GetComponent<DragonController>() is not { } dragon || !Apply(node, (PlacedTarget)placed))
+        {
+            return false;
+        }
+
+        dragon.caveDragon = placed.CaveDragon ?? dragon.caveDragon;
+        dragon.randomDragonPath = placed.RandomDragonPath ?? dragon.randomDragonPath;
+        dragon.followPlayer = placed.FollowPlayer ?? dragon.followPlayer;
+        dragon.maxSpeed = placed.MaxSpeed ?? dragon.maxSpeed;
+        dragon.caveDragonSpeed = placed.CaveDragonSpeed ?? dragon.caveDragonSpeed;
+        dragon.dragonRotationSpeed = placed.DragonRotationSpeed ?? dragon.dragonRotationSpeed;
+        dragon.avoidanceForce = placed.AvoidanceForce ?? dragon.avoidanceForce;
+        dragon.obstacleAvoidanceDistance = placed.ObstacleAvoidanceDistance ?? dragon.obstacleAvoidanceDistance;
+        dragon.followDistance = placed.FollowDistance ?? dragon.followDistance;
+        dragon.VisionRadius = placed.VisionRadius ?? dragon.VisionRadius;
+        dragon.rotationSpeed = placed.RotationSpeed ?? dragon.rotationSpeed;
+        dragon.visionOffset = placed.VisionOffset ?? dragon.visionOffset;
+        if (placed.CheckPoints != null)
+        {
+            dragon.checkPoints.Clear();
+            dragon.checkPoints.AddRange(placed.CheckPoints);
+        }
+
+        return true;
+    }
+
+    /// <summary>False when the object has no <see cref="Collectable"/>.</summary>
+    public static bool Apply(SceneObject node, PlacedPickup placed)
+    {
+        if (node.GetComponent<Collectable>() is not { } pickup)
+        {
+            return false;
+        }
+
+        pickup.collectableType = (Collectable.CollectableType)placed.CollectableType;
+        pickup.coinType = placed.CoinType is { } coin ? (Collectable.CoinType)coin : pickup.coinType;
+        pickup.coinValue = placed.CoinValue ?? pickup.coinValue;
+        pickup.fuelToReplenish = placed.FuelToReplenish ?? pickup.fuelToReplenish;
+        pickup.ammoToReplenish = placed.AmmoToReplenish ?? pickup.ammoToReplenish;
+        pickup.rotationSpeed = placed.RotationSpeed ?? pickup.rotationSpeed;
+        return true;
+    }
+}

@@ -75,5 +75,16 @@ internal sealed class LevelRun : IDisposable
             .Where(e => e.ActiveInHierarchy && e.GetComponent<DamageableObject>() is { isDead: false })
             .OrderBy(e => Vector3.Distance(e.Transform.Position, PlanePosition));
 
+    /// <summary>The state a failed run is explained by.</summary>
+    public string Describe()
+    {
+        var plane = Game.playerController;
+        var at = PlanePosition;
+        return FormattableString.Invariant(
+            $"{PlayedTime:0.0} s played, plane at ({at.X:0}, {at.Y:0}, {at.Z:0}), health {plane?.currentHealth:0}, fuel {plane?.currentFuel:0}, ")
+            + FormattableString.Invariant(
+            $"ammunition {plane?.currentAmmunition}, {Level.enemiesKilled}/{Level.enemiesToKill} killed, {Pilot.ShotsFired} shots, failed {Game.failed}");
+    }
+
     public void Dispose() => Runtime.Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrake.Content;
 using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
@@ -8,6 +9,7 @@ using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
 using Aerodrake.Game.Tests.Level;
@@ -110,5 +112,74 @@ public class LevelSceneBuilderTests
         };
 
         Assert.Equal(expected, LevelSceneBuilder.GroundOf(level));
+    }
+
+    private const string CombatLevel = """
+        {
+          "levelNo": 3, "name": "Fixture", "levelObjective1": "Fight", "firstTimeToClear": 60, "secondTimeToClear": 90,
+          "skyIndex": 1, "dragonTerrain": true, "enemiesToKill": 2, "killSmallDragons": true,
+          "spawnPoint": { "position": [0, 7, -100] },
+          "takeOffPoint": { "position": [0, 20, -100] },
+          "dragons": [
+            { "template": "Dragon", "position": [0, 80, 100], "inAllDragons": true, "visionRadius": 20, "maximumHealth": 90,
+              "caveDragon": true, "checkPoints": [[0, 80, 100], [50, 80, 150]] },
+            { "template": "Dragon", "position": [0, 80, 200] }
+          ],
+          "caves": [ { "template": "DragonCave", "position": [150, 0, 150], "grounded": true, "maximumHealth": 40 } ],
+          "dragonCaveBlocker": { "template": "CaveBlocker", "position": [150, 0, 150], "grounded": true },
+          "boss": { "template": "BossDragon", "position": [150, 30, 170], "maximumHealth": 1000, "followDistance": 60 },
+          "targets": [ { "template": "FuelTank", "position": [-100, 0, 50], "grounded": true, "takenCoins": 7, "primaryTarget": false } ],
+          "pickups": [ { "template": "BigCoin", "collectableType": "Coin", "coinType": "BigCoin", "coinValue": 40, "position": [0, 40, 0] } ]
+        }
+        """;
+
+    [Fact]
+    public void PlacedEnemiesTargetsAndPickupsTakeTheFilesValuesAndTheRestKeepTheTemplates()
+    {
+        var templates = TemplateRegistry.Create();
+        var result = new LevelLoader(templates.Names).Parse("03.json", CombatLevel);
+        Assert.Empty(result.Errors);
+        SceneDefinition[] scenes =
+        [
+            SceneDefinition.Absent("Menu"),
+            GameplayScene.Definition(Aerodrake.Content.Planes.PlaneCatalog.Create().Templates),
+            SceneDefinition.Absent("Level 1"),
+            SceneDefinition.Absent("Level 2"),
+            LevelSceneBuilder.Definition(result.Level!, templates),
+        ];
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = scenes });
+        runtime.Scenes.Load(1);
+        runtime.Scenes.Load(4, LoadMode.OnTop);
+        runtime.RunFor(0.1f);
+
+        var manager = runtime.Find<LevelManager>()!;
+        var dragons = runtime.FindAll<DragonController>();
+        Assert.Equal(2, dragons.Count);
+        var listed = Assert.Single(manager.allDragons).GetComponent<DragonController>()!;
+        var other = dragons.Single(d => d != listed);
+        Assert.Equal((20f, true, 90f), (listed.VisionRadius, listed.caveDragon, listed.damagebleObject!.currentHealth));
+        Assert.Equal([new(0f, 80f, 100f), new(50f, 80f, 150f)], listed.checkPoints);
+        var template = templates.Find("Dragon")!.Build().GetComponent<DragonController>()!;
+        Assert.Equal((template.VisionRadius, template.caveDragon), (other.VisionRadius, other.caveDragon));
+
+        var cave = Assert.Single(manager.dragonCaves);
+        Assert.Equal(40f, cave.GetComponent<DamageableObject>()!.currentHealth);
+        Assert.False(manager.dragonCaveBlocker!.ActiveSelf);
+
+        var tank = runtime.FindAllWithTag("target").Single().GetComponent<DamageableObject>()!;
+        Assert.Equal((7, false), (tank.takenCoins, tank.primaryTarget));
+        Assert.Equal(TerrainSculptor.Height(GroundKind.Dragon, -100f, 50f, GroundSets.Size / 2f), tank.Transform.Position.Y, 2);
+        Assert.Equal(40, runtime.Find<Collectable>()!.coinValue);
+
+        // The boss waits for the first fallen cave, then comes with the file's values.
+        Assert.True(manager.spawnBossDragon);
+        Assert.Null(manager.bossDragon);
+        cave.GetComponent<DamageableObject>()!.GiveDamage(40f);
+        runtime.RunFor(2.2f);
+        var boss = manager.bossDragon!;
+        Assert.Equal(new Vector3(150f, 30f, 170f), manager.bossDragonSpawnPoint[0].Position);
+        Assert.Equal((1000f, 60f), (boss.GetComponent<DamageableObject>()!.currentHealth, boss.GetComponent<DragonController>()!.followDistance));
+        Assert.True(manager.dragonCaveBlocker.ActiveSelf);
+        Assert.Empty(runtime.Log.Errors);
     }
 }

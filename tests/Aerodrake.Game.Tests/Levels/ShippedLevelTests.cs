@@ -1,13 +1,19 @@
+using Aerodrake.Content;
 using Aerodrake.Content.Levels;
 
 namespace Aerodrake.Game.Tests.Levels;
 
 public class ShippedLevelTests
 {
+    /// <summary>The shipped levels are read against the game's own templates, so every name they use exists.</summary>
+    private static readonly IReadOnlySet<string> GameTemplates = TemplateRegistry.Create().Names;
+
+    private static LevelLoader Loader => new(GameTemplates);
+
     [Fact]
     public void EveryShippedLevelLoads()
     {
-        var results = LevelFixtures.Loader.LoadShipped();
+        var results = Loader.LoadShipped();
 
         Assert.Empty(results.SelectMany(r => r.Errors));
         Assert.Equal([1, 5, 7], results.Select(r => r.Level!.LevelNo));
@@ -16,7 +22,7 @@ public class ShippedLevelTests
     [Fact]
     public void StarterLevelsCoverRunwayPlatformAndCaveLevels()
     {
-        var loader = LevelFixtures.Loader;
+        var loader = Loader;
         var sea = loader.LoadShipped(1).Level!;
         var supply = loader.LoadShipped(5).Level!;
         var hollow = loader.LoadShipped(7).Level!;
@@ -36,10 +42,10 @@ public class ShippedLevelTests
     [InlineData(7)]
     public void ShippedLevelSurvivesWritingAndReadingBack(int levelNo)
     {
-        var level = LevelFixtures.Loader.LoadShipped(levelNo).Level!;
+        var level = Loader.LoadShipped(levelNo).Level!;
         string written = LevelWriter.ToJson(level);
 
-        var reread = LevelFixtures.Loader.Parse($"{levelNo:00}.json", written);
+        var reread = Loader.Parse($"{levelNo:00}.json", written);
 
         Assert.Empty(reread.Errors);
         Assert.Equal(written, LevelWriter.ToJson(reread.Level!));
@@ -48,7 +54,7 @@ public class ShippedLevelTests
     [Fact]
     public void CheckAllPassesTheShippedLevels()
     {
-        var report = LevelChecker.CheckAll(LevelFixtures.Templates);
+        var report = LevelChecker.CheckAll(GameTemplates);
 
         Assert.True(report.Passed);
         Assert.Equal("levels/01.json: ok, level 1 \"First Flight\"", report.Lines[0]);

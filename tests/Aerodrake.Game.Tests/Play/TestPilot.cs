@@ -191,7 +191,7 @@ internal sealed class TestPilot : Behaviour
         var across = new Vector3(along.Z, 0f, -along.X);
         float progress = Vector3.Dot(Flat(position - lineStart), along);
         float sideways = Vector3.Dot(Flat(position - lineStart), across);
-        var entry = lineStart - along * 250f;
+        var entry = lineStart - along * 120f;
         if (progress > length + 60f)
         {
             joined = false;

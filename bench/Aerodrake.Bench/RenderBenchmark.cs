@@ -41,9 +41,9 @@ public static class RenderBenchmark
         }
 
         var recorded = new List<RecordedDraw>();
-        renderer.Context.Recording = recorded;
+        renderer.Recording = recorded;
         OurFrame(runtime, renderer);
-        renderer.Context.Recording = null;
+        renderer.Recording = null;
         var view = CameraView.For(runtime.Find<Camera>()!, Width, Height, runtime.Quality.Current.DrawDistance);
 
         var ours = new double[Frames];

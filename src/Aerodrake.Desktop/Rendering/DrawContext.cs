@@ -38,7 +38,7 @@ internal sealed unsafe class DrawContext : IDisposable
 
     public int Frame { get; set; }
 
-    /// <summary>When set, every draw call is also written here (the benchmark's bare loop replays them).</summary>
+    /// <summary>When set, every draw call is also written here.</summary>
     public List<RecordedDraw>? Recording { get; set; }
 
     public void Draw(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)

@@ -21,7 +21,8 @@ internal sealed class ParticlePass : IDisposable
     public ParticlePass(DrawContext context)
     {
         this.context = context;
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, Raylib_cs.Color.Blank);
+        // White all over, fading only in alpha, so blended edges do not darken.
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref dot);

@@ -15,7 +15,7 @@ namespace Aerodrake.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     /// <summary>Cameras with their own target redraw every this many frames: a map does not need 60 pictures a second.</summary>
-    public const int TargetCameraInterval = 2;
+    public const int TargetCameraInterval = 4;
 
     private const int UnusedFramesBeforeUnload = 300;
 
@@ -41,6 +41,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The GPU resources and draw calls, for the benchmark's bare loop.</summary>
     public DrawContext Context => context;
 
+    /// <summary>When set, the draw calls of the main cameras' views are written here (the benchmark replays them).</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         context.Frame++;
@@ -59,7 +62,9 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginTextureMode(view);
         }
 
+        context.Recording = Recording;
         DrawMainCameras(runtime, viewWidth, viewHeight);
+        context.Recording = null;
         if (offscreen)
         {
             Raylib.EndTextureMode();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Aerodrake.Desktop.Rendering.Ground;
 using Aerodrake.Desktop.Rendering.Interface;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
 using Color = Aerodrake.Engine.Rendering.Color;
@@ -17,8 +19,22 @@ namespace Aerodrake.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldPass(DrawContext context, TerrainPass terrain, ParticlePass particles, InterfacePass interfacePass)
 {
+    /// <summary>Objects covering fewer pixels than this are left out.</summary>
+    private const float MinimumPixels = 2f;
+
+    /// <summary>From this many renderers of one mesh and material on, they are drawn instanced.</summary>
+    private const int InstancingThreshold = 4;
+
+    private static readonly Comparison<MeshRenderer> SameLookTogether = static (a, b) =>
+    {
+        int byMaterial = RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        return byMaterial != 0 ? byMaterial : RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
+    };
+
     private readonly SkyPass sky = new();
     private readonly List<TransparentDraw> transparent = new();
+    private readonly List<MeshRenderer> opaque = new();
+    private readonly InstanceBuffer instances = new();
 
     /// <summary>Meshes drawn in the last pass, for the benchmark and tests.</summary>
     public int DrawnMeshes { get; private set; }
@@ -58,6 +74,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     private void DrawOpaque(SceneContents contents, Camera camera, in CameraView view)
     {
         transparent.Clear();
+        opaque.Clear();
         var renderers = contents.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -68,7 +85,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
             }
 
             var bounds = renderer.WorldBounds;
-            if (!view.Frustum.Sees(bounds))
+            if (!view.Frustum.Sees(bounds) || IsTooSmall(bounds, view))
             {
                 continue;
             }
@@ -79,8 +96,67 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
                 continue;
             }
 
-            DrawRenderer(renderer);
+            opaque.Add(renderer);
         }
+
+        // Renderers that share a mesh and a material are drawn in one instanced call: draw calls, not
+        // triangles, are what a frame of many small props spends its time on.
+        CollectionsMarshal.AsSpan(opaque).Sort(SameLookTogether);
+        for (int start = 0; start < opaque.Count;)
+        {
+            var first = opaque[start];
+            int end = start + 1;
+            while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].SharedMaterial == first.SharedMaterial)
+            {
+                end++;
+            }
+
+            if (end - start >= InstancingThreshold)
+            {
+                DrawInstanced(start, end);
+            }
+            else
+            {
+                for (int i = start; i < end; i++)
+                {
+                    DrawRenderer(opaque[i]);
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private unsafe void DrawInstanced(int start, int end)
+    {
+        var first = opaque[start];
+        instances.Clear();
+        for (int i = start; i < end; i++)
+        {
+            instances.Add(GlSpace.Model(opaque[i].Transform.WorldMatrix), Color.White);
+        }
+
+        var gpu = context.Meshes.Get(first.Mesh!, context.Frame);
+        var material = context.Instanced(first.SharedMaterial);
+        context.SetDoubleSided(first.SharedMaterial?.DoubleSided == true);
+        fixed (Matrix4x4* matrices = instances.Matrices)
+        {
+            foreach (var part in gpu.Parts)
+            {
+                context.DrawInstanced(part, material, matrices, instances.Count);
+            }
+        }
+
+        context.SetDoubleSided(false);
+        DrawnMeshes += end - start;
+    }
+
+    /// <summary>Smaller on screen than a couple of pixels: not worth its triangles (fog hides it anyway at that distance).</summary>
+    private static bool IsTooSmall(in Bounds bounds, in CameraView view)
+    {
+        var size = bounds.Size;
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < MinimumPixels;
     }
 
     private void DrawTransparent(Camera camera, in CameraView view)

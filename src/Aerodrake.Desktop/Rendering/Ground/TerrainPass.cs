@@ -21,6 +21,9 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
     private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> stale = new();
 
+    /// <summary>Visible trees of each prototype, gathered over the patches so each prototype is one instanced draw.</summary>
+    private readonly List<InstanceBuffer> treesByPrototype = new();
+
     public int DrawnPatches { get; private set; }
 
     public int DrawnTrees { get; private set; }
@@ -89,6 +92,17 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         var transform = GlSpace.Model(Matrix4x4.CreateTranslation(origin));
         float pixelError = Math.Max(terrain.PixelError, 0.5f) / detail;
         float treeDistance = terrain.TreeDistance * detail;
+        var data = model.Data;
+        while (treesByPrototype.Count < data.TreePrototypes.Count)
+        {
+            treesByPrototype.Add(new InstanceBuffer());
+        }
+
+        foreach (var buffer in treesByPrototype)
+        {
+            buffer.Clear();
+        }
+
         foreach (var chunk in model.Chunks)
         {
             var bounds = new Bounds(chunk.LocalBounds.Min + origin, chunk.LocalBounds.Max + origin);
@@ -118,8 +132,13 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
             if (chunk.Trees.Length > 0 && distance <= treeDistance)
             {
-                DrawTrees(terrain, model.Data, chunk, detail);
+                GatherTrees(terrain, data, chunk, detail);
             }
+        }
+
+        if (terrain.DrawInstanced)
+        {
+            DrawGatheredTrees(data);
         }
     }
 
@@ -138,37 +157,52 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         return level;
     }
 
-    private unsafe void DrawTrees(Terrain terrain, TerrainData data, TerrainChunk chunk, float detail)
+    /// <summary>Instanced terrains collect the patch's trees for one draw per prototype; the others draw them one by one now.</summary>
+    private void GatherTrees(Terrain terrain, TerrainData data, TerrainChunk chunk, float detail)
     {
         foreach (var batch in chunk.Trees)
         {
-            var prototype = data.TreePrototypes[batch.Prototype];
-            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
             int count = Math.Max(1, (int)MathF.Ceiling(batch.Instances.Length * detail));
+            DrawnTrees += count;
             if (terrain.DrawInstanced)
             {
-                var material = context.Instanced(prototype.Material);
-                fixed (Matrix4x4* instances = batch.Instances)
-                {
-                    foreach (var part in gpu.Parts)
-                    {
-                        context.DrawInstanced(part, material, instances, count);
-                    }
-                }
-            }
-            else
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    var material = context.Plain(prototype.Material, batch.Tints[i]);
-                    foreach (var part in gpu.Parts)
-                    {
-                        context.Draw(part, material, batch.Models[i]);
-                    }
-                }
+                treesByPrototype[batch.Prototype].AddRange(batch.Instances.AsSpan(0, count));
+                continue;
             }
 
-            DrawnTrees += count;
+            var prototype = data.TreePrototypes[batch.Prototype];
+            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
+            for (int i = 0; i < count; i++)
+            {
+                var material = context.Plain(prototype.Material, batch.Tints[i]);
+                foreach (var part in gpu.Parts)
+                {
+                    context.Draw(part, material, batch.Models[i]);
+                }
+            }
+        }
+    }
+
+    private unsafe void DrawGatheredTrees(TerrainData data)
+    {
+        for (int p = 0; p < data.TreePrototypes.Count; p++)
+        {
+            var buffer = treesByPrototype[p];
+            if (buffer.Count == 0)
+            {
+                continue;
+            }
+
+            var prototype = data.TreePrototypes[p];
+            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
+            var material = context.Instanced(prototype.Material);
+            fixed (Matrix4x4* instances = buffer.Matrices)
+            {
+                foreach (var part in gpu.Parts)
+                {
+                    context.DrawInstanced(part, material, instances, buffer.Count);
+                }
+            }
         }
     }
 

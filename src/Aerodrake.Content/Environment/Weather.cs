@@ -20,9 +20,9 @@ public static class Weather
         drops.RateOverTime = 1100f;
         drops.StartLifetime = new ValueRange(0.9f, 1.3f);
         drops.StartSpeed = new ValueRange(38f, 48f);
-        drops.StartSize = new ValueRange(0.12f, 0.2f);
-        drops.StartColor = new Color(0.75f, 0.82f, 0.95f, 0.55f);
-        drops.EndColor = new Color(0.75f, 0.82f, 0.95f, 0.25f);
+        drops.StartSize = new ValueRange(0.22f, 0.34f);
+        drops.StartColor = new Color(0.8f, 0.86f, 1f, 0.75f);
+        drops.EndColor = new Color(0.8f, 0.86f, 1f, 0.4f);
         drops.Shape = EmitterShape.Sphere;
         drops.ShapeRadius = 55f;
         drops.GravityModifier = 0.6f;

@@ -21,8 +21,11 @@ public static class Program
                 case "physics":
                     PhysicsBenchmark.Run();
                     break;
+                case "combat":
+                    CombatBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat.");
                     return 2;
             }
         }

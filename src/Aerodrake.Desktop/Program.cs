@@ -1,4 +1,5 @@
 using Aerodrake.Content;
+using Aerodrake.Content.Levels;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
@@ -25,6 +26,17 @@ public static class Program
         {
             Console.WriteLine($"Aerodrake {Version}");
             return 0;
+        }
+
+        if (options.CheckLevels)
+        {
+            var report = LevelChecker.CheckAll(TemplateRegistry.Create().Names, options.CheckLevelsDirectory);
+            foreach (string line in report.Lines)
+            {
+                Console.WriteLine(line);
+            }
+
+            return report.Passed ? 0 : 1;
         }
 
         IReadOnlyList<SceneDefinition> buildList = options.ReferenceScene ? [ReferenceScene.Definition] : GameBuild.Create().Scenes;

@@ -22,6 +22,12 @@ internal static class CommandLineParser
           --headless             run without a window: step the game at 1/60 s for --seconds S
                                  (default 10) and print a one-line JSON summary of the final state
           --seed N               seed of the game's random numbers (default 1)
+          --play FILE            fly the input script FILE: one action per line, '<seconds> <action> [args]',
+                                 seconds counted from the level's first frame; actions: handle V,
+                                 stick H V, thrust down|up, brake down|up, fire, press WIDGET,
+                                 key NAME down|up; '#' starts a comment
+          --check-levels [DIR]   check every level file (the shipped ones, or those in DIR) and exit:
+                                 0 when all are sound, 1 when any is broken
           --reference-scene      show the renderer's reference scene instead of the game
           --version              print the version and exit
           --help                 print this text and exit
@@ -63,6 +69,27 @@ internal static class CommandLineParser
                     break;
                 case "--reference-scene":
                     options.ReferenceScene = true;
+                    break;
+                case "--check-levels":
+                    options.CheckLevels = true;
+                    if (inlineValue != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                    {
+                        if (!TryValue(name, ref i, args, inlineValue, out string levelsDirectory, out error))
+                        {
+                            return false;
+                        }
+
+                        options.CheckLevelsDirectory = levelsDirectory;
+                    }
+
+                    break;
+                case "--play":
+                    if (!TryValue(name, ref i, args, inlineValue, out string playFile, out error))
+                    {
+                        return false;
+                    }
+
+                    options.PlayFile = playFile;
                     break;
                 case "--level":
                     if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int level, out error))

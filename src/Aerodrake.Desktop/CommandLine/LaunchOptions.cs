@@ -1,3 +1,5 @@
+using Aerodrake.Content.Play;
+
 namespace Aerodrake.Desktop.CommandLine;
 
 /// <summary>What the command line asked for; defaults are what a plain start gets.</summary>
@@ -40,4 +42,15 @@ internal sealed class LaunchOptions
 
     /// <summary>Frame-rate cap; 0 leaves it uncapped (and turns vsync off).</summary>
     public int Fps { get; set; } = DefaultFps;
+
+    /// <summary>An input script to fly with (see <c>InputScript</c>); read and checked before the game starts.</summary>
+    public string? PlayFile { get; set; }
+
+    /// <summary>The script read from <see cref="PlayFile"/> when the options were validated.</summary>
+    public InputScript? Script { get; set; }
+
+    /// <summary>Validate the level files (the shipped ones, or those in <see cref="CheckLevelsDirectory"/>) and exit.</summary>
+    public bool CheckLevels { get; set; }
+
+    public string? CheckLevelsDirectory { get; set; }
 }

@@ -48,12 +48,41 @@ internal static class RunSummary
             return;
         }
 
+        var level = manager.levelManager;
+        var plane = manager.playerController;
+        int levelNo = level?.levelNo ?? runtime.Prefs.GetInt(SaveKeys.LevelNo);
         json.WriteStartObject("level");
-        json.WriteNumber("number", runtime.Prefs.GetInt(SaveKeys.LevelNo));
+        json.WriteNumber("number", levelNo);
         json.WriteBoolean("win", manager.win);
         json.WriteBoolean("failed", manager.failed);
-        json.WriteNumber("coins", manager.totalCoins);
         json.WriteNumber("playedTime", Math.Round(manager.playedTime, 3));
+        json.WriteNumber("starsToShow", manager.starsToShow);
+        json.WriteNumber("totalCoins", manager.totalCoins);
+        json.WriteNumber("enemiesKilled", level?.enemiesKilled ?? 0);
+        json.WriteNumber("enemiesToKill", level?.enemiesToKill ?? 0);
+        if (plane != null)
+        {
+            json.WriteNumber("currentHealth", Math.Round(plane.currentHealth, 3));
+            json.WriteNumber("currentFuel", Math.Round(plane.currentFuel, 3));
+            json.WriteNumber("currentAmmunition", plane.currentAmmunition);
+            json.WriteBoolean("hasTakenOff", plane.hasTakenOff);
+            json.WriteBoolean("hasLanded", plane.hasLanded);
+            var position = plane.Transform.Position;
+            json.WriteStartArray("planePosition");
+            json.WriteNumberValue(Math.Round(position.X, 2));
+            json.WriteNumberValue(Math.Round(position.Y, 2));
+            json.WriteNumberValue(Math.Round(position.Z, 2));
+            json.WriteEndArray();
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("saved");
+        json.WriteNumber("TotalCoins", runtime.Prefs.GetInt(SaveKeys.TotalCoins));
+        json.WriteNumber("UnlockedLevel", runtime.Prefs.GetInt(SaveKeys.UnlockedLevel));
+        if (levelNo >= 1)
+        {
+            json.WriteNumber(SaveKeys.LevelStars(levelNo - 1), runtime.Prefs.GetInt(SaveKeys.LevelStars(levelNo - 1)));
+        }
         json.WriteEndObject();
     }
 

@@ -1,5 +1,7 @@
+using Aerodrake.Content.Play;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Game.Menu;
@@ -38,6 +40,15 @@ internal static class Startup
             return false;
         }
 
+        if (options.PlayFile is string playFile)
+        {
+            options.Script = ReadScript(playFile, out error);
+            if (options.Script == null)
+            {
+                return false;
+            }
+        }
+
         if (options.DataDirectory is string directory)
         {
             try
@@ -52,6 +63,24 @@ internal static class Startup
         }
 
         return true;
+    }
+
+    private static InputScript? ReadScript(string path, out string error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--play: cannot read '{path}': {ex.Message}";
+            return null;
+        }
+
+        var script = InputScript.Parse(text, out string? problem);
+        error = script == null ? $"--play {path}: {problem}" : string.Empty;
+        return script;
     }
 
     /// <summary>
@@ -71,6 +100,14 @@ internal static class Startup
         else
         {
             runtime.Log.Warning("The build list is empty: there is no scene to start.");
+        }
+
+        if (options.Script != null)
+        {
+            // The pilot lives outside the scenes, so it flies on through restarts and the next level.
+            var pilot = new SceneObject("Script Pilot");
+            runtime.Scenes.Persistent.Add(pilot);
+            pilot.AddComponent<InputScriptPlayer>().Play(options.Script);
         }
     }
 }

@@ -37,6 +37,27 @@ public sealed class CommandLineParserTests
         Assert.Equal(0, o.Fps);
     }
 
+    [Theory]
+    [InlineData(new[] { "--check-levels" }, null)]
+    [InlineData(new[] { "--check-levels", "levels/" }, "levels/")]
+    [InlineData(new[] { "--check-levels=mine" }, "mine")]
+    [InlineData(new[] { "--check-levels", "--seed", "2" }, null)]
+    public void CheckLevelsTakesAnOptionalDirectory(string[] args, string? directory)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var o, out string error), error);
+        Assert.True(o.CheckLevels);
+        Assert.Equal(directory, o.CheckLevelsDirectory);
+    }
+
+    [Fact]
+    public void PlayNeedsAFile()
+    {
+        Assert.True(CommandLineParser.TryParse(["--play", "pilot.txt", "--headless"], out var o, out _));
+        Assert.Equal("pilot.txt", o.PlayFile);
+        Assert.False(CommandLineParser.TryParse(["--play"], out _, out string error));
+        Assert.Equal("--play needs a value", error);
+    }
+
     [Fact]
     public void HeadlessRunsTenSecondsUnlessTold()
     {

@@ -56,6 +56,48 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.True(json.GetProperty("quitRequested").GetBoolean());
     }
 
+    [Fact]
+    public void AScriptFliesTheLevelAndTheSummaryReportsThePlaneAndTheSavedProgress()
+    {
+        string script = Path.Combine(dataDirectory, "takeoff.txt");
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(script, "# open the throttle and climb\n0 handle 1\n");
+        var options = new LaunchOptions { Headless = true, Seconds = 8f, DataDirectory = dataDirectory, Level = 1, PlayFile = script };
+        var buildList = Aerodrake.Content.GameBuild.Create().Scenes;
+        Assert.True(Startup.Validate(options, buildList, out string error), error);
+        var summary = new StringWriter();
+
+        HeadlessHost.Run(options, buildList, summary, new StringWriter());
+
+        var json = JsonDocument.Parse(summary.ToString()).RootElement;
+        var level = json.GetProperty("level");
+        Assert.Equal(1, level.GetProperty("number").GetInt32());
+        Assert.True(level.GetProperty("hasTakenOff").GetBoolean(), "the handle should have lifted the plane off");
+        Assert.False(level.GetProperty("win").GetBoolean());
+        Assert.True(level.GetProperty("currentFuel").GetDouble() > 0);
+        Assert.Equal(3, level.GetProperty("planePosition").GetArrayLength());
+        foreach (string key in new[] { "playedTime", "starsToShow", "totalCoins", "currentHealth", "currentAmmunition", "hasLanded", "enemiesKilled", "enemiesToKill", "failed" })
+        {
+            Assert.True(level.TryGetProperty(key, out _), key);
+        }
+
+        var saved = json.GetProperty("saved");
+        Assert.Equal(0, saved.GetProperty("0LevelStars").GetInt32());
+        Assert.True(saved.TryGetProperty("TotalCoins", out _) && saved.TryGetProperty("UnlockedLevel", out _));
+    }
+
+    [Fact]
+    public void ABadScriptLineStopsTheStartWithItsLineNumber()
+    {
+        string script = Path.Combine(dataDirectory, "bad.txt");
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(script, "0 handle 1\n2 barrel-roll\n");
+        var options = new LaunchOptions { Headless = true, PlayFile = script };
+
+        Assert.False(Startup.Validate(options, [], out string error));
+        Assert.Contains("line 2: unknown action 'barrel-roll'", error);
+    }
+
     private sealed class QuitAfterFrames : Behaviour
     {
         public int Frames { get; set; } = int.MaxValue;

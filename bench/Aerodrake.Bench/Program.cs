@@ -24,8 +24,11 @@ public static class Program
                 case "combat":
                     CombatBenchmark.Run();
                     break;
+                case "level":
+                    LevelFlightBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level.");
                     return 2;
             }
         }

@@ -21,7 +21,9 @@ public sealed class ParticleSystem : Behaviour
     // A particle that hits stands off the surface by this much, so its next step does not start inside.
     private const float SurfaceOffset = 0.01f;
 
-    private Particle[] particles = new Particle[1000];
+    // Made at the first emission, at the size the template settled on, so building a system costs no garbage.
+    private Particle[] particles = [];
+    private int maxParticles = 1000;
     private int live;
     private float cycleTime;
     private float emitCarry;
@@ -29,14 +31,14 @@ public sealed class ParticleSystem : Behaviour
 
     public int MaxParticles
     {
-        get => particles.Length;
+        get => maxParticles;
         set
         {
-            int size = Math.Max(value, 1);
-            if (size != particles.Length)
+            maxParticles = Math.Max(value, 1);
+            if (particles.Length > 0 && particles.Length != maxParticles)
             {
-                Array.Resize(ref particles, size);
-                live = Math.Min(live, size);
+                Array.Resize(ref particles, maxParticles);
+                live = Math.Min(live, maxParticles);
             }
         }
     }
@@ -146,6 +148,11 @@ public sealed class ParticleSystem : Behaviour
         if (AttachedOwner?.Runtime is not { } runtime)
         {
             return;
+        }
+
+        if (particles.Length == 0)
+        {
+            particles = new Particle[maxParticles];
         }
 
         int cap = Math.Min(particles.Length, Math.Max(runtime.Quality.Current.ParticleCap, 0));

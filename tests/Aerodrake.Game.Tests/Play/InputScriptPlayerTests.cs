@@ -59,6 +59,7 @@ public class InputScriptPlayerTests
         var plane = GameManager.instance!.playerController!;
         Assert.True(plane.hasTakenOff, "the handle should lift the plane above the take-off point");
         Assert.True(plane.currentFlyingSpeed > 0f);
+        Assert.False(GameManager.instance.uiManager!.PlaneHandle!.Owner.Parent!.ActiveInHierarchy, "the throttle's frame goes with the handle");
         float headingBefore = plane.Transform.EulerAngles.Y;
 
         runtime.RunFor(5.5f);
@@ -69,13 +70,17 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
-    public void PressingAWidgetByNameClicksIt()
+    public void PressingAWidgetByNameClicksItAndPausingBeforeTakeOffKeepsTheThrottle()
     {
-        using var runtime = StartLevel("1 press PauseButton", out _);
+        using var runtime = StartLevel("1 press PauseButton\n2 press ResumeButton", out _);
 
         runtime.RunFor(1.5f);
-
+        var ui = GameManager.instance!.uiManager!;
         Assert.Equal(0f, runtime.Time.Scale);
-        Assert.True(GameManager.instance!.uiManager!.pauseUI!.ActiveSelf);
+        Assert.True(ui.pauseUI!.ActiveSelf);
+
+        runtime.RunFor(1f);
+        Assert.Equal(1f, runtime.Time.Scale);
+        Assert.True(ui.PlaneHandle!.Owner.ActiveInHierarchy, "the card hid the throttle only while it was up");
     }
 }

@@ -96,6 +96,7 @@ internal static class FlightHud
         slider.FillColor = HudStyle.Amber;
         slider.HandleColor = Color.White;
         ui.PlaneHandle = slider;
+        slider.Owner.AddComponent<PanelFollowsWidget>().panel = handle;
 
         var fire = kit.RoundButton(flight, "FireButton", "FIRE", HudIcons.Crosshair, BottomRight, new Vector2(-60f, -60f), 220f);
         fire.PointerDown.Add(ui.FireButtonDown);

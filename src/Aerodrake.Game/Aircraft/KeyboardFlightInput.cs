@@ -8,7 +8,7 @@ namespace Aerodrake.Game.Aircraft;
 /// Desktop controls for the plane on top of the on-screen ones. Keys and the gamepad press the same display
 /// operations as the widgets, so every rule (thrust ignored before take-off, ...) stays the controller's:
 /// WASD or arrows and the left stick add to the stick's axes, Left Shift or RT holds thrust, Left Ctrl, X or
-/// LT holds brake, R or A held opens the throttle handle.
+/// LT holds brake, R or A held opens the throttle handle, Space or RB fires a shot while the fire button shows.
 /// </summary>
 public sealed class KeyboardFlightInput : Behaviour
 {
@@ -64,6 +64,13 @@ public sealed class KeyboardFlightInput : Behaviour
             {
                 ui.BrakeButtonUp();
             }
+        }
+
+        // A press is one shot, like a tap on the fire button, and only where that button is showing.
+        bool fire = Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+        if (fire && ui.firingUI is { ActiveInHierarchy: true })
+        {
+            ui.FireButtonDown();
         }
 
         // Only a handle this component opened is closed again, so dragging it with the pointer still works.

@@ -25,10 +25,11 @@ public class InputScriptPlayerTests
         }
         """;
 
-    private static Runtime StartLevel(string script, out InputScriptPlayer player)
+    private static Runtime StartLevel(string script, out InputScriptPlayer player, bool withGun = false)
     {
         var templates = TemplateRegistry.Create();
-        var level = new LevelLoader(templates.Names).Parse("01.json", OpenSea).Level!;
+        string json = withGun ? OpenSea.Replace("\"showFireButton\": false", "\"showFireButton\": true") : OpenSea;
+        var level = new LevelLoader(templates.Names).Parse("01.json", json).Level!;
         SceneDefinition[] scenes =
         [
             SceneDefinition.Absent("Menu"),
@@ -67,6 +68,20 @@ public class InputScriptPlayerTests
         Assert.True(player.Finished);
         Assert.False(GameManager.instance.wheather[0]!.ActiveSelf || GameManager.instance.snowParticle!.ActiveSelf, "a clear sea level has no weather");
         Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void SpaceFiresOneShotWhereTheFireButtonShows(bool withGun, int roundsSpent)
+    {
+        using var runtime = StartLevel("0 handle 1\n11 key Space down\n11.5 key Space up", out _, withGun);
+
+        runtime.RunFor(12.5f);
+
+        var plane = GameManager.instance!.playerController!;
+        Assert.True(plane.hasTakenOff);
+        Assert.Equal(plane.maxAmmunition - roundsSpent, plane.currentAmmunition);
     }
 
     [Fact]

@@ -39,6 +39,34 @@ public class LevelPlayThroughTests
         Assert.True(run.Game.playerController!.hasLanded);
     }
 
+    [Fact]
+    public void DragonValleyIsWonByShootingDownThreeDragons()
+    {
+        using var run = LevelRun.Start(2);
+
+        run.Hunt(() => run.Won, 200f);
+
+        AssertWon(run);
+        Assert.Equal(3, run.Level.enemiesKilled);
+    }
+
+    [Fact]
+    public void SupplyDropIsWonByDestroyingTheDepotsThenLandingOnThePlatformTheyReveal()
+    {
+        using var run = LevelRun.Start(5);
+        var platform = run.Level.showPlatform!;
+        Assert.False(platform.ActiveSelf);
+
+        Assert.True(run.Hunt(() => run.Level.enemiesKilled >= 4, 250f, "target"), run.FlightLog);
+        run.Until(() => platform.ActiveSelf, 1f);
+        Assert.True(platform.ActiveSelf, "the platform shows once the depots are gone");
+        var mark = platform.Find("LandingMark")!.Transform.Position;
+        run.Pilot.Land(new Vector3(mark.X, 40f, mark.Z - 210f), mark + new Vector3(0f, 1f, 0f));
+
+        AssertWon(run);
+        Assert.InRange(Vector3.Distance(run.PlanePosition, mark), 0f, 6f);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo)
@@ -46,9 +74,9 @@ public class LevelPlayThroughTests
         using var run = LevelRun.Start(levelNo);
         run.Pilot.Idle();
 
-        run.Until(() => run.Game.win, run.Level.secondTimeToClear + 1f);
+        run.Until(() => run.Won, run.Level.secondTimeToClear + 1f);
 
-        Assert.False(run.Game.win, $"level {levelNo} was won by a pilot who did nothing");
+        Assert.False(run.Won, $"level {levelNo} was won by a pilot who did nothing");
     }
 
     /// <summary>Runs to the end of the level: won, in time for 2 stars, with nothing logged as broken.</summary>
@@ -58,7 +86,7 @@ public class LevelPlayThroughTests
         float limit = run.Level.secondTimeToClear;
         run.UntilOver(limit + 5f);
 
-        Assert.True(run.Game.win, $"level {levelNo} not won: {run.Describe()}");
+        Assert.True(run.Won, $"level {levelNo} not won: {run.Describe()}\n{run.FlightLog}");
         Assert.False(run.Game.failed);
         Assert.InRange(run.PlayedTime, 0f, limit);
         Assert.InRange(run.Game.starsToShow, 2, 3);

@@ -17,6 +17,8 @@ internal sealed class LevelRun : IDisposable
 {
     private const float Frame = 1f / 60f;
 
+    private readonly List<string> flightLog = new();
+
     private LevelRun(Runtime runtime, TestPilot pilot)
     {
         Runtime = runtime;
@@ -24,6 +26,9 @@ internal sealed class LevelRun : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The last half minute of the flight, a line a second, for a failing run's message.</summary>
+    public string FlightLog => string.Join("\n", flightLog.TakeLast(30));
 
     public TestPilot Pilot { get; }
 
@@ -61,13 +66,49 @@ internal sealed class LevelRun : IDisposable
             }
 
             Runtime.Frame(Frame);
+            if (Runtime.Time.FrameCount % 60 == 0)
+            {
+                flightLog.Add(Describe());
+            }
         }
 
         return condition();
     }
 
+    /// <summary>The win panel is showing (the game's win flag alone comes earlier, on a platform landing).</summary>
+    public bool Won => Game.uiManager?.winUI is { ActiveSelf: true };
+
     /// <summary>Steps until the win panel, a loss or the time runs out.</summary>
-    public bool UntilOver(float seconds) => Until(() => Game.win || Game.failed, seconds);
+    public bool UntilOver(float seconds) => Until(() => Won || Game.failed, seconds);
+
+    /// <summary>
+    /// Sends the pilot after the nearest living object of the tag, one after another, until the condition holds or
+    /// the game seconds run out; a target it cannot get within a minute is left for the next nearest.
+    /// </summary>
+    public bool Hunt(Func<bool> done, float seconds, string tag = "EnemyPlane")
+    {
+        float end = PlayedTime + seconds;
+        var skipped = new HashSet<SceneObject>();
+        while (!done() && !Game.win && !Game.failed && PlayedTime < end)
+        {
+            var enemy = Enemies(tag).FirstOrDefault(e => !skipped.Contains(e));
+            if (enemy == null)
+            {
+                skipped.Clear();
+                Until(() => done() || Enemies(tag).Any(), 1f);
+                continue;
+            }
+
+            Pilot.Attack(enemy);
+            var health = enemy.GetComponent<DamageableObject>()!;
+            if (!Until(() => done() || health.isDead || Game.win || Game.failed, MathF.Min(60f, end - PlayedTime)))
+            {
+                skipped.Add(enemy);
+            }
+        }
+
+        return done();
+    }
 
     /// <summary>The level's living enemies of a tag, nearest the plane first.</summary>
     public IEnumerable<SceneObject> Enemies(string tag = "EnemyPlane") =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
@@ -24,7 +25,16 @@ internal sealed class TestPilot : Behaviour
 
     private const float BulletSpeed = 180f;
     private const float GunReach = 170f;
-    private const float SecondsBetweenShots = 0.12f;
+    private const float SecondsBetweenShots = 0.1f;
+
+    /// <summary>How far out from the middle the pilot goes before turning back: inside the levels' boundaries.</summary>
+    private const float Edge = 320f;
+
+    /// <summary>Height kept above the ground seen ahead while cruising.</summary>
+    private const float Clearance = 25f;
+
+    /// <summary>Speed held on the final approach of a landing; in rain, which sinks the plane 4 units a second, more.</summary>
+    private const float LandingSpeed = 14f;
 
     private Order order = Order.Idle;
     private Vector3 point;
@@ -32,13 +42,22 @@ internal sealed class TestPilot : Behaviour
     private SceneObject? target;
     private Vector3 targetLastPosition;
     private Vector3 targetVelocity;
-    private bool breakingOff;
+    private bool extending;
+    private Run run;
     private bool joined;
     private float lastShot = -1f;
     private bool stickHeld;
     private bool thrustHeld;
     private bool brakeHeld;
     private GameManager? gm;
+
+    /// <summary>The legs of a ground-attack racetrack.</summary>
+    private enum Run
+    {
+        Setup,
+        Turn,
+        Dive,
+    }
 
     private enum Order
     {
@@ -48,14 +67,7 @@ internal sealed class TestPilot : Behaviour
         Land,
     }
 
-    /// <summary>Height kept above the ground seen ahead while cruising.</summary>
-    public float Clearance { get; set; } = 25f;
-
-    /// <summary>Speed held while cruising and attacking; null for the plane's top speed.</summary>
-    public float? CruiseSpeed { get; set; }
-
-    /// <summary>Speed held on the final approach of a landing.</summary>
-    public float LandingSpeed { get; set; } = 14f;
+    private float FinalSpeed => gm?.levelManager is { rainLevel: true } ? LandingSpeed + 10f : LandingSpeed;
 
     public int ShotsFired { get; private set; }
 
@@ -76,9 +88,10 @@ internal sealed class TestPilot : Behaviour
     {
         order = Order.Attack;
         target = enemy;
-        targetLastPosition = enemy.Transform.Position;
+        targetLastPosition = AimPoint(enemy);
         targetVelocity = Vector3.Zero;
-        breakingOff = false;
+        extending = false;
+        run = Run.Setup;
     }
 
     /// <summary>Flies down the line from <paramref name="from"/> (approach, high) to <paramref name="touchdown"/> at landing speed.</summary>
@@ -89,8 +102,6 @@ internal sealed class TestPilot : Behaviour
         point = touchdown;
         joined = false;
     }
-
-    public float DistanceTo(Vector3 somewhere) => Plane is { } plane ? Vector3.Distance(plane.Transform.Position, somewhere) : float.MaxValue;
 
     protected override void OnFrame()
     {
@@ -112,77 +123,147 @@ internal sealed class TestPilot : Behaviour
             return;
         }
 
-        var (desired, speed, climbFloor) = order switch
+        var leg = order switch
         {
             Order.FlyTo => Cruise(plane),
             Order.Attack => Hunt(plane),
             _ => Approach(plane),
         };
-        Steer(plane, desired, climbFloor);
-        HoldSpeed(plane, ui, speed);
+        Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing);
+        HoldSpeed(plane, ui, leg.Speed);
     }
 
     /// <summary>Towards the point at its height (never lower than the ground ahead allows).</summary>
-    private (Vector3 Towards, float Speed, float Floor) Cruise(PlayerController plane)
+    private Leg Cruise(PlayerController plane)
     {
         var position = plane.Transform.Position;
         float floor = SafeHeight(position, point - position, Clearance);
-        var aim = point with { Y = MathF.Max(point.Y, floor) };
-        return (aim, TopSpeed(plane), floor);
+        return new Leg(point with { Y = MathF.Max(point.Y, floor) }, TopSpeed(plane), floor);
     }
 
-    private (Vector3 Towards, float Speed, float Floor) Hunt(PlayerController plane)
+    /// <summary>
+    /// Pursuit with the guns: close in on where the target will be and fire when lined up; too close, or too far
+    /// off the nose to turn in, fly away from it far enough to come round again. A target on the ground is
+    /// approached high and dived on, so the plane never flies into it or the hill it stands on.
+    /// </summary>
+    private Leg Hunt(PlayerController plane)
     {
         var position = plane.Transform.Position;
+        var forward = plane.Transform.Forward;
         if (target == null || target.IsDestroyed || !target.ActiveInHierarchy
             || target.GetComponent<DamageableObject>() is { isDead: true })
         {
-            return (position + plane.Transform.Forward * 100f, TopSpeed(plane), SafeHeight(position, plane.Transform.Forward, Clearance));
+            return new Leg(position + forward * 100f, TopSpeed(plane), SafeHeight(position, forward, Clearance));
         }
 
-        var enemy = target.Transform.Position;
+        var enemy = AimPoint(target);
         float dt = MathF.Max(Time.Delta, 1e-4f);
         targetVelocity = Vector3.Lerp(targetVelocity, (enemy - targetLastPosition) / dt, 0.2f);
         targetLastPosition = enemy;
+        bool onGround = targetVelocity.Length() < 2f && enemy.Y - Ground(enemy) < 15f;
 
         float distance = Vector3.Distance(position, enemy);
+        float offNose = MathX.Angle(Flat(forward), Flat(enemy - position));
+        if (onGround)
+        {
+            // A racetrack from the side nearer the middle of the world, so the turns are flown over open ground:
+            // out to the start of the run, round to face the target high above it, dive and fire, break off short.
+            var inwards = Flat(-enemy);
+            inwards = inwards.LengthSquared() > 100f ? Vector3.Normalize(inwards) : Vector3.UnitZ;
+            var runStart = enemy + inwards * 260f;
+            float runHeight = enemy.Y + 45f;
+            float flatDistance = Flat(enemy - position).Length();
+            if (run == Run.Dive && distance < 60f)
+            {
+                run = Run.Setup;
+            }
+            else if (run == Run.Setup && (Flat(position - runStart).Length() < 50f
+                || (flatDistance > 240f && offNose < 20f && position.Y > runHeight - 10f)))
+            {
+                run = Run.Turn;
+            }
+            else if (run == Run.Turn && offNose < 8f)
+            {
+                run = Run.Dive;
+            }
+
+            if (run != Run.Dive)
+            {
+                var towards = run == Run.Setup ? runStart : enemy;
+                float high = SafeHeight(position, towards - position, Clearance);
+                return new Leg(towards with { Y = MathF.Max(runHeight, high) }, TopSpeed(plane), high);
+            }
+        }
+        else
+        {
+            if (distance < 45f || (distance < 150f && offNose > 75f))
+            {
+                extending = true;
+            }
+            else if (distance > 220f)
+            {
+                extending = false;
+            }
+
+            if (extending)
+            {
+                var away = Flat(position - enemy);
+                away = away.LengthSquared() > 1f ? Vector3.Normalize(away) : Flat(forward);
+                float high = SafeHeight(position, away, Clearance);
+                var outwards = position + away * 100f;
+                return new Leg(outwards with { Y = MathF.Max(enemy.Y + 15f, high) }, TopSpeed(plane), high);
+            }
+        }
+
         var lead = enemy + targetVelocity * (distance / BulletSpeed);
-        float floor = SafeHeight(position, lead - position, 8f);
 
-        // Too close: fly on and climb, out of reach of the breath and the ram, then come round again.
-        if (distance < 45f)
+        // Each gun fires along the nose's line from out on the wing. A target wider than the guns' spread is hit by
+        // both with the nose on it; a narrower one by the left gun lined up on it. Fire when the lead point lies
+        // within a unit or two of that line.
+        var muzzle = gm!.shooting?.shootingPoint1?.Position ?? position + forward * 4f;
+        var offset = muzzle - position;
+        var sideways = offset - forward * Vector3.Dot(offset, forward);
+        if (ApparentWidth(target, lead - position) > sideways.Length() * 2f + 1f)
         {
-            breakingOff = true;
-        }
-        else if (distance > 160f)
-        {
-            breakingOff = false;
-        }
-
-        if (breakingOff)
-        {
-            var away = position + Flat(plane.Transform.Forward) * 100f + Vector3.UnitY * 30f;
-            return (away, TopSpeed(plane), SafeHeight(position, plane.Transform.Forward, Clearance));
+            sideways = Vector3.Zero;
+            muzzle = position + forward * Vector3.Dot(offset, forward);
         }
 
-        var muzzle = position + plane.Transform.Forward * 4f;
-        float offAxis = MathX.Angle(plane.Transform.Forward, lead - muzzle);
-        float tolerance = MathF.Atan2(2.5f, distance) * 180f / MathF.PI;
-        if (distance < GunReach && offAxis < tolerance && Time.Now - lastShot >= SecondsBetweenShots)
+        var toLead = lead - muzzle;
+        float along = Vector3.Dot(toLead, forward);
+        float miss = (toLead - forward * along).Length();
+        if (along > 0f && along < GunReach && miss < 1.5f && Time.Now - lastShot >= SecondsBetweenShots)
         {
             lastShot = Time.Now;
-            gm!.uiManager!.FireButtonDown();
+            gm.uiManager!.FireButtonDown();
             ShotsFired++;
         }
 
-        return (lead, TopSpeed(plane), floor);
+        return new Leg(lead - sideways, TopSpeed(plane), SafeHeight(position, lead - position, 8f), Pursuing: true);
     }
+
+    /// <summary>How wide the target's box looks from the side it is seen from; a dragon's wings are wide enough.</summary>
+    private static float ApparentWidth(SceneObject enemy, Vector3 lineOfSight)
+    {
+        if (enemy.GetComponent<BoxCollider>() is not { IsTrigger: false } box)
+        {
+            return float.MaxValue;
+        }
+
+        var across = Vector3.Normalize(new Vector3(-lineOfSight.Z, 0f, lineOfSight.X) + new Vector3(1e-6f, 0f, 0f));
+        var t = enemy.Transform;
+        return MathF.Abs(Vector3.Dot(t.Right, across)) * box.Size.X + MathF.Abs(Vector3.Dot(t.Forward, across)) * box.Size.Z;
+    }
+
+    /// <summary>The middle of what can be hit: a ground target stands on its origin, its box rises above it.</summary>
+    private static Vector3 AimPoint(SceneObject enemy) =>
+        enemy.GetComponent<BoxCollider>() is { IsTrigger: false } box ? enemy.Transform.TransformPoint(box.Center) : enemy.Transform.Position;
 
     /// <summary>
     /// Goes to a point well back along the line, then follows the line: the heading leans towards it by the
     /// distance off it, and the height falls from the start's to the touchdown's. Overshooting starts again.
     /// </summary>
-    private (Vector3 Towards, float Speed, float Floor) Approach(PlayerController plane)
+    private Leg Approach(PlayerController plane)
     {
         var position = plane.Transform.Position;
         var line = Flat(point - lineStart);
@@ -201,7 +282,7 @@ internal sealed class TestPilot : Behaviour
         {
             joined = Vector3.Distance(Flat(position), Flat(entry)) < 80f;
             float floor = SafeHeight(position, entry - position, Clearance);
-            return (entry with { Y = MathF.Max(lineStart.Y, floor) }, TopSpeed(plane), floor);
+            return new Leg(entry with { Y = MathF.Max(lineStart.Y, floor) }, TopSpeed(plane), floor);
         }
 
         float lean = MathX.Clamp(-sideways / 60f, -1.2f, 1.2f);
@@ -210,11 +291,11 @@ internal sealed class TestPilot : Behaviour
         float lowest = SafeHeight(position, heading, progress > 0f ? 2f : Clearance);
         var aim = position + heading * 40f;
         bool final = progress > length * 0.4f && MathF.Abs(sideways) < 10f;
-        return (aim with { Y = MathF.Max(height, lowest) }, final ? LandingSpeed : TopSpeed(plane), lowest);
+        return new Leg(aim with { Y = MathF.Max(height, lowest) }, final ? FinalSpeed : TopSpeed(plane), lowest);
     }
 
     /// <summary>The stick: heading error to the horizontal axis, wanted climb angle to the vertical one.</summary>
-    private void Steer(PlayerController plane, Vector3 towards, float floor)
+    private void Steer(PlayerController plane, Vector3 towards, float floor, bool pursuing)
     {
         var transform = plane.Transform;
         var position = transform.Position;
@@ -222,12 +303,14 @@ internal sealed class TestPilot : Behaviour
         var toward = towards - position;
 
         float heading = SignedAngle(Flat(forward), Flat(toward));
-        float horizontal = MathX.Clamp(heading / 20f, -1f, 1f);
+        float horizontal = MathX.Clamp(heading / (pursuing ? 10f : 20f), -1f, 1f);
 
         float pitch = MathF.Asin(MathX.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         float flat = MathF.Max(Flat(toward).Length(), 1f);
         float wanted = MathF.Atan2(toward.Y, flat) * 180f / MathF.PI;
-        wanted = MathX.Clamp(wanted + (towards.Y - position.Y) * 0.3f, -14f, 15f);
+        // Cruising holds a height; pursuing points the nose straight at the aim point.
+        wanted = MathX.Clamp(pursuing ? wanted : wanted + (towards.Y - position.Y) * 0.3f, -14f, 15f);
+        float gain = pursuing ? 1.5f : 0.8f;
         if (position.Y < floor)
         {
             wanted = MathF.Max(wanted, MathX.Clamp((floor - position.Y) * 0.8f, 4f, 15f));
@@ -235,12 +318,27 @@ internal sealed class TestPilot : Behaviour
 
         // Rain presses the nose down by 4 °/s, which the levelling pull holds at about a degree.
         float rainBias = gm!.levelManager is { rainLevel: true } ? 1f : 0f;
-        float vertical = MathX.Clamp((wanted + (wanted - pitch) * 0.8f + rainBias) / PitchPerStick, -1f, 1f);
+        float vertical = MathX.Clamp((wanted + (wanted - pitch) * gain + rainBias) / PitchPerStick, -1f, 1f);
 
-        // The stick stays within its circle: height comes first, the turn takes what is left.
+        // The stick stays within its circle. Height comes first, but short of the ground rushing up the turn keeps
+        // a share, or a climb over a ridge would carry the plane on into the mountains.
+        bool closeToGround = position.Y < Ground(position) + 10f;
+        vertical = MathX.Clamp(vertical, closeToGround ? -1f : -0.8f, closeToGround ? 1f : 0.8f);
         float room = MathF.Sqrt(MathF.Max(0f, 1f - vertical * vertical));
         horizontal = MathX.Clamp(horizontal, -room, room);
         MoveStick(horizontal, vertical);
+    }
+
+    /// <summary>Near the edge of the world the pilot turns back towards the middle, whatever the order.</summary>
+    private static Vector3 StayInside(PlayerController plane, Vector3 desired)
+    {
+        var position = plane.Transform.Position;
+        if (MathF.Abs(position.X) < Edge && MathF.Abs(position.Z) < Edge)
+        {
+            return desired;
+        }
+
+        return new Vector3(0f, desired.Y, 0f);
     }
 
     private void HoldSpeed(PlayerController plane, UIManager ui, float speed)
@@ -274,7 +372,7 @@ internal sealed class TestPilot : Behaviour
         }
     }
 
-    private float TopSpeed(PlayerController plane) => CruiseSpeed ?? plane.maximumFlyingSpeed;
+    private static float TopSpeed(PlayerController plane) => plane.maximumFlyingSpeed;
 
     /// <summary>
     /// The lowest height that clears the ground along the way: looking ahead in the direction flown and the one
@@ -283,6 +381,7 @@ internal sealed class TestPilot : Behaviour
     private float SafeHeight(Vector3 position, Vector3 wanted, float clearance)
     {
         var forward = Flat(Plane!.Transform.Forward);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var other = Flat(wanted);
         other = other.LengthSquared() > 1e-6f ? Vector3.Normalize(other) : forward;
         float highest = Ground(position) + clearance;
@@ -353,6 +452,9 @@ internal sealed class TestPilot : Behaviour
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>One frame's aim: where to point, the speed to hold, the lowest safe height, and whether to aim the guns.</summary>
+    private readonly record struct Leg(Vector3 Towards, float Speed, float Floor, bool Pursuing = false);
 
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about +Y; positive turns right.</summary>
     private static float SignedAngle(Vector3 from, Vector3 to)

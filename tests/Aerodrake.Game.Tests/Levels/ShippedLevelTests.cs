@@ -16,7 +16,7 @@ public class ShippedLevelTests
         var results = Loader.LoadShipped();
 
         Assert.Empty(results.SelectMany(r => r.Errors));
-        Assert.Equal([1, 5, 7], results.Select(r => r.Level!.LevelNo));
+        Assert.Equal([1, 2, 5, 7], results.Select(r => r.Level!.LevelNo));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class ShippedLevelTests
 
         Assert.True(report.Passed);
         Assert.Equal("levels/01.json: ok, level 1 \"First Flight\"", report.Lines[0]);
-        Assert.Equal("3 level files checked in the shipped levels: all good", report.Lines[^1]);
+        Assert.Equal($"{Loader.LoadShipped().Count} level files checked in the shipped levels: all good", report.Lines[^1]);
     }
 
     [Fact]

@@ -48,7 +48,12 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         switch (camera.Clear)
         {
             case CameraClear.Sky when settings.Sky != null:
-                Raylib.ClearBackground(GlSpace.Color(settings.Sky.Horizon));
+                // The sky covers every pixel, so only depth needs clearing (one full-screen fill fewer).
+                if (!Gl.ClearDepth())
+                {
+                    Raylib.ClearBackground(GlSpace.Color(settings.Sky.Horizon));
+                }
+
                 sky.Draw(settings.Sky, view, width, height, fogColor, skyFog);
                 break;
             case CameraClear.DepthOnly:

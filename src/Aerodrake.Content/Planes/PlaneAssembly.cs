@@ -80,7 +80,8 @@ internal sealed class PlaneAssembly
         controller.fuelTimeInterval = flight.FuelInterval;
         controller.destroyEffect = Explosion(root);
 
-        root.AddComponent<PlayerScript>();
+        // The cave fade also brakes the plane by 1 a frame, so it is quick: black in 0.4 s.
+        root.AddComponent<PlayerScript>().fadeInSpeed = 2.5f;
         var breakUp = root.AddComponent<DestroyForce>();
         breakUp.explosionForce = flight.BlastForce;
         breakUp.explosionRadius = flight.BlastRadius;

@@ -67,6 +67,22 @@ public class LevelPlayThroughTests
         Assert.InRange(Vector3.Distance(run.PlanePosition, mark), 0f, 6f);
     }
 
+    [Fact]
+    public void TheHollowIsWonByFlyingThroughTheCaveAndShootingTheDragonsBeyond()
+    {
+        using var run = LevelRun.Start(7);
+        var entrance = run.Runtime.FindWithTag("CaveScene")!.Transform.Position;
+
+        // Along the pass straight into the mouth, which faces the airfield.
+        run.Pilot.Land(entrance - new Vector3(150f, -10f, 0f), entrance);
+        Assert.True(run.Until(() => !run.Level.caveScene, 60f), run.FlightLog);
+        Assert.True(run.Level.caveCamera!.ActiveSelf, "the cave camera takes over when the plane comes out");
+        Assert.InRange(Vector3.Distance(run.PlanePosition, run.Level.afterCavePoint!.Position), 0f, 1f);
+        run.Hunt(() => run.Won, 250f);
+
+        AssertWon(run);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo)

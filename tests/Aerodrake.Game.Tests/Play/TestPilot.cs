@@ -288,7 +288,10 @@ internal sealed class TestPilot : Behaviour
         float lean = MathX.Clamp(-sideways / 60f, -1.2f, 1.2f);
         var heading = along * MathF.Cos(lean) + across * MathF.Sin(lean);
         float height = MathX.Lerp(lineStart.Y, point.Y, MathX.Clamp01((progress + 40f) / length));
-        float lowest = SafeHeight(position, heading, progress > 0f ? 2f : Clearance);
+        // On the line only the ground up to the touchdown matters: a ridge beyond it is never reached.
+        float lowest = progress > 0f
+            ? SafeHeight(position, heading, 2f, MathF.Max(15f, length - progress))
+            : SafeHeight(position, heading, Clearance);
         var aim = position + heading * 40f;
         bool final = progress > length * 0.4f && MathF.Abs(sideways) < 10f;
         return new Leg(aim with { Y = MathF.Max(height, lowest) }, final ? FinalSpeed : TopSpeed(plane), lowest);
@@ -375,17 +378,17 @@ internal sealed class TestPilot : Behaviour
     private static float TopSpeed(PlayerController plane) => plane.maximumFlyingSpeed;
 
     /// <summary>
-    /// The lowest height that clears the ground along the way: looking ahead in the direction flown and the one
-    /// wanted, a hill farther off may be that much higher, since the plane climbs as it goes.
+    /// The lowest height that clears the ground along the way: looking ahead (as far as the range) in the direction
+    /// flown and the one wanted, a hill farther off may be that much higher, since the plane climbs as it goes.
     /// </summary>
-    private float SafeHeight(Vector3 position, Vector3 wanted, float clearance)
+    private float SafeHeight(Vector3 position, Vector3 wanted, float clearance, float range = 300f)
     {
         var forward = Flat(Plane!.Transform.Forward);
         forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
         var other = Flat(wanted);
         other = other.LengthSquared() > 1e-6f ? Vector3.Normalize(other) : forward;
         float highest = Ground(position) + clearance;
-        for (float d = 15f; d <= 300f; d += 15f)
+        for (float d = 15f; d <= range; d += 15f)
         {
             float climb = d * 0.2f;
             highest = MathF.Max(highest, Ground(position + forward * d) + clearance - climb);

@@ -83,6 +83,36 @@ public class LevelPlayThroughTests
         AssertWon(run);
     }
 
+    [Fact]
+    public void DragonsLairIsWonByDestroyingTheCaveThenShootingDownTheBossItReleases()
+    {
+        using var run = LevelRun.Start(8);
+        var blocker = run.Level.dragonCaveBlocker!;
+        Assert.Null(run.Level.bossDragon);
+
+        Assert.True(run.Hunt(() => run.Level.bossDragon != null, 120f, "DragonCave"), run.FlightLog);
+        var boss = run.Level.bossDragon!;
+        Assert.True(blocker.ActiveSelf, "the fallen cave's mouth is blocked");
+        Assert.Equal(2, run.Level.enemiesToKill);
+        run.Pilot.Attack(boss);
+        Assert.True(run.Until(() => boss.IsDestroyed || run.Won, 150f), run.FlightLog);
+
+        AssertWon(run);
+        Assert.Empty(run.Level.allDragons);
+    }
+
+    [Fact]
+    public void SwarmIsWonByShootingDownEveryDragonSpawnedSoFar()
+    {
+        using var run = LevelRun.Start(9);
+
+        run.Hunt(() => run.Won, 140f);
+
+        AssertWon(run);
+        Assert.InRange(run.Level.enemiesToKill, 2, int.MaxValue);
+        Assert.Equal(run.Level.enemiesToKill, run.Level.enemiesKilled);
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo)

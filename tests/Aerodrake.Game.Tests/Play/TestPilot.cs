@@ -170,15 +170,17 @@ internal sealed class TestPilot : Behaviour
             // out to the start of the run, round to face the target high above it, dive and fire, break off short.
             var inwards = Flat(-enemy);
             inwards = inwards.LengthSquared() > 100f ? Vector3.Normalize(inwards) : Vector3.UnitZ;
-            var runStart = enemy + inwards * 260f;
+            var runStart = enemy + inwards * 320f;
             float runHeight = enemy.Y + 45f;
             float flatDistance = Flat(enemy - position).Length();
-            if (run == Run.Dive && distance < 60f)
+            // Too close, or so steep above it that the nose cannot be brought down on it: go round again.
+            bool tooSteep = position.Y - enemy.Y > flatDistance * 0.3f;
+            if (run == Run.Dive && (distance < 60f || tooSteep))
             {
                 run = Run.Setup;
             }
             else if (run == Run.Setup && (Flat(position - runStart).Length() < 50f
-                || (flatDistance > 240f && offNose < 20f && position.Y > runHeight - 10f)))
+                || (flatDistance > 260f && offNose < 20f && position.Y > runHeight - 10f)))
             {
                 run = Run.Turn;
             }
@@ -211,7 +213,9 @@ internal sealed class TestPilot : Behaviour
                 away = away.LengthSquared() > 1f ? Vector3.Normalize(away) : Flat(forward);
                 float high = SafeHeight(position, away, Clearance);
                 var outwards = position + away * 100f;
-                return new Leg(outwards with { Y = MathF.Max(enemy.Y + 15f, high) }, TopSpeed(plane), high);
+                // Not far above the ground either: chasers climb after the plane, and the plane after them.
+                float level = MathF.Min(enemy.Y + 15f, Ground(position) + 90f);
+                return new Leg(outwards with { Y = MathF.Max(level, high) }, TopSpeed(plane), high);
             }
         }
 

@@ -33,6 +33,11 @@ public static class Dragons
         "Ember Dragon", Scales: Color.FromHex(0x3B3330), Belly: Color.FromHex(0xC8561C), Membrane: Color.FromHex(0x7D2A15),
         Spines: Color.FromHex(0xE07A22), Eyes: Color.FromHex(0xFF8A1E));
 
+    /// <summary>Smaller and darker than the ember dragon it hunts like, with violet wings: the swarm reads as one kind.</summary>
+    private static readonly DragonLook Swarm = new(
+        "Swarm Dragon", Scales: Color.FromHex(0x2A2234), Belly: Color.FromHex(0xB04A7A), Membrane: Color.FromHex(0x5A2A7A),
+        Spines: Color.FromHex(0xE05AA0), Eyes: Color.FromHex(0xFF6AD0), Size: 0.85f);
+
     /// <summary>Twice the size of the others, crimson and gold, with great horns.</summary>
     private static readonly DragonLook Boss = new(
         "Boss Dragon", Scales: Color.FromHex(0x8C1822), Belly: Color.FromHex(0xDDAE48), Membrane: Color.FromHex(0x3C1026),
@@ -42,6 +47,7 @@ public static class Dragons
     private static readonly Lazy<DragonParts> FrostParts = new(() => DragonModel.Parts(Frost));
     private static readonly Lazy<DragonParts> EmberParts = new(() => DragonModel.Parts(Ember));
     private static readonly Lazy<DragonParts> BossParts = new(() => DragonModel.Parts(Boss));
+    private static readonly Lazy<DragonParts> SwarmParts = new(() => DragonModel.Parts(Swarm));
 
     private static readonly Stats Common = new();
 
@@ -67,6 +73,15 @@ public static class Dragons
         MaxSpeed = 18f,
         RouteSpeed = 16f,
     }));
+
+    /// <summary>The ember dragon's speed and toughness in the swarm's own colours; the swarm template tunes its chase.</summary>
+    internal static SceneObject BuildSwarmDragon() => Build(SwarmParts.Value, DragonAnimation, FireBreath.DragonFire, Common with
+    {
+        Health = 50f,
+        Coins = 12,
+        MaxSpeed = 18f,
+        RouteSpeed = 16f,
+    });
 
     /// <summary>Comes out when a cave falls; released into the chase when its scream at the end of its route is over.</summary>
     public static readonly Template BossDragon = new(BossName, () => Build(BossParts.Value, BossAnimation, FireBreath.BossFire, new Stats

@@ -4,7 +4,7 @@ using Aerodrake.Game.Combat;
 namespace Aerodrake.Content.Combat;
 
 /// <summary>
-/// The ember dragon as a swarm spawns it: it goes for the plane wherever the plane is and does not wait to be
+/// A dragon of the swarm, built like the ember dragon in its own colours: it goes for the plane wherever the plane is and does not wait to be
 /// found, so dragons spawned one after another string out in a stream towards the player.
 /// </summary>
 public static class SwarmDragon
@@ -16,7 +16,7 @@ public static class SwarmDragon
 
     public static readonly Template Template = new(Name, () =>
     {
-        var dragon = Dragons.EmberDragon.Build();
+        var dragon = Dragons.BuildSwarmDragon();
         var controller = dragon.GetComponent<DragonController>()!;
         controller.followPlayer = true;
         controller.followDistance = Reach;

@@ -12,7 +12,6 @@ public static class CombatTemplates
         yield return Dragons.Dragon;
         yield return Dragons.SnowDragon;
         yield return Dragons.EmberDragon;
-        yield return SwarmDragon.Template;
         yield return Dragons.BossDragon;
         yield return FireBreath.DragonFire;
         yield return FireBreath.BossFire;

@@ -16,9 +16,6 @@ public sealed class TemplateRegistry
         var registry = new TemplateRegistry();
         registry.AddRange(LevelProps.Templates());
         registry.AddRange(CombatTemplates.All());
-
-        // A variant of a combat model rather than a model of its own.
-        registry.AddRange([SwarmDragon.Template]);
         return registry;
     }
 

@@ -12,6 +12,7 @@ public static class CombatTemplates
         yield return Dragons.Dragon;
         yield return Dragons.SnowDragon;
         yield return Dragons.EmberDragon;
+        yield return SwarmDragon.Template;
         yield return Dragons.BossDragon;
         yield return FireBreath.DragonFire;
         yield return FireBreath.BossFire;

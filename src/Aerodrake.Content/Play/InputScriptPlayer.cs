@@ -7,8 +7,8 @@ namespace Aerodrake.Content.Play;
 
 /// <summary>
 /// Plays an input script as a pilot would: through the same widgets and buttons a player uses. Times count in
-/// unscaled seconds from the first frame at which a level is set up, so a script can resume a paused game
-/// and press buttons on the end panels. The player is kept across scene loads (restart, next level).
+/// unscaled seconds from the first frame at which a level is set up (or from the very first frame, for a game
+/// started in the menu), so a script can resume a paused game and press buttons on the end panels. The player is kept across scene loads (restart, next level).
 /// </summary>
 public sealed class InputScriptPlayer : Behaviour
 {
@@ -29,6 +29,9 @@ public sealed class InputScriptPlayer : Behaviour
 
     public bool Finished => next >= actions.Count && !pressHeld;
 
+    /// <summary>Count from the first frame (a game started in the menu) rather than from the level's set-up.</summary>
+    public bool FromFirstFrame { get; set; }
+
     public void Play(InputScript script)
     {
         actions = script.Actions;
@@ -47,7 +50,7 @@ public sealed class InputScriptPlayer : Behaviour
 
         if (startedAt == null)
         {
-            if (Manager() is not { levelManager: not null, spawnedPlayer: not null })
+            if (!FromFirstFrame && Manager() is not { levelManager: not null, spawnedPlayer: not null })
             {
                 return;
             }

@@ -107,7 +107,9 @@ internal static class Startup
             // The pilot lives outside the scenes, so it flies on through restarts and the next level.
             var pilot = new SceneObject("Script Pilot");
             runtime.Scenes.Persistent.Add(pilot);
-            pilot.AddComponent<InputScriptPlayer>().Play(options.Script);
+            var player = pilot.AddComponent<InputScriptPlayer>();
+            player.FromFirstFrame = options.Level == null;
+            player.Play(options.Script);
         }
     }
 }

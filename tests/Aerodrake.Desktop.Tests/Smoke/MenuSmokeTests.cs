@@ -45,11 +45,32 @@ public sealed class MenuSmokeTests : IDisposable
         Assert.True(menu.DistinctColours() > 300, "The menu is nearly one colour: no islands behind it.");
     }
 
-    private ScreenshotPixels Photograph(string display, string name, float after, string run)
+    [SkippableFact]
+    public void PlayOpensTheLevelSelectWithTheFirstLevelOpenAndTheRestLocked()
+    {
+        using var display = VirtualDisplay.Acquire(1920, 1080);
+        Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "play.txt");
+        File.WriteAllText(script, "# past the loading bar, then the play button\n5 press PlayButton\n");
+
+        var select = Photograph(display.Name!, "levels.png", after: 7f, "select", "--play", script);
+
+        // The white heading, level 1's bright amber button, and level 2's dimmed, locked one beside it.
+        int heading = select.Count(500, 110, 290, 45, (r, g, b) => r > 225 && g > 225 && b > 225);
+        Assert.True(heading > 1500, $"No level-select heading: {heading} white pixels.");
+        int open = select.Count(290, 270, 110, 110, IsAmber);
+        int locked = select.Count(440, 270, 110, 110, IsAmber);
+        Assert.True(open > 6000 && locked < open / 4, $"Level 1 should be open and level 2 locked: {open} and {locked} amber pixels.");
+        Assert.True(select.DistinctColours() > 300, "The level select is nearly one colour.");
+    }
+
+    private ScreenshotPixels Photograph(string display, string name, float after, string run, params string[] extra)
     {
         string shot = Path.Combine(folder, "shots", name);
-        var (code, output) = GameProcess.Run(display, "--width", $"{Width}", "--height", $"{Height}",
-            "--screenshot", shot, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data-" + run));
+        string[] args = ["--width", $"{Width}", "--height", $"{Height}", "--screenshot", shot,
+            "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data-" + run), .. extra];
+        var (code, output) = GameProcess.Run(display, args);
 
         Assert.True(code == 0, $"The game exited with {code}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");

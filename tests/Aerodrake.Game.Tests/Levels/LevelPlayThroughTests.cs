@@ -50,6 +50,20 @@ public class LevelPlayThroughTests
         Assert.Equal(3, run.Level.enemiesKilled);
     }
 
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(4, 5)]
+    [InlineData(6, 6)]
+    public void DragonHuntsAreWonByShootingDownEveryDragonTheyCount(int levelNo, int dragons)
+    {
+        using var run = LevelRun.Start(levelNo);
+
+        run.Hunt(() => run.Won, 270f);
+
+        AssertWon(run);
+        Assert.Equal(dragons, run.Level.enemiesKilled);
+    }
+
     [Fact]
     public void SupplyDropIsWonByDestroyingTheDepotsThenLandingOnThePlatformTheyReveal()
     {

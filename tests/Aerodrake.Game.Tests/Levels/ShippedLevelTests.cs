@@ -16,7 +16,7 @@ public class ShippedLevelTests
         var results = Loader.LoadShipped();
 
         Assert.Empty(results.SelectMany(r => r.Errors));
-        Assert.Equal([1, 2, 5, 7, 8, 9], results.Select(r => r.Level!.LevelNo));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9], results.Select(r => r.Level!.LevelNo));
     }
 
     [Fact]
@@ -29,7 +29,8 @@ public class ShippedLevelTests
 
         Assert.False(sea.DragonTerrain || sea.EnemyTerrain || sea.MutantTerrain || sea.SnowLevel);
         Assert.NotNull(sea.LandingPoint);
-        Assert.True(supply is { DragonTerrain: true, RainLevel: true, Platform.ActiveAtStart: false });
+        Assert.True(supply is { DragonTerrain: true, Platform.ActiveAtStart: false });
+        Assert.True(loader.LoadShipped(4).Level is { RainLevel: true });
         Assert.Equal(supply.EnemiesToKill, supply.Targets.Count(t => t.PrimaryTarget != false));
         Assert.True(hollow is { SnowLevel: true, Wind: not null, Cave: not null });
         Assert.NotEmpty(hollow.SnowZones);

@@ -28,7 +28,7 @@ internal sealed class TestPilot : Behaviour
     private const float SecondsBetweenShots = 0.1f;
 
     /// <summary>How far out from the middle the pilot goes before turning back: inside the levels' boundaries.</summary>
-    private const float Edge = 320f;
+    private const float Edge = 350f;
 
     /// <summary>Height kept above the ground seen ahead while cruising.</summary>
     private const float Clearance = 25f;
@@ -129,6 +129,7 @@ internal sealed class TestPilot : Behaviour
             Order.Attack => Hunt(plane),
             _ => Approach(plane),
         };
+        leg = AvoidCollision(plane, leg);
         Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing);
         HoldSpeed(plane, ui, leg.Speed);
     }
@@ -142,9 +143,10 @@ internal sealed class TestPilot : Behaviour
     }
 
     /// <summary>
-    /// Pursuit with the guns: close in on where the target will be and fire when lined up; too close, or too far
-    /// off the nose to turn in, fly away from it far enough to come round again. A target on the ground is
-    /// approached high and dived on, so the plane never flies into it or the hill it stands on.
+    /// Pursuit with the guns: close in on where the target will be and fire when lined up. A target on the ground,
+    /// or any target in rain, is attacked from a racetrack, approached high and dived on, so the plane never flies
+    /// into it or the hill it stands on. A flying one is chased: too close, or too far off the nose to turn in,
+    /// the plane flies away far enough to come round again; far below it, it climbs to its height first.
     /// </summary>
     private Leg Hunt(PlayerController plane)
     {
@@ -164,18 +166,20 @@ internal sealed class TestPilot : Behaviour
 
         float distance = Vector3.Distance(position, enemy);
         float offNose = MathX.Angle(Flat(forward), Flat(enemy - position));
-        if (onGround)
+        // Rain sinks a climbing plane, so there even a flying target is dived on.
+        bool rain = gm!.levelManager is { rainLevel: true };
+        if (onGround || rain)
         {
             // A racetrack from the side nearer the middle of the world, so the turns are flown over open ground:
             // out to the start of the run, round to face the target high above it, dive and fire, break off short.
             var inwards = Flat(-enemy);
             inwards = inwards.LengthSquared() > 100f ? Vector3.Normalize(inwards) : Vector3.UnitZ;
             var runStart = enemy + inwards * 320f;
-            float runHeight = enemy.Y + 45f;
+            float runHeight = enemy.Y + (onGround ? 45f : 30f);
             float flatDistance = Flat(enemy - position).Length();
             // Too close, or so steep above it that the nose cannot be brought down on it: go round again.
             bool tooSteep = position.Y - enemy.Y > flatDistance * 0.3f;
-            if (run == Run.Dive && (distance < 60f || tooSteep))
+            if (run == Run.Dive && (distance < (onGround ? 60f : 85f) || tooSteep))
             {
                 run = Run.Setup;
             }
@@ -198,7 +202,7 @@ internal sealed class TestPilot : Behaviour
         }
         else
         {
-            if (distance < 45f || (distance < 150f && offNose > 75f))
+            if (distance < 80f || (distance < 150f && offNose > 75f))
             {
                 extending = true;
             }
@@ -209,13 +213,24 @@ internal sealed class TestPilot : Behaviour
 
             if (extending)
             {
+                // Away from it, and past it on the side of it the plane is already on: under it if below.
                 var away = Flat(position - enemy);
                 away = away.LengthSquared() > 1f ? Vector3.Normalize(away) : Flat(forward);
                 float high = SafeHeight(position, away, Clearance);
                 var outwards = position + away * 100f;
-                // Not far above the ground either: chasers climb after the plane, and the plane after them.
-                float level = MathF.Min(enemy.Y + 15f, Ground(position) + 90f);
+                float level = position.Y < enemy.Y ? enemy.Y - 25f : MathF.Min(enemy.Y + 25f, Ground(position) + 90f);
                 return new Leg(outwards with { Y = MathF.Max(level, high) }, TopSpeed(plane), high);
+            }
+
+            // Far below it: climb to its height first, the nose cannot be held up on it for long; climb towards a
+            // point short of it, not into it.
+            if (enemy.Y - position.Y > 25f && enemy.Y - position.Y > Flat(enemy - position).Length() * 0.2f)
+            {
+                var back = Flat(position - enemy);
+                back = back.LengthSquared() > 1f ? Vector3.Normalize(back) : -Flat(forward);
+                var standOff = enemy + back * 150f;
+                float high = SafeHeight(position, standOff - position, Clearance);
+                return new Leg(standOff with { Y = MathF.Max(enemy.Y, high) }, TopSpeed(plane), high);
             }
         }
 
@@ -327,13 +342,42 @@ internal sealed class TestPilot : Behaviour
         float rainBias = gm!.levelManager is { rainLevel: true } ? 1f : 0f;
         float vertical = MathX.Clamp((wanted + (wanted - pitch) * gain + rainBias) / PitchPerStick, -1f, 1f);
 
-        // The stick stays within its circle. Height comes first, but short of the ground rushing up the turn keeps
-        // a share, or a climb over a ridge would carry the plane on into the mountains.
-        bool closeToGround = position.Y < Ground(position) + 10f;
-        vertical = MathX.Clamp(vertical, closeToGround ? -1f : -0.8f, closeToGround ? 1f : 0.8f);
+        // The stick stays within its circle. Height comes first, but unless the ground is rushing up or the heading
+        // is nearly right, the turn keeps a share, or a climb over a ridge would carry the plane into the mountains.
+        bool fullStick = position.Y < Ground(position) + 10f || MathF.Abs(heading) < 10f;
+        vertical = MathX.Clamp(vertical, fullStick ? -1f : -0.8f, fullStick ? 1f : 0.8f);
         float room = MathF.Sqrt(MathF.Max(0f, 1f - vertical * vertical));
         horizontal = MathX.Clamp(horizontal, -room, room);
         MoveStick(horizontal, vertical);
+    }
+
+    /// <summary>
+    /// Ramming costs the plane all its health, so a flying enemy close ahead, whichever it is, is passed over (or
+    /// under, if the plane is already below it and well clear of the ground), whatever the order.
+    /// </summary>
+    private Leg AvoidCollision(PlayerController plane, Leg leg)
+    {
+        var position = plane.Transform.Position;
+        var forward = plane.Transform.Forward;
+        foreach (var enemy in FindAllWithTag("EnemyPlane"))
+        {
+            var offset = enemy.Transform.Position - position;
+            float distance = offset.Length();
+            if (distance > 55f || distance < 1e-3f || Vector3.Dot(forward, offset / distance) < 0.5f
+                || enemy.GetComponent<DragonController>() == null)
+            {
+                continue;
+            }
+
+            // Pitch is quicker than turning: go over or under it, a little to the side.
+            var side = Flat(-offset);
+            side = side.LengthSquared() > 1f ? Vector3.Normalize(side) : Flat(plane.Transform.Right);
+            bool over = position.Y >= enemy.Transform.Position.Y || position.Y < Ground(position) + 30f;
+            var clear = position + forward * 60f + side * 20f + Vector3.UnitY * (over ? 40f : -40f);
+            return new Leg(clear, leg.Speed, MathF.Max(leg.Floor, SafeHeight(position, forward, 8f)));
+        }
+
+        return leg;
     }
 
     /// <summary>Near the edge of the world the pilot turns back towards the middle, whatever the order.</summary>

@@ -134,7 +134,8 @@ public class LevelPlayThroughTests
         using var run = LevelRun.Start(levelNo);
         run.Pilot.Idle();
 
-        run.Until(() => run.Won, run.Level.secondTimeToClear + 1f);
+        // A lost plane stops the clock, so the run ends there.
+        run.Until(() => run.Won || run.Game.failed, run.Level.secondTimeToClear + 1f);
 
         Assert.False(run.Won, $"level {levelNo} was won by a pilot who did nothing");
     }

@@ -14,6 +14,7 @@ namespace Aerodrake.Content.Combat;
 internal sealed class DragonRig
 {
     private const float Ease = 6f;
+    private const int AllJointsSkinWeights = 4;
 
     private readonly Transform body;
     private readonly Transform[] neck;
@@ -53,6 +54,9 @@ internal sealed class DragonRig
     public void Pose(Animator animator, string state, float phase)
     {
         float dt = animator.Runtime.Time.Delta;
+
+        // Two-bone skinning poses the main joints only: the wing tips and the tail beyond its root keep their rest pose.
+        bool allJoints = animator.Runtime.Quality.SkinWeights >= AllJointsSkinWeights;
         var target = DragonPoses.For(state, phase);
         current = DragonPose.Towards(current, target, 1f - MathF.Exp(-Ease * dt));
         beat = (beat + dt * current.BeatRate * MathF.Tau) % MathF.Tau;
@@ -62,9 +66,12 @@ internal sealed class DragonRig
         float tip = current.TipFold + current.BeatAngle * 0.55f * MathF.Sin(beat - 0.9f);
         // A positive turn about the forward axis lowers the left wing and raises the right one.
         wingLeft.LocalRotation = MathX.AngleAxis(-lift, Vector3.UnitZ);
-        tipLeft.LocalRotation = MathX.AngleAxis(-tip, Vector3.UnitZ);
         wingRight.LocalRotation = MathX.AngleAxis(lift, Vector3.UnitZ);
-        tipRight.LocalRotation = MathX.AngleAxis(tip, Vector3.UnitZ);
+        if (allJoints)
+        {
+            tipLeft.LocalRotation = MathX.AngleAxis(-tip, Vector3.UnitZ);
+            tipRight.LocalRotation = MathX.AngleAxis(tip, Vector3.UnitZ);
+        }
 
         // The body rises on the downstroke.
         body.LocalPosition = new Vector3(0f, bodyHeight - current.Bob * stroke, 0f);
@@ -77,7 +84,8 @@ internal sealed class DragonRig
 
         head.LocalRotation = MathX.Euler(current.HeadPitch, 0f, 0f);
         jaw.LocalRotation = MathX.Euler(current.JawOpen + current.JawTremble * MathF.Sin(beat * 9f), 0f, 0f);
-        for (int i = 0; i < tail.Length; i++)
+        int tailJoints = allJoints ? tail.Length : Math.Min(1, tail.Length);
+        for (int i = 0; i < tailJoints; i++)
         {
             tail[i].LocalRotation = MathX.Euler(current.TailDroop, current.TailSway * MathF.Sin(beat * 0.5f - i * 0.8f), 0f);
         }

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Content.Scenes;
@@ -34,6 +35,7 @@ public static class MenuScene
         var clicks = managers.AddComponent<AudioSource>();
         var menu = managers.AddComponent<MainMenuManager>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
+        var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();
         menu.coins = StartingBalance;
         menu.musicAudioSource = music;
         menu.soundAudioSource = clicks;
@@ -47,7 +49,7 @@ public static class MenuScene
 
         var home = HomeView.Build(kit, views, menu, out var play, out var openSettings);
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
-        var settings = SettingsView.Build(kit, views, menu, home);
+        var settings = SettingsView.Build(kit, views, menu, autoQuality, home);
         play.Clicked.Add(() => Switch(home, levels));
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);

@@ -16,7 +16,7 @@ public sealed class DeviceInfo
     {
         this.log = log;
         PersistentDataPath = persistentDataPath;
-        SystemMemoryMB = (int)Math.Min(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024), int.MaxValue);
+        SystemMemoryMB = SystemMemory.ReadMegabytes();
         OperatingSystem = RuntimeInformation.OSDescription;
     }
 

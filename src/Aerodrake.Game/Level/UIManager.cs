@@ -5,6 +5,8 @@ using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Menu;
 
+using Aerodrake.Game.Device;
+
 namespace Aerodrake.Game.Level;
 
 /// <summary>
@@ -87,7 +89,7 @@ public sealed class UIManager : Behaviour
         ListObjectives();
         if (QUaluty != null)
         {
-            QUaluty.Text = Prefs.GetString(SaveKeys.Quality);
+            QUaluty.Text = StoredQuality.DisplayName(Prefs, Quality);
         }
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Menu;
 
@@ -75,8 +76,8 @@ public sealed class MainMenuManager : Behaviour
 
         soundSlider?.SetValueWithoutNotify(Prefs.GetFloat(SaveKeys.InGameSounds));
 
-        // The name form that automatic detection stores reads as level 0 here, and is replaced by the integer.
-        GameQuality(Prefs.GetInt(SaveKeys.Quality));
+        // Level 0 until automatic detection has chosen one.
+        ApplyQuality(StoredQuality.Read(Prefs, Quality, fallback: 0));
     }
 
     protected override void OnFirstFrame()
@@ -137,7 +138,7 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Highlights the quality button of the stored level as the current selection.</summary>
     public void SettingsButton()
     {
-        int quality = Prefs.GetInt(SaveKeys.Quality);
+        int quality = StoredQuality.Read(Prefs, Quality, fallback: -1);
         if (quality < 0 || quality >= qaulityButtons.Count)
         {
             Log.Warning($"MainMenuManager: no quality button for the stored level {quality} ({qaulityButtons.Count} buttons); nothing is highlighted.");
@@ -147,12 +148,21 @@ public sealed class MainMenuManager : Behaviour
         Events.SetSelected(qaulityButtons[quality].Owner);
     }
 
+    /// <summary>A quality button: the player's choice, kept over the automatic one at later launches too.</summary>
     public void GameQuality(int quality)
     {
-        Quality.SetLevel(quality, applyExpensive: true);
+        ApplyQuality(quality);
+        if (Prefs.HasKey(AutoQualityByRAMandGPU.QualitySetKey))
+        {
+            Prefs.SetInt(AutoQualityByRAMandGPU.QualitySetKey, Quality.Level);
+        }
+    }
 
+    private void ApplyQuality(int quality)
+    {
         // A level outside the table is brought to the nearest one; that is the level stored.
-        Prefs.SetInt(SaveKeys.Quality, Quality.Level);
+        Quality.SetLevel(quality, applyExpensive: true);
+        StoredQuality.Write(Prefs, Quality);
     }
 
     public void MusicFX()

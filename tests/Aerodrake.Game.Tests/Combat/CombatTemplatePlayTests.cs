@@ -54,6 +54,37 @@ public sealed class CombatTemplatePlayTests
         Assert.Equal(1, f.Level.enemiesKilled);
     }
 
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(2, false)]
+    public void Two_bone_skinning_leaves_the_wing_tips_and_the_tail_end_at_rest(int skinWeights, bool tipsPosed)
+    {
+        using var f = Fly();
+        f.Runtime.Quality.SkinWeights = skinWeights;
+        var dragon = Place(f, Dragons.Dragon, new Vector3(0f, 40f, 400f));
+        f.RunFor(1f);
+
+        var all = Descendants(dragon.Transform).ToList();
+        Quaternion Rest(string name) => all.Single(t => t.Owner.Name == name).LocalRotation;
+        Assert.NotEqual(Quaternion.Identity, Rest("WingLeft"));
+        Assert.NotEqual(Quaternion.Identity, Rest("Tail1"));
+        Assert.Equal(tipsPosed, Rest("WingTipLeft") != Quaternion.Identity);
+        Assert.Equal(tipsPosed, Rest("Tail3") != Quaternion.Identity);
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            yield return child;
+            foreach (var below in Descendants(child))
+            {
+                yield return below;
+            }
+        }
+    }
+
     [Fact]
     public void A_dragon_in_sight_breathes_fire_that_burns_the_plane()
     {

@@ -86,14 +86,17 @@ public sealed class DisplayTests
     }
 
     [Fact]
-    public void Quality_label_shows_the_saved_name_and_nothing_for_the_number_form()
+    public void Quality_label_shows_the_saved_tier_by_name_whichever_form_an_older_save_kept()
     {
         using var f = LevelFixture.Start(prefs: p => p.SetString("Quality", "Medium"));
         Assert.Equal("Medium", f.Ui.QUaluty!.Text);
 
-        f.Runtime.Prefs.SetInt("Quality", 2);
+        f.Runtime.Prefs.SetInt("Quality", 1);
         f.Runtime.Frame(LevelFixture.Frame);
+        Assert.Equal("Low", f.Ui.QUaluty.Text);
 
+        f.Runtime.Prefs.DeleteKey("Quality");
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.Equal("", f.Ui.QUaluty.Text);
     }
 }

@@ -21,7 +21,7 @@ public sealed class FirstRunTests
             [SaveKeys.GameLoadedOneTime] = 1,
             [SaveKeys.UnlockedLevel] = 1,
             [SaveKeys.FromWin] = 0,
-            [SaveKeys.Quality] = 0,
+            [SaveKeys.Quality] = "Very Low",
         };
         Assert.Equal(expected, Snapshot(f.Prefs));
 

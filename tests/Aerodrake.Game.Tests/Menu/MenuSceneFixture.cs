@@ -13,6 +13,9 @@ internal static class MenuSceneFixture
     public const float Frame = 1f / 60f;
     public const float LoadingBarSeconds = 4f;
 
+    /// <summary>Memory the menu's automatic quality sees: the "Medium" tier.</summary>
+    public const int DetectedMemoryMB = 6000;
+
     private static readonly Lazy<IReadOnlyList<Template>> Planes = new(() => PlaneCatalog.Create().Templates);
 
     /// <summary>Opens the menu and runs until its loading bar has finished.</summary>
@@ -26,6 +29,10 @@ internal static class MenuSceneFixture
 
         var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
         runtime.Screen.SetResolution(width, height, fullScreen: false);
+
+        // The automatic quality choice must not follow the machine the tests run on.
+        runtime.Device.SystemMemoryMB = DetectedMemoryMB;
+        runtime.Device.GraphicsDeviceName = "Test GPU";
         runtime.Scenes.Load(0);
         runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
         return runtime;

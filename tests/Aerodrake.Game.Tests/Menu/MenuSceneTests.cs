@@ -87,15 +87,32 @@ public sealed class MenuSceneTests
         using var runtime = Open();
 
         Tap(runtime, "SettingsButton");
-        Assert.Same(Named(runtime, "Quality0"), runtime.Events.Selected);
+        Assert.Same(Named(runtime, "Quality2"), runtime.Events.Selected);
+        Assert.Equal("IN FORCE: MEDIUM", Named(runtime, "QualityInForce").GetComponent<Label>()!.Text);
 
         Tap(runtime, "Quality3");
+        runtime.Frame(Frame);
+        Assert.Equal("IN FORCE: VERY HIGH", Named(runtime, "QualityInForce").GetComponent<Label>()!.Text);
         Assert.Equal(3, runtime.Quality.Level);
-        Assert.Equal(3, runtime.Prefs.GetInt(SaveKeys.Quality));
+        Assert.Equal(3, runtime.Prefs.GetInt(AutoQualityByRAMandGPU.QualitySetKey));
+        Assert.Equal("Very High", runtime.Prefs.GetString(SaveKeys.Quality));
         Assert.Same(Named(runtime, "Quality3"), runtime.Events.Selected);
 
         Tap(runtime, "CloseSettings");
         Assert.True(Named(runtime, "Home").ActiveSelf);
+    }
+
+    [Fact]
+    public void Detect_again_forgets_the_automatic_choice_until_the_next_launch_and_says_so()
+    {
+        using var runtime = Open();
+        Tap(runtime, "SettingsButton");
+
+        Tap(runtime, "DetectQuality");
+
+        Assert.False(runtime.Prefs.HasKey(AutoQualityByRAMandGPU.QualitySetKey));
+        Assert.Equal(2, runtime.Quality.Level);
+        Assert.Equal("APPLIES AT NEXT LAUNCH", Named(runtime, "DetectQuality").GetComponentInChildren<Label>()!.Text);
     }
 
     [Fact]

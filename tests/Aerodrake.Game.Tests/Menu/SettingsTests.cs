@@ -4,17 +4,32 @@ namespace Aerodrake.Game.Tests.Menu;
 
 public sealed class SettingsTests
 {
-    [Fact]
-    public void The_name_form_of_quality_reads_back_as_level_0_and_is_stored_again_as_the_integer()
+    [Theory]
+    [InlineData("Medium", -1, 2)]
+    [InlineData(null, 1, 1)]
+    [InlineData(null, 7, 0)]
+    [InlineData("Ultra", -1, 0)]
+    [InlineData(null, -1, 0)]
+    public void Quality_stored_by_name_or_by_an_older_save_as_its_position_is_applied_and_stored_again_by_name(
+        string? storedName, int storedPosition, int expectedLevel)
     {
-        using var f = MenuFixture.Start(prefs => prefs.SetString(SaveKeys.Quality, "Medium"));
+        using var f = MenuFixture.Start(prefs =>
+        {
+            if (storedName != null)
+            {
+                prefs.SetString(SaveKeys.Quality, storedName);
+            }
+            else if (storedPosition >= 0)
+            {
+                prefs.SetInt(SaveKeys.Quality, storedPosition);
+            }
+        });
 
-        Assert.Equal(0, f.Runtime.Quality.Level);
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Quality, -1));
-        Assert.Equal("", f.Prefs.GetString(SaveKeys.Quality));
+        Assert.Equal(expectedLevel, f.Runtime.Quality.Level);
+        Assert.Equal(f.Runtime.Quality.Names[expectedLevel], f.Prefs.GetString(SaveKeys.Quality));
 
         f.Menu.SettingsButton();
-        Assert.Same(f.Menu.qaulityButtons[0].Owner, f.Runtime.Events.Selected);
+        Assert.Same(f.Menu.qaulityButtons[expectedLevel].Owner, f.Runtime.Events.Selected);
     }
 
     [Fact]
@@ -28,7 +43,7 @@ public sealed class SettingsTests
         f.Menu.SettingsButton();
 
         Assert.Equal(3, f.Runtime.Quality.Level);
-        Assert.Equal(3, f.Prefs.GetInt(SaveKeys.Quality));
+        Assert.Equal("Very High", f.Prefs.GetString(SaveKeys.Quality));
         Assert.Same(f.Menu.qaulityButtons[3].Owner, f.Runtime.Events.Selected);
     }
 

@@ -3,6 +3,7 @@ using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
@@ -16,7 +17,7 @@ internal static class SettingsView
     private const int QualityColumns = 3;
     private static readonly Color QuietButton = new(0.16f, 0.18f, 0.22f, 0.95f);
 
-    public static SceneObject Build(HudKit kit, SceneObject views, MainMenuManager menu, SceneObject home)
+    public static SceneObject Build(HudKit kit, SceneObject views, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality, SceneObject home)
     {
         var view = kit.Fill(views, "Settings", active: false);
         kit.Overlay(view, "SettingsDim", HudStyle.Dim, active: true);
@@ -46,9 +47,32 @@ internal static class SettingsView
             menu.qaulityButtons.Add(button);
         }
 
+        var inForce = kit.Text(card, "QualityInForce", "", TopLeft, new Vector2(420f, 410f), new Vector2(500f, 44f), HudStyle.SmallSize, TextAlignment.Right, bold: false);
+        card.AddComponent<QualityInForceLabel>().label = inForce;
+        DetectAgain(kit, card, autoQuality, names.Count);
+
         var close = kit.PlateButton(card, "CloseSettings", "BACK", HudIcons.ArrowLeft, Bottom, new Vector2(0f, -40f), new Vector2(300f, 90f), Bottom);
         close.Clicked.Add(() => MenuScene.Switch(view, home));
         return view;
+    }
+
+    /// <summary>Fills the rest of the quality grid's last row: forget the automatic choice so the next launch decides again.</summary>
+    private static void DetectAgain(HudKit kit, SceneObject card, AutoQualityByRAMandGPU autoQuality, int qualityCount)
+    {
+        int slot = qualityCount % QualityColumns;
+        int columns = slot == 0 ? QualityColumns : QualityColumns - slot;
+        var position = new Vector2(80f + slot * 286f, 466f + qualityCount / QualityColumns * 92f);
+        var plate = kit.Panel(card, "DetectQuality", TopLeft, position, new Vector2(columns * 286f - 16f, 76f), Color.White);
+        var button = plate.Owner.AddComponent<Button>();
+        button.NormalColor = QuietButton;
+        button.HoverColor = new Color(0.26f, 0.28f, 0.33f, 0.95f);
+        button.PressedColor = HudStyle.Amber.WithAlpha(0.7f);
+        var caption = kit.FillText(plate.Owner, "Name", "DETECT AGAIN", HudStyle.SmallSize + 2f);
+        button.Clicked.Add(() =>
+        {
+            autoQuality.ResetAutoQuality();
+            caption.Text = "APPLIES AT NEXT LAUNCH";
+        });
     }
 
     private static Slider Volume(HudKit kit, SceneObject card, string name, string caption, float y)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Aerodrake.Content.Levels;
 
 /// <summary>
-/// One level as stored in <c>levels/NN.json</c>: the level rules' own values under their own names, and the objects,
+/// One level as stored in <c>LevelFiles/NN.json</c>: the level rules' own values under their own names, and the objects,
 /// volumes and routes the level scene holds. Lists left out are empty; objects left out are absent.
 /// Some rule flags follow from what is present: a cave fly-through from <see cref="Cave"/>, the boss from
 /// <see cref="Boss"/>, the hidden platform from <see cref="Platform"/>, the ally ship from <see cref="Ship"/>.

@@ -8,7 +8,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Level;
-using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
 

@@ -3,7 +3,7 @@ using Aerodrake.Content;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// Every shipped level, played through the real game at 1/60 s: the test pilot wins each within its 2-star time,

@@ -10,7 +10,7 @@ using Aerodrake.Game.Level;
 
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Play;
+namespace Aerodrake.Game.Tests.Content.Play;
 
 [Collection(LevelTestCollection.Name)]
 public class InputScriptPlayerTests

@@ -8,7 +8,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 
-namespace Aerodrake.Game.Tests.Combat;
+namespace Aerodrake.Game.Tests.Content.Combat;
 
 public sealed class CombatTemplateTests
 {

@@ -1,7 +1,7 @@
 using Aerodrake.Content.Play;
 using Aerodrake.Engine.Input;
 
-namespace Aerodrake.Game.Tests.Play;
+namespace Aerodrake.Game.Tests.Content.Play;
 
 public class InputScriptTests
 {

@@ -4,8 +4,9 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Tests.Menu;
 
-namespace Aerodrake.Game.Tests.Menu;
+namespace Aerodrake.Game.Tests.Content.Scenes.Menu;
 
 /// <summary>The menu as the game builds it, alone in a build list with empty gameplay and level scenes, in a window of a given size.</summary>
 internal static class MenuSceneFixture

@@ -7,7 +7,7 @@ using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
-namespace Aerodrake.Game.Tests.Play;
+namespace Aerodrake.Game.Tests.Content.Play;
 
 /// <summary>
 /// A pilot for whole-level runs. It flies only through the player's own controls: it opens the throttle handle,

@@ -1,6 +1,6 @@
 using Aerodrake.Content.Levels;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 public class LevelLoaderTests
 {

@@ -1,7 +1,7 @@
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 
-namespace Aerodrake.Game.Tests.Content;
+namespace Aerodrake.Game.Tests.Content.Sounds;
 
 public class SoundBankTests
 {

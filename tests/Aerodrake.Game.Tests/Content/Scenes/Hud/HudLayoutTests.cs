@@ -7,8 +7,9 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Level;
+namespace Aerodrake.Game.Tests.Content.Scenes.Hud;
 
 [Collection(LevelTestCollection.Name)]
 public sealed class HudLayoutTests

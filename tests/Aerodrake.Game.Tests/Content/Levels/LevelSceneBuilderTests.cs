@@ -14,7 +14,7 @@ using Aerodrake.Game.Level;
 
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 [Collection(LevelTestCollection.Name)]
 public class LevelSceneBuilderTests

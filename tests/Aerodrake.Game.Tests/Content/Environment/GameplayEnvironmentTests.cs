@@ -7,7 +7,7 @@ using Aerodrake.Game.Level;
 
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Content;
+namespace Aerodrake.Game.Tests.Content.Environment;
 
 [Collection(LevelTestCollection.Name)]
 public class GameplayEnvironmentTests

@@ -8,7 +8,7 @@ using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Combat;
+namespace Aerodrake.Game.Tests.Content.Combat;
 
 /// <summary>The real templates in a level: a catalog plane with its guns, dragons, targets, debris and pickups.</summary>
 [Collection(LevelTestCollection.Name)]

@@ -1,7 +1,7 @@
 using Aerodrake.Content;
 using Aerodrake.Content.Levels;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 public class ShippedLevelTests
 {

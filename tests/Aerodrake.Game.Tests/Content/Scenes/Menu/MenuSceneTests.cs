@@ -4,9 +4,10 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
-using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+using Aerodrake.Game.Tests.Menu;
+using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
-namespace Aerodrake.Game.Tests.Menu;
+namespace Aerodrake.Game.Tests.Content.Scenes.Menu;
 
 public sealed class MenuSceneTests
 {

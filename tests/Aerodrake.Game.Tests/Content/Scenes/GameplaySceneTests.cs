@@ -9,8 +9,9 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Level;
+namespace Aerodrake.Game.Tests.Content.Scenes;
 
 [Collection(LevelTestCollection.Name)]
 public sealed class GameplaySceneTests

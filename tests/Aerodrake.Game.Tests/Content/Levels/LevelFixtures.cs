@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Aerodrake.Content.Levels;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>A minimal valid level and the template names the shipped levels use.</summary>
 internal static class LevelFixtures

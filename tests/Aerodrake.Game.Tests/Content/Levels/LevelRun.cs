@@ -5,9 +5,9 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
-using Aerodrake.Game.Tests.Play;
+using Aerodrake.Game.Tests.Content.Play;
 
-namespace Aerodrake.Game.Tests.Levels;
+namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// One shipped level of the real game, started the way the level select starts it and stepped at 1/60 s,

@@ -4,9 +4,10 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Tests.Aircraft;
 using Aerodrake.Game.Tests.Level;
 
-namespace Aerodrake.Game.Tests.Aircraft;
+namespace Aerodrake.Game.Tests.Content.Planes;
 
 [Collection(LevelTestCollection.Name)]
 public sealed class PlaneTemplateTests

@@ -1,7 +1,7 @@
 using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Rendering;
 
-namespace Aerodrake.Game.Tests.Content;
+namespace Aerodrake.Game.Tests.Content.Environment;
 
 public class GroundSetsTests
 {

@@ -43,7 +43,9 @@ public sealed partial class PlayerController
             return;
         }
 
-        if (currentFuel <= 0f && !gm.failed)
+        // A flight that has ended on the runway or the platform is over: its empty tank no longer matters.
+        bool flightEnded = hasLanded || gm.win;
+        if (currentFuel <= 0f && !gm.failed && !flightEnded)
         {
             Die();
         }

@@ -80,6 +80,23 @@ public sealed class FuelHealthTests
         Assert.False(f.Game.failed);
     }
 
+    [Theory]
+    [InlineData("landed")]
+    [InlineData("settled")]
+    public void A_plane_that_lands_with_its_last_fuel_is_not_lost_to_the_empty_tank(string ending)
+    {
+        using var f = Burning(10, 10f);
+        f.RunFor(1f);
+        Assert.Equal(0f, f.Plane.currentFuel);
+
+        f.Plane.hasLanded = ending == "landed";
+        f.Game.win = ending == "settled";
+        f.RunFor(6f);
+
+        Assert.False(f.Game.failed);
+        Assert.False(f.Plane.StopCollecting);
+    }
+
     [Fact]
     public void Refills_stop_at_the_tanks_size()
     {

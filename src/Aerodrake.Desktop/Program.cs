@@ -3,6 +3,7 @@ using Aerodrake.Content.Levels;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
+using Aerodrake.Desktop.Platform;
 using Aerodrake.Engine.Scenes;
 
 namespace Aerodrake.Desktop;
@@ -45,9 +46,19 @@ public static class Program
             return BadArguments(error);
         }
 
-        return options.Headless
-            ? HeadlessHost.Run(options, buildList, Console.Out, Console.Error)
-            : DesktopHost.Run(options, buildList);
+        if (options.Headless)
+        {
+            return HeadlessHost.Run(options, buildList, Console.Out, Console.Error);
+        }
+
+        if (!DisplayCheck.TryFind(out string problem))
+        {
+            Console.Error.WriteLine($"Aerodrake: cannot open the game's window: {problem}.");
+            Console.Error.WriteLine("The game needs a graphical display; run with --headless to play it without a window.");
+            return 2;
+        }
+
+        return DesktopHost.Run(options, buildList);
     }
 
     private static string Version =>

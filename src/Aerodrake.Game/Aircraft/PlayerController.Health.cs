@@ -2,6 +2,7 @@ using System.Collections;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Timing;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -47,6 +48,7 @@ public sealed partial class PlayerController
         bool flightEnded = hasLanded || gm.win;
         if (currentFuel <= 0f && !gm.failed && !flightEnded)
         {
+            gm.NoteLoss(LossReasons.OutOfFuel);
             Die();
         }
     }
@@ -76,6 +78,7 @@ public sealed partial class PlayerController
         if (currentHealth <= 0f)
         {
             currentHealth = 0f;
+            gm?.NoteLoss(LossReasons.PlaneDestroyed);
             Die();
         }
 

@@ -44,7 +44,7 @@ public sealed class ParticleDamage : Behaviour
             defended.GiveDamage(giveDamage);
             if (defended.currentHealth <= 0f)
             {
-                gm?.ShowLosePanel();
+                gm?.ShowLosePanel(LossReasons.DefendedDestroyed);
             }
         }
     }

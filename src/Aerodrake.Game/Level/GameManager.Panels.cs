@@ -9,6 +9,7 @@ namespace Aerodrake.Game.Level;
 public sealed partial class GameManager
 {
     private Label? timerLabel;
+    private string? lossReason;
     private int timerSecond = -1;
 
     public void ShowPausePanel()
@@ -82,6 +83,15 @@ public sealed partial class GameManager
         winEffect = false;
     }
 
+    /// <summary>Keeps the first reason the level was lost, for the lose panel to say.</summary>
+    public void NoteLoss(string reason) => lossReason ??= reason;
+
+    public void ShowLosePanel(string reason)
+    {
+        NoteLoss(reason);
+        ShowLosePanel();
+    }
+
     public void ShowLosePanel()
     {
         failed = true;
@@ -89,6 +99,11 @@ public sealed partial class GameManager
         if (ui != null)
         {
             ui.loseUI?.SetActive(true);
+            if (ui.loseReasonText != null)
+            {
+                ui.loseReasonText.Text = lossReason ?? LossReasons.Unknown;
+            }
+
             ShowPanelBlocks(ui, true);
             DisplayPanelTime(playedTime);
             WritePanelCoinsAndLevel(ui);

@@ -66,6 +66,9 @@ public sealed class UIManager : Behaviour
     public Label? LevelNo;
     public SceneObject? loadingScreen;
 
+    /// <summary>The lose panel's line saying why the level was lost.</summary>
+    public Label? loseReasonText;
+
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Level;
 using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
@@ -95,6 +96,29 @@ public sealed class FuelHealthTests
 
         Assert.False(f.Game.failed);
         Assert.False(f.Plane.StopCollecting);
+    }
+
+    [Theory]
+    [InlineData("fuel", LossReasons.OutOfFuel)]
+    [InlineData("health", LossReasons.PlaneDestroyed)]
+    public void The_lose_panel_says_why_the_plane_was_lost_and_a_later_reason_does_not_replace_it(string cause, string reason)
+    {
+        using var f = Burning(10, 10f);
+        if (cause == "fuel")
+        {
+            f.RunFor(3f);
+        }
+        else
+        {
+            f.Plane.GiveDamage(500f);
+        }
+
+        Assert.True(f.Game.failed);
+        f.Game.NoteLoss(LossReasons.DefendedDestroyed);
+        f.RunFor(4.5f);
+
+        Assert.True(f.Ui.loseUI!.ActiveSelf);
+        Assert.Equal(reason, f.Ui.loseReasonText!.Text);
     }
 
     [Fact]

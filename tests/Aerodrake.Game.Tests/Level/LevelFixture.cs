@@ -123,6 +123,7 @@ internal sealed class LevelFixture : IDisposable
         ui.panelCoinText = Text("PanelCoinText", ui.panelCoinUI);
         ui.panelLevelNOText = Text("PanelLevelText", ui.panelLevelUI);
         ui.panelobjectiveNOText = Text("PanelObjectiveText", ui.paneobjectiveUI);
+        ui.loseReasonText = Text("LoseReason", ui.loseUI);
         ui.ammunitionText = Text("AmmunitionText", Panel("AmmunitionCounter", active: true));
         ui.QUaluty = Text("Quality");
         ui.LevelNo = Text("LevelNo");

@@ -158,6 +158,20 @@ public sealed class WinLoseTests
         Assert.False(audio.IsAudible);
     }
 
+    [Fact]
+    public void A_loss_with_no_reason_noted_still_says_the_level_is_lost()
+    {
+        using var f = LevelFixture.Start();
+
+        f.Game.ShowLosePanel();
+        Assert.Equal(LossReasons.Unknown, f.Ui.loseReasonText!.Text);
+
+        using var g = LevelFixture.Start();
+        g.Game.ShowLosePanel(LossReasons.DefendedDestroyed);
+        g.Game.ShowLosePanel(LossReasons.OutOfFuel);
+        Assert.Equal(LossReasons.DefendedDestroyed, g.Ui.loseReasonText!.Text);
+    }
+
     [Theory]
     [InlineData("win")]
     [InlineData("lose")]

@@ -138,7 +138,8 @@ internal static class LevelPanels
     private static SceneObject BuildLose(HudKit kit, SceneObject canvas, UIManager ui)
     {
         var card = Card(kit, canvas, "LosePanel", "LEVEL FAILED", HudStyle.Danger);
-        kit.Icon(card, "LoseIcon", HudIcons.ArrowDown, HudStyle.Danger, Top, new Vector2(0f, 150f), 150f, new Vector2(0.5f, 0f));
+        ui.loseReasonText = kit.Text(card, "LoseReason", "", Top, new Vector2(0f, 136f), new Vector2(CardWidth - 80f, 50f), HudStyle.BodySize);
+        kit.Icon(card, "LoseIcon", HudIcons.ArrowDown, HudStyle.Danger, Top, new Vector2(0f, 196f), 110f, new Vector2(0.5f, 0f));
         kit.PlateButton(card, "LoseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(-150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
         kit.PlateButton(card, "LoseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
         return card.Parent!;

@@ -4,6 +4,7 @@ using Aerodrake.Content.Play;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Bench;
 
@@ -41,8 +42,8 @@ public static class LevelFlightBenchmark
         var pilot = new SceneObject("Pilot");
         runtime.Scenes.Persistent.Add(pilot);
         pilot.AddComponent<InputScriptPlayer>().Play(InputScript.Parse(Script, out _)!);
-        runtime.Scenes.Load(GameBuild.GameplayScene);
-        runtime.Scenes.Load(GameBuild.BuildIndexOf(levelNo), LoadMode.OnTop);
+        runtime.Scenes.Load(BuildLayout.GameplayScene);
+        runtime.Scenes.Load(BuildLayout.LevelScene(levelNo), LoadMode.OnTop);
 
         var samples = new double[Frames];
         long steadyBytes = 0;

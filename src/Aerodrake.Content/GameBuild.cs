@@ -2,19 +2,16 @@ using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
 using Aerodrake.Content.Planes;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content;
 
 /// <summary>
 /// Everything a run of the game is made of: the templates, the planes, the shipped levels and the build list
-/// (0 menu, 1 gameplay, level n at n + 1). A level whose file is missing or broken keeps its slot, absent.
+/// laid out as <see cref="BuildLayout"/> says. A level whose file is missing or broken keeps its slot, absent.
 /// </summary>
 public sealed class GameBuild
 {
-    public const int MenuScene = 0;
-    public const int GameplayScene = 1;
-    public const int LevelCount = 30;
-
     private GameBuild(TemplateRegistry templates, PlaneCatalog planes, IReadOnlyList<SceneDefinition> scenes, IReadOnlyList<LevelError> levelErrors)
     {
         Templates = templates;
@@ -31,8 +28,6 @@ public sealed class GameBuild
 
     /// <summary>What was wrong with shipped level files that could not be built.</summary>
     public IReadOnlyList<LevelError> LevelErrors { get; }
-
-    public static int BuildIndexOf(int levelNo) => levelNo + 1;
 
     public static GameBuild Create()
     {
@@ -59,7 +54,7 @@ public sealed class GameBuild
             Aerodrake.Content.Scenes.MenuScene.Definition(planes.Templates),
             Aerodrake.Content.Scenes.GameplayScene.Definition(planes.Templates, skies),
         };
-        for (int n = 1; n <= LevelCount; n++)
+        for (int n = 1; n <= BuildLayout.LevelCount; n++)
         {
             scenes.Add(levels.TryGetValue(n, out var level)
                 ? LevelSceneBuilder.Definition(level, templates)
@@ -70,5 +65,5 @@ public sealed class GameBuild
     }
 
     public bool HasLevel(int levelNo) =>
-        levelNo is >= 1 and <= LevelCount && Scenes[BuildIndexOf(levelNo)].IsAvailable;
+        levelNo is >= 1 and <= BuildLayout.LevelCount && Scenes[BuildLayout.LevelScene(levelNo)].IsAvailable;
 }

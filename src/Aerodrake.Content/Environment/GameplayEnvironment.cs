@@ -5,6 +5,7 @@ using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Content.Environment;
@@ -16,8 +17,6 @@ namespace Aerodrake.Content.Environment;
 /// </summary>
 public static class GameplayEnvironment
 {
-    public const int LevelCount = 30;
-
     /// <param name="levelSkies">Each level's sky mood by level number, from the level files.</param>
     public static void Build(Scene scene, GameManager gm, IReadOnlyDictionary<int, SkyMood> levelSkies)
     {
@@ -38,7 +37,7 @@ public static class GameplayEnvironment
 
         gm.wheather.Add(Weather.Rain(scene));
         gm.snowParticle = Weather.Snowfall(scene);
-        gm.skyMaterials = Skies.ForLevels(levelSkies, LevelCount);
+        gm.skyMaterials = Skies.ForLevels(levelSkies, BuildLayout.LevelCount);
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
         scene.Runtime.Rendering.Sun = sun;

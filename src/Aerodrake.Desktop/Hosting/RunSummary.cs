@@ -3,8 +3,8 @@ using System.Text.Json;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
 

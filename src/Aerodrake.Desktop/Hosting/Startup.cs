@@ -4,6 +4,7 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
@@ -11,8 +12,6 @@ namespace Aerodrake.Desktop.Hosting;
 /// <summary>Builds the runtime the command line describes and asks for its first scenes.</summary>
 internal static class Startup
 {
-    public const int GameplaySceneIndex = 1;
-
     public static RuntimeSettings Settings(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList) => new()
     {
         BuildList = buildList,
@@ -25,16 +24,16 @@ internal static class Startup
     public static bool Validate(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, out string error)
     {
         error = string.Empty;
-        if (options.Level is int level && (buildList.Count <= GameplaySceneIndex || level + 1 >= buildList.Count))
+        if (options.Level is int level && (buildList.Count <= BuildLayout.GameplayScene || BuildLayout.LevelScene(level) >= buildList.Count))
         {
-            int levels = Math.Max(0, buildList.Count - GameplaySceneIndex - 1);
+            int levels = Math.Max(0, BuildLayout.LevelNoOf(buildList.Count - 1));
             error = levels == 0
                 ? $"--level {level}: this build has no levels"
                 : $"--level must be from 1 to {levels}, not {level}";
             return false;
         }
 
-        if (options.Level is int wanted && !buildList[wanted + 1].IsAvailable)
+        if (options.Level is int wanted && !buildList[BuildLayout.LevelScene(wanted)].IsAvailable)
         {
             error = $"--level {wanted}: level {wanted} is not in this build yet";
             return false;
@@ -91,7 +90,7 @@ internal static class Startup
     {
         if (options.Level is int level)
         {
-            LevelStart.Begin(runtime, LevelStart.SceneOf(level));
+            LevelStart.Begin(runtime, BuildLayout.LevelScene(level));
         }
         else if (runtime.Scenes.BuildList.Count > 0)
         {

@@ -5,8 +5,8 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Aircraft;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Device;
@@ -19,7 +20,7 @@ public sealed class LoadingScreen : Behaviour
 
     /// <summary>Background progress reaches this when the data is in; activation takes it to 1.</summary>
     private const float LoadedProgress = 0.9f;
-    private const int FirstLevelScene = 2;
+    private static readonly int FirstLevelScene = BuildLayout.LevelScene(1);
 
     private static readonly string[] Percentages = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
@@ -51,9 +52,9 @@ public sealed class LoadingScreen : Behaviour
     /// <summary>The argument is not used: it always loads the gameplay scene and level 1 on top.</summary>
     public void LoadScene(int sceneIndex)
     {
-        if (!Scenes.IsInBuildList(UIManager.GameplayScene) || !Scenes.IsInBuildList(FirstLevelScene))
+        if (!Scenes.IsInBuildList(BuildLayout.GameplayScene) || !Scenes.IsInBuildList(FirstLevelScene))
         {
-            Log.Error($"LoadingScreen: the build list has no gameplay scene (#{UIManager.GameplayScene}) or no first level (#{FirstLevelScene}); nothing is loaded.");
+            Log.Error($"LoadingScreen: the build list has no gameplay scene (#{BuildLayout.GameplayScene}) or no first level (#{FirstLevelScene}); nothing is loaded.");
             return;
         }
 
@@ -72,7 +73,7 @@ public sealed class LoadingScreen : Behaviour
 
     private IEnumerator LoadInBackground()
     {
-        Scenes.LoadInBackground(UIManager.GameplayScene, LoadMode.Alone);
+        Scenes.LoadInBackground(BuildLayout.GameplayScene, LoadMode.Alone);
         var level = Scenes.LoadInBackground(FirstLevelScene, LoadMode.OnTop);
         loadingContent?.SetActive(true);
         while (!level.IsDone)

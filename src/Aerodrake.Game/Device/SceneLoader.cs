@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Device;
@@ -7,5 +8,5 @@ namespace Aerodrake.Game.Device;
 /// <summary>Loads the gameplay scene alone at its first frame.</summary>
 public sealed class SceneLoader : Behaviour
 {
-    protected override void OnFirstFrame() => Scenes.Load(UIManager.GameplayScene, LoadMode.Alone);
+    protected override void OnFirstFrame() => Scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);
 }

@@ -1,6 +1,6 @@
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Storage;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Device;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.UI;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Level;
 

@@ -8,9 +8,9 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Device;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 

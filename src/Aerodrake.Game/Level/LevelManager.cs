@@ -3,8 +3,8 @@ using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Level;
 

@@ -3,8 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
-using Aerodrake.Game.Menu;
-
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Level;
@@ -16,10 +15,6 @@ namespace Aerodrake.Game.Level;
 [RunOrder(LevelRunOrder.LevelAndDisplay)]
 public sealed class UIManager : Behaviour
 {
-    public const int MenuScene = 0;
-    public const int GameplayScene = 1;
-    public const int LastLevel = 30;
-
     public GameManager? gm;
     public SceneObject? winUI;
     public SceneObject? loseUI;
@@ -163,7 +158,7 @@ public sealed class UIManager : Behaviour
         Prefs.SetInt(SaveKeys.FromMainMenu, 1);
         Time.Scale = 1f;
         loadingScreen?.SetActive(true);
-        Scenes.Load(MenuScene, LoadMode.Alone);
+        Scenes.Load(BuildLayout.MenuScene, LoadMode.Alone);
     }
 
     public void RestartButton()
@@ -176,7 +171,7 @@ public sealed class UIManager : Behaviour
 
     public void NextButton()
     {
-        if (nextLevel >= Scenes.LoadedCount || Prefs.GetInt(SaveKeys.LevelNo) >= LastLevel)
+        if (nextLevel >= Scenes.LoadedCount || Prefs.GetInt(SaveKeys.LevelNo) >= BuildLayout.LevelCount)
         {
             return;
         }
@@ -247,13 +242,13 @@ public sealed class UIManager : Behaviour
     }
 
     /// <summary>The level stands on top of the gameplay scene, so it is the active scene.</summary>
-    private int LevelScenePlaying() => Scenes.Active?.BuildIndex ?? GameplayScene + 1;
+    private int LevelScenePlaying() => Scenes.Active?.BuildIndex ?? BuildLayout.LevelScene(1);
 
     private void ReloadGameplayWith(int levelScene)
     {
         // Loading alone closes the running scenes; both loads happen at the end of this frame, so the level
         // stands before the new GameManager's first frame reads it.
-        Scenes.Load(GameplayScene, LoadMode.Alone);
+        Scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);
         Scenes.Load(levelScene, LoadMode.OnTop);
     }
 

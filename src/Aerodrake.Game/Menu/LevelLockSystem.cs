@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 
@@ -30,7 +31,7 @@ public sealed class LevelLockSystem : Behaviour
         int unlocked = Prefs.GetInt(SaveKeys.UnlockedLevel);
         for (int i = 0; i < levelButtons.Count; i++)
         {
-            levelButtons[i].Interactable = i < unlocked && Scenes.IsInBuildList(LevelStart.SceneOf(i + 1));
+            levelButtons[i].Interactable = i < unlocked && Scenes.IsInBuildList(BuildLayout.LevelScene(i + 1));
         }
     }
 

@@ -1,5 +1,6 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Menu;
@@ -10,9 +11,6 @@ namespace Aerodrake.Game.Menu;
 /// </summary>
 public static class LevelStart
 {
-    /// <summary>The build position of level <paramref name="levelNo"/>.</summary>
-    public static int SceneOf(int levelNo) => levelNo + 1;
-
     /// <summary>Hands over and loads at once; false, with a log line and nothing changed, when the level cannot be loaded.</summary>
     public static bool Begin(Runtime runtime, int levelScene)
     {
@@ -30,7 +28,7 @@ public static class LevelStart
     public static bool CanLoad(Runtime runtime, int levelScene)
     {
         var scenes = runtime.Scenes;
-        if (levelScene > UIManager.GameplayScene && scenes.IsInBuildList(levelScene) && scenes.IsInBuildList(UIManager.GameplayScene))
+        if (levelScene > BuildLayout.GameplayScene && scenes.IsInBuildList(levelScene) && scenes.IsInBuildList(BuildLayout.GameplayScene))
         {
             return true;
         }
@@ -43,13 +41,13 @@ public static class LevelStart
     public static void HandOver(Runtime runtime, int levelScene)
     {
         runtime.Prefs.SetInt(SaveKeys.FromMainMenu, 0);
-        runtime.Prefs.SetInt(SaveKeys.LevelNo, levelScene - 1);
+        runtime.Prefs.SetInt(SaveKeys.LevelNo, BuildLayout.LevelNoOf(levelScene));
         runtime.Time.Scale = 1f;
     }
 
     public static void LoadScenes(SceneManager scenes, int levelScene)
     {
-        scenes.Load(UIManager.GameplayScene, LoadMode.Alone);
+        scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);
         scenes.Load(levelScene, LoadMode.OnTop);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Menu;
@@ -13,7 +14,6 @@ namespace Aerodrake.Game.Menu;
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
-    public const int NumberOfLevels = 30;
 
     public SceneObject? garageButtonsUI;
     public SceneObject? MainMenuButtonsUI;
@@ -51,7 +51,7 @@ public sealed class MainMenuManager : Behaviour
         Time.Scale = 1f;
         if (Prefs.GetInt(SaveKeys.PlayerProgress) == 0)
         {
-            Prefs.SetInt(SaveKeys.PlayerProgress, NumberOfLevels);
+            Prefs.SetInt(SaveKeys.PlayerProgress, BuildLayout.LevelCount);
         }
 
         coins = Prefs.GetInt(SaveKeys.TotalCoins);

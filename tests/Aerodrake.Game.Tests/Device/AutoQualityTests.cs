@@ -1,8 +1,8 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Device;
 

@@ -7,6 +7,7 @@ using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
 
@@ -27,7 +28,7 @@ internal sealed class LevelFixture : IDisposable
             new("Menu", _ => { }),
             new("Gameplay", scene => BuildGameplay(scene, game, plane)),
         };
-        for (int n = 1; n <= UIManager.LastLevel; n++)
+        for (int n = 1; n <= BuildLayout.LevelCount; n++)
         {
             int levelNo = n;
             buildList.Add(new SceneDefinition($"Level {n}", scene => BuildLevel(scene, levelNo, level)));
@@ -56,7 +57,7 @@ internal sealed class LevelFixture : IDisposable
     {
         var fixture = new LevelFixture(level, game, plane);
         prefs?.Invoke(fixture.Runtime.Prefs);
-        fixture.Runtime.Scenes.Load(UIManager.GameplayScene, LoadMode.Alone);
+        fixture.Runtime.Scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);
         fixture.Runtime.Scenes.Load(levelNo + 1, LoadMode.OnTop);
         fixture.Runtime.Frame(Frame);
         fixture.Runtime.Frame(Frame);

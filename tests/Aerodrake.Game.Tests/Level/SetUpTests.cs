@@ -4,6 +4,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -118,7 +119,7 @@ public sealed class SetUpTests
     public void A_gameplay_scene_without_a_level_says_so_and_spawns_nothing()
     {
         using var f = LevelFixture.Start();
-        f.Runtime.Scenes.Load(Aerodrake.Game.Level.UIManager.GameplayScene);
+        f.Runtime.Scenes.Load(BuildLayout.GameplayScene);
         f.Runtime.Frame(LevelFixture.Frame);
         f.Runtime.Frame(LevelFixture.Frame);
 

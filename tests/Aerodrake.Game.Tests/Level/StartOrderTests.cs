@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -51,7 +52,7 @@ public sealed class StartOrderTests
 
         Assert.Null(GameManager.instance);
         Assert.Equal(1, f.Runtime.Prefs.GetInt("fromMainMenu"));
-        Assert.Equal(UIManager.MenuScene, f.Runtime.Scenes.Active!.BuildIndex);
+        Assert.Equal(BuildLayout.MenuScene, f.Runtime.Scenes.Active!.BuildIndex);
     }
 
     [RunOrder(int.MinValue)]

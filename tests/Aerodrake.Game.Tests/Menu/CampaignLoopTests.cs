@@ -5,6 +5,7 @@ using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Level;

@@ -1,5 +1,5 @@
 using Aerodrake.Engine.Storage;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Tests.Menu;
 

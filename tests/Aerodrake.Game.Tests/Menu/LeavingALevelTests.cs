@@ -1,5 +1,6 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 
@@ -17,7 +18,7 @@ public sealed class LeavingALevelTests
         runtime.Find<UIManager>()!.NextButton();
         runtime.Frame(1f / 60f);
 
-        Assert.Equal([1, LevelStart.SceneOf(playing + 1)], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+        Assert.Equal([1, BuildLayout.LevelScene(playing + 1)], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
         Assert.Equal(playing, runtime.Prefs.GetInt(SaveKeys.LevelNo));
         Assert.Equal(1f, runtime.Time.Scale);
     }
@@ -62,7 +63,7 @@ public sealed class LeavingALevelTests
         }
 
         var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
-        Assert.True(LevelStart.Begin(runtime, LevelStart.SceneOf(levelNo)));
+        Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(levelNo)));
         runtime.Frame(1f / 60f);
         runtime.Time.Scale = 0f;
         return runtime;

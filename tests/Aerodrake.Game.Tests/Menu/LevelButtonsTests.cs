@@ -1,4 +1,4 @@
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Tests.Menu;
 

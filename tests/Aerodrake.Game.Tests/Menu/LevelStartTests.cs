@@ -1,5 +1,6 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;
@@ -14,7 +15,7 @@ public sealed class LevelStartTests
         runtime.Frame(1f / 60f);
         runtime.Time.Scale = 0f;
 
-        Assert.True(LevelStart.Begin(runtime, LevelStart.SceneOf(2)));
+        Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(2)));
         runtime.Frame(1f / 60f);
 
         Assert.Equal([1, 3], runtime.Scenes.Loaded.Select(s => s.BuildIndex));

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;
@@ -22,7 +23,7 @@ internal sealed class MenuFixture : IDisposable
     private MenuFixture(ISet<int> levelsNotMade)
     {
         var buildList = new List<SceneDefinition> { new("Menu", BuildMenu), new("Gameplay", _ => { }) };
-        for (int n = 1; n <= MainMenuManager.NumberOfLevels; n++)
+        for (int n = 1; n <= BuildLayout.LevelCount; n++)
         {
             buildList.Add(levelsNotMade.Contains(n) ? SceneDefinition.Absent($"Level {n}") : new SceneDefinition($"Level {n}", _ => { }));
         }
@@ -100,9 +101,9 @@ internal sealed class MenuFixture : IDisposable
             menu.qaulityButtons.Add(button);
         }
 
-        for (int i = 0; i < MainMenuManager.NumberOfLevels; i++)
+        for (int i = 0; i < BuildLayout.LevelCount; i++)
         {
-            int levelScene = LevelStart.SceneOf(i + 1);
+            int levelScene = BuildLayout.LevelScene(i + 1);
             var button = Add<Button>(canvas, $"Level{i + 1}", new Vector2(100f + 120f * (i % 10), 300f + 120f * (i / 10)), new Vector2(100f, 100f));
             Add<Label>(button.Owner, "Number", new Vector2(50f, 30f), new Vector2(80f, 40f)).Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var stars = scene.CreateObject("Stars", button.Owner);

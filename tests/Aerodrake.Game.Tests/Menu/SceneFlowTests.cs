@@ -1,4 +1,4 @@
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Tests.Menu;
 
@@ -45,7 +45,7 @@ public sealed class SceneFlowTests
     {
         using var f = MenuFixture.Start(levelsNotMade: [4]);
 
-        f.Menu.LoadLevel(LevelStart.SceneOf(4));
+        f.Menu.LoadLevel(BuildLayout.LevelScene(4));
         f.Menu.LoadLevel(40);
         f.RunFor(0.1f);
 

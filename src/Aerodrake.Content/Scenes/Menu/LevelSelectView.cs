@@ -5,6 +5,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Tweening;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
@@ -36,17 +37,17 @@ internal static class LevelSelectView
         var viewport = kit.Fill(view, "LevelViewport");
         viewport.AddComponent<Image>().Color = Color.Clear;
         var strip = kit.Group(viewport, "LevelPages", Centre, new Vector2(0f, 60f), new Vector2(PageStride, 600f), Centre);
-        int pages = (MainMenuManager.NumberOfLevels + PerPage - 1) / PerPage;
+        int pages = (BuildLayout.LevelCount + PerPage - 1) / PerPage;
         for (int p = 0; p < pages; p++)
         {
             var page = kit.Panel(strip, $"Page{p + 1}", Centre, new Vector2(p * PageStride, 0f), new Vector2(Columns * (ButtonSize + ButtonGap) + ButtonGap, Rows * (ButtonSize + ButtonGap) + ButtonGap), HudStyle.Backing, Centre).Owner;
             page.GetComponent<Image>()!.RaycastTarget = false;
-            for (int i = 0; i < PerPage && p * PerPage + i < MainMenuManager.NumberOfLevels; i++)
+            for (int i = 0; i < PerPage && p * PerPage + i < BuildLayout.LevelCount; i++)
             {
                 int levelNo = p * PerPage + i + 1;
                 var position = new Vector2((i % Columns - (Columns - 1) / 2f) * (ButtonSize + ButtonGap), (i / Columns - (Rows - 1) / 2f) * (ButtonSize + ButtonGap));
                 var button = LevelButton(kit, page, levelNo, position);
-                button.Clicked.Add(() => menu.LoadLevel(LevelStart.SceneOf(levelNo)));
+                button.Clicked.Add(() => menu.LoadLevel(BuildLayout.LevelScene(levelNo)));
                 menu.levelButtons.Add(button);
                 levelLock.levelButtons.Add(button);
             }

@@ -6,6 +6,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content.Scenes.Menu;
 
@@ -46,7 +47,7 @@ internal static class MenuBackdrop
 
         if (planes.Count > 0)
         {
-            BuildPlane(scene, planes, scene.Runtime.Prefs.GetInt(Aerodrake.Game.Menu.SaveKeys.CurrentPlane));
+            BuildPlane(scene, planes, scene.Runtime.Prefs.GetInt(SaveKeys.CurrentPlane));
         }
     }
 

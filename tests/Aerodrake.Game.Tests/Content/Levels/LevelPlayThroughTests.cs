@@ -1,6 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
@@ -16,7 +16,7 @@ public class LevelPlayThroughTests
     {
         var build = GameBuild.Create();
         var levels = new TheoryData<int>();
-        for (int n = 1; n <= GameBuild.LevelCount; n++)
+        for (int n = 1; n <= BuildLayout.LevelCount; n++)
         {
             if (build.HasLevel(n))
             {

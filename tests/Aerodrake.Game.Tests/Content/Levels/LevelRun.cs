@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Content;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
@@ -48,7 +49,7 @@ internal sealed class LevelRun : IDisposable
         var cockpit = new SceneObject("Pilot");
         runtime.Scenes.Persistent.Add(cockpit);
         var pilot = cockpit.AddComponent<TestPilot>();
-        Assert.True(LevelStart.Begin(runtime, LevelStart.SceneOf(levelNo)));
+        Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(levelNo)));
         var run = new LevelRun(runtime, pilot);
         Assert.True(run.Until(() => runtime.Find<GameManager>() is { spawnedPlayer: not null, levelManager: not null }, 1f), "the level did not start");
         return run;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Menu;

@@ -1,6 +1,6 @@
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
-namespace Aerodrake.Game.Tests.Menu;
+namespace Aerodrake.Game.Tests.Campaign;
 
 public sealed class SaveKeysTests
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Aerodrake.Game.Menu;
+namespace Aerodrake.Game.Campaign;
 
 /// <summary>
 /// Every key of the saved-progress store, and how composed keys are put together: their parts are joined in

@@ -37,6 +37,7 @@ public sealed class Runtime : IDisposable
         Time = new Time();
         Input = new InputState();
         Prefs = new Prefs(settings.PrefsFile, Log);
+        Settings = new SettingsStore(settings.SettingsFile, Log);
         Timers = new TimerScheduler(Time, Log);
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new Lifecycle(Log, Timers, Routines);
@@ -61,6 +62,9 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; }
 
     public Prefs Prefs { get; }
+
+    /// <summary>The player's settings: controls, display, comfort, audio.</summary>
+    public SettingsStore Settings { get; }
 
     public SceneManager Scenes { get; }
 
@@ -127,6 +131,7 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessRequests();
         Events.EndFrame();
         Input.EndFrame();
+        Settings.SaveIfDue(Time.UnscaledNowPrecise);
     }
 
     /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -224,6 +229,7 @@ public sealed class Runtime : IDisposable
         if (paused)
         {
             Prefs.Save();
+            Settings.Save();
         }
 
         foreach (var behaviour in FindAll<Behaviour>())
@@ -246,12 +252,14 @@ public sealed class Runtime : IDisposable
     public void Quit()
     {
         Prefs.Save();
+        Settings.Save();
         QuitRequested = true;
     }
 
     public void Dispose()
     {
         Prefs.Save();
+        Settings.Save();
         Physics.Dispose();
     }
 

@@ -10,6 +10,9 @@ public sealed class RuntimeSettings
     /// <summary>The saved-progress file; null keeps progress in memory only (tests).</summary>
     public string? PrefsFile { get; init; }
 
+    /// <summary>The player's settings file; null keeps settings in memory only (tests).</summary>
+    public string? SettingsFile { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Print log lines as they are written.</summary>

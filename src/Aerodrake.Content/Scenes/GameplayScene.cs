@@ -13,6 +13,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Scenes;
 
@@ -77,6 +78,7 @@ public static class GameplayScene
     {
         var holder = scene.CreateObject("Audio");
         var audio = holder.AddComponent<AudioManager>();
+        holder.AddComponent<AudioSettings>();
         audio.mainAudioSource = holder.AddComponent<AudioSource>();
         var inGame = holder.AddComponent<AudioSource>();
         inGame.Clip = SoundBank.WindSound;

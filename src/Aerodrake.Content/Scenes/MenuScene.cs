@@ -7,6 +7,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Scenes;
 
@@ -34,6 +35,7 @@ public static class MenuScene
         music.PlayOnWake = true;
         var clicks = managers.AddComponent<AudioSource>();
         var menu = managers.AddComponent<MainMenuManager>();
+        managers.AddComponent<AudioSettings>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
         var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();
         menu.coins = StartingBalance;

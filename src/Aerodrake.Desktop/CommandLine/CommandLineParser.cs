@@ -13,6 +13,8 @@ internal static class CommandLineParser
           --level N              start level N directly (N from 1), as the level select does
           --data-dir DIR         keep saved progress in DIR (default: $XDG_DATA_HOME/aerodrake,
                                  else ~/.local/share/aerodrake)
+          --config-dir DIR       keep settings.json in DIR (default: the --data-dir folder when given,
+                                 else $XDG_CONFIG_HOME/aerodrake, else ~/.config/aerodrake)
           --width W --height H   window size in pixels (default 1280x720, at least 960x540)
           --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it while playing)
           --fps N                frame-rate cap (default 60; 0 = uncapped, vsync off)
@@ -106,6 +108,14 @@ internal static class CommandLineParser
                     }
 
                     options.DataDirectory = directory;
+                    break;
+                case "--config-dir":
+                    if (!TryValue(name, ref i, args, inlineValue, out string configDirectory, out error))
+                    {
+                        return false;
+                    }
+
+                    options.ConfigDirectory = configDirectory;
                     break;
                 case "--width":
                     if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinimumWidth, 16384, out int width, out error))

@@ -19,6 +19,9 @@ internal sealed class LaunchOptions
     /// <summary>Folder of the saved-progress file; null for the user's data folder.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>Folder of the settings file; null for the --data-dir folder, else the user's config folder.</summary>
+    public string? ConfigDirectory { get; set; }
+
     public int Width { get; set; } = 1280;
 
     public int Height { get; set; } = 720;

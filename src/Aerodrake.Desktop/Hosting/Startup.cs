@@ -16,9 +16,17 @@ internal static class Startup
     {
         BuildList = buildList,
         PrefsFile = Path.Combine(options.DataDirectory ?? Prefs.DefaultDirectory(), Prefs.FileName),
+        SettingsFile = SettingsDirectory(options) is string folder ? Path.Combine(folder, SettingsStore.FileName) : null,
         Seed = options.Seed,
         EchoLog = true,
     };
+
+    /// <summary>
+    /// --config-dir, else the --data-dir folder (so one option keeps a trial run apart from the player's own),
+    /// else the user's config folder; null (settings in memory only) when there is no home folder to use.
+    /// </summary>
+    public static string? SettingsDirectory(LaunchOptions options) =>
+        (options.ConfigDirectory ?? options.DataDirectory) is string given ? Path.GetFullPath(given) : SettingsStore.DefaultDirectory();
 
     /// <summary>Checks what the command line asks of the build list before anything starts; the message says what is wrong.</summary>
     public static bool Validate(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, out string error)
@@ -48,20 +56,28 @@ internal static class Startup
             }
         }
 
-        if (options.DataDirectory is string directory)
+        return CanUseFolder("--data-dir", options.DataDirectory, out error)
+            && CanUseFolder("--config-dir", options.ConfigDirectory, out error);
+    }
+
+    private static bool CanUseFolder(string option, string? directory, out string error)
+    {
+        error = string.Empty;
+        if (directory == null)
         {
-            try
-            {
-                Directory.CreateDirectory(directory);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                error = $"--data-dir: cannot use '{directory}': {ex.Message}";
-                return false;
-            }
+            return true;
         }
 
-        return true;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"{option}: cannot use '{directory}': {ex.Message}";
+            return false;
+        }
     }
 
     private static InputScript? ReadScript(string path, out string error)

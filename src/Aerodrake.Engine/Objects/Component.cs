@@ -47,6 +47,8 @@ public abstract class Component
 
     protected Prefs Prefs => Runtime.Prefs;
 
+    protected SettingsStore Settings => Runtime.Settings;
+
     protected Log Log => Runtime.Log;
 
     protected Rand Rand => Runtime.Rand;

@@ -92,6 +92,7 @@ public sealed class MenuSceneTests
         Assert.Same(Named(runtime, "Quality2"), runtime.Events.Selected);
         Assert.Equal("IN FORCE: MEDIUM", Named(runtime, "QualityInForce").GetComponent<Label>()!.Text);
 
+        Tap(runtime, "DisplayTab");
         Tap(runtime, "Quality3");
         runtime.Frame(Frame);
         Assert.Equal("IN FORCE: VERY HIGH", Named(runtime, "QualityInForce").GetComponent<Label>()!.Text);
@@ -109,6 +110,7 @@ public sealed class MenuSceneTests
     {
         using var runtime = Open();
         Tap(runtime, "SettingsButton");
+        Tap(runtime, "DisplayTab");
 
         Tap(runtime, "DetectQuality");
 

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Aerodrake.Content.Scenes.Hud;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
+using static Aerodrake.Content.Scenes.Hud.HudKit;
+
+namespace Aerodrake.Content.Scenes.Options;
+
+/// <summary>
+/// The settings card of the menu and of the pause panel: a title, a strip of tabs, one page of rows per tab
+/// (filled by <see cref="SettingsRows"/>) and a back button. It sits below the menu's coin badge.
+/// </summary>
+internal sealed class SettingsCard
+{
+    public const float Width = 1300f;
+    public const float Height = 840f;
+    private const float PageInset = 70f;
+
+    // Low enough to clear the menu's coin badge in the top corner.
+    private const float Offset = 50f;
+    private const float PageTop = 210f;
+    private const float TabHeight = 64f;
+
+    private readonly HudKit kit;
+    private readonly SceneObject card;
+    private readonly List<(Button Tab, Label Caption, SceneObject Page)> tabs = new();
+
+    private SettingsCard(HudKit kit, SceneObject card, Button back)
+    {
+        this.kit = kit;
+        this.card = card;
+        Back = back;
+    }
+
+    public SceneObject Root => card;
+
+    public Button Back { get; }
+
+    /// <summary>A card centred in <paramref name="parent"/>, with its pages filled.</summary>
+    public static SettingsCard Build(HudKit kit, SceneObject parent, SettingsRows.Context context)
+    {
+        var root = kit.Panel(parent, "SettingsCard", Centre, new Vector2(0f, Offset), new Vector2(Width, Height), HudStyle.Card, Centre).Owner;
+        kit.Text(root, "SettingsTitle", "SETTINGS", Top, new Vector2(0f, 26f), new Vector2(Width - 40f, 80f), HudStyle.TitleSize);
+        kit.Panel(root, "SettingsRule", Top, new Vector2(0f, 112f), new Vector2(Width - 2f * PageInset, 4f), HudStyle.Amber, Top).RaycastTarget = false;
+        var back = kit.PlateButton(root, "CloseSettings", "BACK", HudIcons.ArrowLeft, Bottom, new Vector2(0f, -34f), new Vector2(300f, 84f), Bottom);
+        var settingsCard = new SettingsCard(kit, root, back);
+        SettingsRows.Fill(settingsCard, context);
+        settingsCard.Show(0);
+        return settingsCard;
+    }
+
+    /// <summary>Adds a tab and returns its page, ready for rows.</summary>
+    public SettingsPage AddPage(string caption)
+    {
+        string name = caption[..1] + caption[1..].ToLowerInvariant();
+        var pageRoot = kit.Group(card, name + "Page", TopLeft, new Vector2(PageInset, PageTop), new Vector2(Width - 2f * PageInset, Height - PageTop - 140f));
+        var tab = kit.Panel(card, name + "Tab", TopLeft, Vector2.Zero, new Vector2(100f, TabHeight), Color.White);
+        var button = tab.Owner.AddComponent<Button>();
+        button.NormalColor = new Color(0.16f, 0.18f, 0.22f, 0.95f);
+        button.HoverColor = new Color(0.26f, 0.28f, 0.33f, 0.95f);
+        button.PressedColor = HudStyle.Amber.WithAlpha(0.7f);
+        button.SelectedColor = HudStyle.Amber.WithAlpha(0.85f);
+        var label = kit.FillText(tab.Owner, "Caption", caption, HudStyle.SmallSize + 2f);
+        int index = tabs.Count;
+        button.Clicked.Add(() => Show(index));
+        tabs.Add((button, label, pageRoot));
+        LayOutTabs();
+        return new SettingsPage(kit, pageRoot, Width - 2f * PageInset);
+    }
+
+    /// <summary>Shows one page; its tab wears the amber underline.</summary>
+    public void Show(int index)
+    {
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            tabs[i].Page.SetActive(i == index);
+            tabs[i].Caption.Color = i == index ? HudStyle.Amber : HudStyle.Text;
+        }
+    }
+
+    private void LayOutTabs()
+    {
+        const float gap = 12f;
+        float each = (Width - 2f * PageInset - gap * (tabs.Count - 1)) / tabs.Count;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var rect = tabs[i].Tab.Owner.GetComponent<RectTransform>()!;
+            rect.Place(TopLeft, new Vector2(PageInset + i * (each + gap), 128f), new Vector2(each, TabHeight));
+        }
+    }
+}

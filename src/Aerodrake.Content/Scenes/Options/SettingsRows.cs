@@ -1,0 +1,63 @@
+using Aerodrake.Game.Device;
+using Aerodrake.Game.Menu;
+using Aerodrake.Game.Settings;
+
+namespace Aerodrake.Content.Scenes.Options;
+
+/// <summary>
+/// What the settings card holds, tab by tab and row by row. To add a setting: declare it in
+/// <see cref="GameSettings"/>, then add one line to its tab here (<c>page.Toggle("CAPTION", GameSettings.X)</c>,
+/// <c>page.Slider(...)</c>, <c>page.Choice(...)</c> or <c>page.Action(...)</c>).
+/// </summary>
+internal static class SettingsRows
+{
+    public static void Fill(SettingsCard card, Context context)
+    {
+        Audio(card.AddPage("AUDIO"), context);
+        if (context.Menu != null && context.AutoQuality != null)
+        {
+            Display(card.AddPage("DISPLAY"), context.Menu, context.AutoQuality);
+        }
+    }
+
+    private static void Audio(SettingsPage page, Context context)
+    {
+        page.Slider("MASTER VOLUME", GameSettings.MasterVolume);
+        if (context.Menu is { } menu)
+        {
+            // The menu's two volumes stay in the progress store under their own keys.
+            menu.musicSlider = page.PlainSlider("MUSIC");
+            menu.musicSlider.ValueChanged.Add(_ => menu.MusicFX());
+            menu.soundSlider = page.PlainSlider("EFFECTS");
+            menu.soundSlider.ValueChanged.Add(_ => menu.SoundSfx());
+        }
+
+        page.Toggle("MUTE WHEN UNFOCUSED", GameSettings.MuteWhenUnfocused);
+    }
+
+    private static void Display(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)
+    {
+        var names = menu.Owner.Runtime?.Quality.Names ?? [];
+        var quality = page.Buttons("QUALITY", names.Select(n => n.ToUpperInvariant()).ToList(), "Quality");
+        for (int q = 0; q < quality.Count; q++)
+        {
+            int level = q;
+            quality[q].Clicked.Add(() => menu.GameQuality(level));
+            menu.qaulityButtons.Add(quality[q]);
+        }
+
+        // On the menu manager, so the label is right before its tab is first opened.
+        menu.Owner.AddComponent<QualityInForceLabel>().label = page.Info("", "QualityInForce");
+
+        // Forgets the automatic choice, so the next launch decides again.
+        var detect = page.Action("AUTOMATIC QUALITY", "DETECT AGAIN", "DetectQuality", out var detectCaption);
+        detect.Clicked.Add(() =>
+        {
+            autoQuality.ResetAutoQuality();
+            detectCaption.Text = "APPLIES AT NEXT LAUNCH";
+        });
+    }
+
+    /// <summary>Where the card is: the menu (with the components whose rows it holds) or the pause panel (nulls).</summary>
+    public sealed record Context(MainMenuManager? Menu, AutoQualityByRAMandGPU? AutoQuality);
+}

@@ -30,12 +30,13 @@ public static class GameplayEnvironment
         gm.muatantTerrainData = GroundSets.Build(GroundKind.Mutant, treeMaterial);
         gm.enemyTerrainData = GroundSets.Build(GroundKind.EnemyBase, treeMaterial);
 
-        gm.waterPlaneObject = BuildSea(scene);
-        BuildAirfield(scene);
+        gm.waterPlaneObject = BuildShore(scene, gm.mainTerrain);
         gm.dragonTerrainObjects = BuildDragonScenery(scene);
         gm.enemyTerrainObjects = BuildEnemyScenery(scene);
 
-        gm.wheather.Add(Weather.Rain(scene));
+        var rain = Weather.Rain(scene);
+        gm.wheather.Add(rain);
+        AmbientScenery.Levels(scene, gm.dragonTerrainObjects, rain, gm.mainTerrain, PropMaterial);
         gm.snowParticle = Weather.Snowfall(scene);
         gm.skyMaterials = Skies.ForLevels(levelSkies, BuildLayout.LevelCount);
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
@@ -66,7 +67,15 @@ public static class GameplayEnvironment
         return terrain;
     }
 
-    internal static SceneObject BuildSea(Scene scene)
+    /// <summary>The sea with its buoys and the airfield with its turning radar; returns the sea.</summary>
+    internal static SceneObject BuildShore(Scene scene, Terrain terrain)
+    {
+        var sea = BuildSea(scene);
+        AmbientScenery.Shore(scene, sea, BuildAirfield(scene), terrain, PropMaterial);
+        return sea;
+    }
+
+    private static SceneObject BuildSea(Scene scene)
     {
         var sea = scene.CreateObject("Sea");
         sea.Tag = "Ground";
@@ -84,7 +93,7 @@ public static class GameplayEnvironment
         return sea;
     }
 
-    internal static void BuildAirfield(Scene scene)
+    private static SceneObject BuildAirfield(Scene scene)
     {
         var airfield = scene.CreateObject("Airfield");
         airfield.Transform.Position = new Vector3(0f, TerrainSculptor.AirfieldHeight, 0f);
@@ -93,6 +102,7 @@ public static class GameplayEnvironment
         Prop(scene, airfield, "Hangar", PropModels.AirfieldHangar, new Vector3(-56f, 0f, -110f), 90f, new Vector3(28f, 12f, 18f), building: true);
         Prop(scene, airfield, "Hangar", PropModels.AirfieldHangar, new Vector3(-56f, 0f, -70f), 90f, new Vector3(28f, 12f, 18f), building: true);
         Prop(scene, airfield, "Silo", PropModels.FuelSilo, new Vector3(55f, 0f, 60f), 0f, new Vector3(6.4f, 15f, 6.4f), building: true);
+        return airfield;
     }
 
     private static SceneObject BuildDragonScenery(Scene scene)
@@ -146,7 +156,7 @@ public static class GameplayEnvironment
         }
     }
 
-    private static Vector3 Somewhere(Random random, float near, float far)
+    internal static Vector3 Somewhere(Random random, float near, float far)
     {
         while (true)
         {

@@ -31,6 +31,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ClickClip = Make("Click", Click);
     private static readonly Lazy<AudioClip> WindClip = Make("Wind", Wind);
     private static readonly Lazy<AudioClip> RainClip = Make("Rain", Rain);
+    private static readonly Lazy<AudioClip> ThunderClip = Make("Thunder", Thunder);
     private static readonly Lazy<AudioClip> MenuMusicClip = Make("MenuMusic", MenuMusic.Compose);
 
     /// <summary>The plane breaking up: a sharp crack into a deep rumble with a long tail.</summary>
@@ -78,6 +79,9 @@ public static class SoundBank
     public static AudioClip WindSound => WindClip.Value;
 
     public static AudioClip RainSound => RainClip.Value;
+
+    /// <summary>A lightning strike: a sharp crack rolling off into a long, low rumble.</summary>
+    public static AudioClip ThunderSound => ThunderClip.Value;
 
     public static AudioClip MenuMusicSound => MenuMusicClip.Value;
 
@@ -297,5 +301,14 @@ public static class SoundBank
         }
 
         return Synth.Gain(Loop(Synth.Mix(rain, drops), 0.2f), 0.8f);
+    }
+
+    private static float[] Thunder()
+    {
+        var crack = Synth.Shape(Synth.HighPass(Synth.Noise(0.4f, 23), 600f), new Envelope(0.002f, 0.12f, 0.2f, 0.2f));
+        var roll = Synth.Shape(Synth.LowPass(Synth.LowPass(Synth.Noise(3.2f, 24), 240f), 160f), new Envelope(0.05f, 0.6f, 0.55f, 2.2f));
+        SoundShaping.Tremolo(roll, 3.1f, 0.35f);
+        var mixed = Synth.Mix(Synth.Gain(crack, 0.45f), Synth.Gain(roll, 1.6f));
+        return Effect(Synth.Fade(mixed, 0f, 0.8f));
     }
 }

@@ -25,6 +25,9 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     /// <summary>From this many renderers of one mesh and material on, they are drawn instanced.</summary>
     private const int InstancingThreshold = 4;
 
+    /// <summary>How much of a flash reaches the fog, and so the far ground and the horizon.</summary>
+    private const float FlashFogShare = 0.5f;
+
     private static readonly Comparison<MeshRenderer> SameLookTogether = static (a, b) =>
     {
         int byMaterial = RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
@@ -224,7 +227,25 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
             skyFog = 0f;
         }
 
-        return new ViewLighting(sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove), GlSpace.Rgb(settings.AmbientBelow), GlSpace.Rgb(fogColor), range);
+        // Other directional lights (a lightning flash) light everything evenly: the shader has one sun only.
+        var fill = Fill(contents.Lights, sun);
+        return new ViewLighting(
+            sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove) + fill, GlSpace.Rgb(settings.AmbientBelow) + fill,
+            GlSpace.Rgb(fogColor) + fill * FlashFogShare, range);
+    }
+
+    private static Vector3 Fill(List<Light> lights, Light? sun)
+    {
+        var fill = Vector3.Zero;
+        foreach (var light in lights)
+        {
+            if (light != sun && light.Kind == LightKind.Directional)
+            {
+                fill += GlSpace.Rgb(light.Color) * light.Intensity;
+            }
+        }
+
+        return fill;
     }
 
     private static Light? FirstDirectional(List<Light> lights)

@@ -31,9 +31,9 @@ internal static class MenuBackdrop
         treeMaterial.SetFloat("_Metallic", 0f);
         var ground = scene.CreateObject("Terrain");
         ground.Transform.Position = GroundSets.Origin;
-        ground.AddComponent<Terrain>().Data = GroundSets.Build(GroundKind.Islands, treeMaterial);
-        GameplayEnvironment.BuildSea(scene);
-        GameplayEnvironment.BuildAirfield(scene);
+        var terrain = ground.AddComponent<Terrain>();
+        terrain.Data = GroundSets.Build(GroundKind.Islands, treeMaterial);
+        GameplayEnvironment.BuildShore(scene, terrain);
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;

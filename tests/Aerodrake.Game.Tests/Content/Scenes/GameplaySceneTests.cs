@@ -67,4 +67,28 @@ public sealed class GameplaySceneTests
         Assert.Same(game.miniMap.Camera, game.minimapCamera);
         Assert.Equal("Level No  1", ui.LevelNo!.Text);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void The_gameplay_scene_keeps_its_world_moving_and_tunes_its_terrain_on_the_low_tiers(int tier, bool tuned)
+    {
+        var plane = PlaneCatalog.Create().Templates[0];
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane])] });
+        runtime.Quality.SetLevel(tier);
+
+        runtime.Scenes.Load(1);
+        runtime.Frame(1f / 60f);
+
+        var game = runtime.Find<GameManager>()!;
+        Assert.NotNull(game.waterPlaneObject!.GetComponent<FoamController>());
+        var lightning = runtime.FindAll<Lighting>(includeInactive: true).Single();
+        Assert.Same(game.wheather[0], lightning.Owner.Parent);
+        Assert.NotNull(lightning.thunder!.Clip);
+        Assert.True(runtime.FindAll<SmoothUpDown>(includeInactive: true).Count >= 4);
+        Assert.Equal(4, runtime.FindAll<Rotaions>(includeInactive: true).Count);
+        Assert.Equal(tuned, game.mainTerrain!.Owner.GetComponent<OptimizeTerrainForMobile>() != null);
+    }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using Aerodrake.Engine.Audio;
-using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Level;
@@ -8,9 +6,8 @@ namespace Aerodrake.Game.Level;
 /// <summary>The level timer, the pause panel and the two end-of-level panels with their stars and coins.</summary>
 public sealed partial class GameManager
 {
-    private Label? timerLabel;
+    private readonly LevelClock clock = new();
     private string? lossReason;
-    private int timerSecond = -1;
 
     public void ShowPausePanel()
     {
@@ -19,11 +16,10 @@ public sealed partial class GameManager
         {
             WritePanelCoinsAndLevel(ui);
             ui.pauseUI?.SetActive(true);
-            ShowPanelBlocks(ui, true);
+            LevelPanels.ShowBlocks(ui, true);
             ui.paneobjectiveUI?.SetActive(true);
-            DisplayPanelTime(playedTime);
-            ui.mainInGameUI?.SetActive(false);
-            ui.miniMapUI?.SetActive(false);
+            LevelPanels.WriteTime(ui, playedTime);
+            LevelPanels.ShowFlyingDisplay(ui, false);
         }
 
         SetListening(false);
@@ -35,10 +31,9 @@ public sealed partial class GameManager
         var ui = uiManager;
         if (ui != null)
         {
-            ui.mainInGameUI?.SetActive(true);
-            ui.miniMapUI?.SetActive(true);
+            LevelPanels.ShowFlyingDisplay(ui, true);
             ui.pauseUI?.SetActive(false);
-            ShowPanelBlocks(ui, false);
+            LevelPanels.ShowBlocks(ui, false);
             ui.paneobjectiveUI?.SetActive(false);
         }
 
@@ -70,11 +65,10 @@ public sealed partial class GameManager
         if (ui != null)
         {
             ui.winUI?.SetActive(true);
-            ShowPanelBlocks(ui, true);
-            DisplayPanelTime(playedTime);
+            LevelPanels.ShowBlocks(ui, true);
+            LevelPanels.WriteTime(ui, playedTime);
             WritePanelCoinsAndLevel(ui);
-            ui.mainInGameUI?.SetActive(false);
-            ui.miniMapUI?.SetActive(false);
+            LevelPanels.ShowFlyingDisplay(ui, false);
         }
 
         // The win panel keeps the listener on, so its jingle is heard.
@@ -104,8 +98,8 @@ public sealed partial class GameManager
                 ui.loseReasonText.Text = lossReason ?? LossReasons.Unknown;
             }
 
-            ShowPanelBlocks(ui, true);
-            DisplayPanelTime(playedTime);
+            LevelPanels.ShowBlocks(ui, true);
+            LevelPanels.WriteTime(ui, playedTime);
             WritePanelCoinsAndLevel(ui);
         }
 
@@ -116,8 +110,7 @@ public sealed partial class GameManager
 
         if (ui != null)
         {
-            ui.mainInGameUI?.SetActive(false);
-            ui.miniMapUI?.SetActive(false);
+            LevelPanels.ShowFlyingDisplay(ui, false);
         }
 
         SetListening(false);
@@ -132,7 +125,7 @@ public sealed partial class GameManager
             return;
         }
 
-        starsToShow = playedTime <= level.firstTimeToClear ? 3 : playedTime <= level.secondTimeToClear ? 2 : 1;
+        starsToShow = LevelClock.StarsFor(playedTime, level.firstTimeToClear, level.secondTimeToClear);
         var stars = uiManager?.winStars;
         if (stars != null)
         {
@@ -159,62 +152,18 @@ public sealed partial class GameManager
     public static string StarsKey(int levelNo) => SaveKeys.LevelStars(levelNo - 1);
 
     /// <summary>Hours, minutes and seconds, each floored and at least two digits: 65.9 s is 00:01:05.</summary>
-    public static string FormatTime(float seconds)
-    {
-        int hours = (int)MathF.Floor(seconds / 3600f);
-        int minutes = (int)MathF.Floor(seconds % 3600f / 60f);
-        int wholeSeconds = (int)MathF.Floor(seconds % 60f);
-        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{wholeSeconds:00}");
-    }
+    public static string FormatTime(float seconds) => LevelClock.Format(seconds);
 
     private void CountDown()
     {
         if (!win && !failed)
         {
             playedTime += Time.Delta;
-            DisplayTime(playedTime);
+            clock.ShowRunning(uiManager?.timeElapsed, playedTime);
         }
     }
 
-    private void DisplayTime(float timeToDisplay)
-    {
-        var label = uiManager?.timeElapsed;
-        if (label == null)
-        {
-            return;
-        }
-
-        // The label shows whole seconds, so its text is made again only when the second changes.
-        int second = (int)MathF.Floor(timeToDisplay);
-        if (label != timerLabel || second != timerSecond)
-        {
-            timerLabel = label;
-            timerSecond = second;
-            label.Text = FormatTime(timeToDisplay);
-        }
-    }
-
-    private void DisplayPanelTime(float timeToDisplay)
-    {
-        var label = uiManager?.panelTimeText;
-        if (label != null)
-        {
-            label.Text = FormatTime(timeToDisplay);
-        }
-    }
-
-    private void WritePanelCoinsAndLevel(UIManager ui)
-    {
-        if (ui.panelCoinText != null)
-        {
-            ui.panelCoinText.Text = totalCoins.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (ui.panelLevelNOText != null)
-        {
-            ui.panelLevelNOText.Text = "Level NO " + (levelManager?.levelNo ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private void WritePanelCoinsAndLevel(UIManager ui) => LevelPanels.WriteCoinsAndLevel(ui, totalCoins, levelManager?.levelNo ?? 0);
 
     private void SetListening(bool on)
     {
@@ -223,12 +172,5 @@ public sealed partial class GameManager
         {
             listener.Enabled = on;
         }
-    }
-
-    private static void ShowPanelBlocks(UIManager ui, bool show)
-    {
-        ui.panelTimeUI?.SetActive(show);
-        ui.panelCoinUI?.SetActive(show);
-        ui.panelLevelUI?.SetActive(show);
     }
 }

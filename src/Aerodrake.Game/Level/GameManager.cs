@@ -15,9 +15,10 @@ using Aerodrake.Game.Device;
 namespace Aerodrake.Game.Level;
 
 /// <summary>
-/// The owner of the level being played: sets it up at its first frame (the plane, the ground, weather and
-/// sky), keeps the frame-rate read-out and the level timer, holds the level's coins and the end flags.
-/// Winning, losing and pausing are in the other half of the class.
+/// The hub of the level being played: sets it up at its first frame (spawns the saved plane, which
+/// <see cref="PlaneFinish"/> dresses, and has <see cref="LevelScenery"/> shape the ground, rain and sky), keeps
+/// the frame-rate read-out, holds the level's coins and the end flags. The level clock, the pause panel and the
+/// end-of-level panels are in GameManager.Panels.cs.
 /// </summary>
 [RunOrder(LevelRunOrder.Manager)]
 public sealed partial class GameManager : Behaviour
@@ -155,13 +156,7 @@ public sealed partial class GameManager : Behaviour
             shooting = spawnedPlayer.GetComponentInChildren<Shooting>();
         }
 
-        ShapeEnvironment(levelManager);
-        if (wheather.Count > 0 && wheather[0] != null)
-        {
-            wheather[0]!.SetActive(levelManager.rainLevel);
-        }
-
-        SetSkyboxMaterial(levelManager.levelNo);
+        LevelScenery.Shape(this, levelManager);
 
         allAudioSources = FindAll<AudioSource>(includeInactive: true);
         float volume = Prefs.GetFloat(SaveKeys.InGameSounds);
@@ -216,7 +211,7 @@ public sealed partial class GameManager : Behaviour
         var rotation = playerSpawnPoint?.Rotation ?? Quaternion.Identity;
         var plane = Spawn(player[index], position, rotation);
         spawnedPlayer = plane;
-        DressPlane(plane);
+        PlaneFinish.Apply(this, plane);
         if (miniMap != null)
         {
             miniMap.Target = plane.Transform;
@@ -230,22 +225,7 @@ public sealed partial class GameManager : Behaviour
     }
 
     /// <summary>A scene without skies keeps the one it has.</summary>
-    public void SetSkyboxMaterial(int materialIndex)
-    {
-        if (skyMaterials.Count == 0)
-        {
-            return;
-        }
-
-        if (materialIndex < 0 || materialIndex >= skyMaterials.Count)
-        {
-            Log.Error($"GameManager: no sky {materialIndex} ({skyMaterials.Count} skies); the sky stays as it is.");
-            return;
-        }
-
-        Rendering.Sky = skyMaterials[materialIndex];
-        Rendering.RecomputeAmbient();
-    }
+    public void SetSkyboxMaterial(int materialIndex) => LevelScenery.SetSky(this, materialIndex);
 
     public void AddCoins(int amount)
     {
@@ -276,90 +256,6 @@ public sealed partial class GameManager : Behaviour
         if (gameManager != null)
         {
             gameManager.inshield = false;
-        }
-    }
-
-    private void DressPlane(SceneObject plane)
-    {
-        int finish = Prefs.GetInt(SaveKeys.Colour(plane.Name));
-        if (finish == 2)
-        {
-            int t = Prefs.GetInt(SaveKeys.TextureNo(plane.Name));
-            if (t < 0 || t >= textures.Count)
-            {
-                Log.Error($"GameManager: saved texture {t} of '{plane.Name}' is not in the texture list ({textures.Count}); the plane keeps its look.");
-                return;
-            }
-
-            foreach (var renderer in plane.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                renderer.SharedMaterial = textures[t];
-            }
-        }
-        else if (finish == 1)
-        {
-            int c = Prefs.GetInt(SaveKeys.ColorNo(plane.Name));
-            if (whiteMaterial == null || c < 0 || c >= color.Count)
-            {
-                Log.Error($"GameManager: saved paint {c} of '{plane.Name}' is not in the paint list ({color.Count}) or there is no white material; the plane keeps its look.");
-                return;
-            }
-
-            foreach (var renderer in plane.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                renderer.SharedMaterial = whiteMaterial;
-                renderer.Material.Color = color[c];
-            }
-        }
-    }
-
-    private void ShapeEnvironment(LevelManager level)
-    {
-        if (level.dragonTerrain)
-        {
-            SetGround(dragonTerrainData);
-            dragonTerrainObjects?.SetActive(true);
-            waterPlaneObject?.SetActive(false);
-            treeMaterial?.SetFloat("_Metallic", 1f);
-        }
-        else if (level.enemyTerrain)
-        {
-            SetGround(enemyTerrainData);
-            enemyTerrainObjects?.SetActive(true);
-            waterPlaneObject?.SetActive(false);
-        }
-        else if (level.mutantTerrain)
-        {
-            SetGround(muatantTerrainData);
-            enemyTerrainObjects?.SetActive(true);
-            waterPlaneObject?.SetActive(false);
-        }
-        else if (level.snowLevel)
-        {
-            SetGround(snowDragonTerrainData);
-            dragonTerrainObjects?.SetActive(true);
-            waterPlaneObject?.SetActive(false);
-            treeMaterial?.SetFloat("_Metallic", 0f);
-        }
-        else
-        {
-            waterPlaneObject?.SetActive(true);
-        }
-    }
-
-    /// <summary>An empty data set leaves the ground as it is.</summary>
-    private void SetGround(TerrainData? data)
-    {
-        if (mainTerrain == null || data == null)
-        {
-            return;
-        }
-
-        mainTerrain.Data = data;
-        var ground = mainTerrain.GetComponent<TerrainCollider>();
-        if (ground != null)
-        {
-            ground.HeightField = data.Heights;
         }
     }
 }

@@ -18,10 +18,11 @@ using Aerodrake.Engine.UI;
 namespace Aerodrake.Engine;
 
 /// <summary>
-/// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs:
-/// input snapshot, widget events, due physics steps (behaviours' physics hooks, then the world), due first frames,
-/// frame hooks, timers and routines, late-frame hooks, animators, particles, tweens, audio bookkeeping, deferred destroys, the scene loads asked
-/// for this frame, then the widgets' draw order.
+/// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs the fixed
+/// 60 Hz rule ticks that are due (none, one or several), each: input snapshot, widget events, due first frames,
+/// frame hooks, timers and routines, due physics steps (behaviours' physics hooks, then the world), late-frame
+/// hooks, animators, particles, tweens, audio bookkeeping, deferred destroys, the scene loads asked for, then the
+/// widgets' draw order. The host then draws the blend of the last two ticks' poses.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -103,11 +104,28 @@ public sealed class Runtime : IDisposable
 
     internal AnimationSystem Animation { get; }
 
+    /// <summary>One drawn frame of <paramref name="deltaSeconds"/> real time: runs the rule ticks that are due, then sets the draw fraction.</summary>
     public void Frame(float deltaSeconds)
     {
-        int steps = Time.BeginFrame(deltaSeconds);
-        Input.BeginFrame(Time.UnscaledDelta);
+        int ticks = Time.BeginFrame(deltaSeconds);
+        for (int i = 0; i < ticks; i++)
+        {
+            Tick();
+        }
+    }
+
+    // The rules change the plane's velocity before the physics step of the same tick, so a control change is in the
+    // pose that tick ends with; late-frame hooks (the follow camera) then see the stepped pose.
+    private void Tick()
+    {
+        int steps = Time.BeginTick();
+        Input.BeginTick(Time.UnscaledDelta);
         Events.ProcessInput();
+
+        Lifecycle.RunFirstFrames();
+        Lifecycle.FrameList.Run(static b => b.CallFrame(), "OnFrame", Log);
+        Timers.Run();
+        Routines.Run();
 
         for (int i = 0; i < steps; i++)
         {
@@ -117,10 +135,6 @@ public sealed class Runtime : IDisposable
             Time.InPhysicsStep = false;
         }
 
-        Lifecycle.RunFirstFrames();
-        Lifecycle.FrameList.Run(static b => b.CallFrame(), "OnFrame", Log);
-        Timers.Run();
-        Routines.Run();
         Lifecycle.LateFrameList.Run(static b => b.CallLateFrame(), "OnLateFrame", Log);
         Animation.Advance();
         Particles.Advance();
@@ -130,7 +144,7 @@ public sealed class Runtime : IDisposable
         RunDestroys();
         Scenes.ProcessRequests();
         Events.EndFrame();
-        Input.EndFrame();
+        Input.EndTick();
         Settings.SaveIfDue(Time.UnscaledNowPrecise);
     }
 

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Aerodrake.Engine.Input;
 
 /// <summary>
-/// What the player is pressing, as one snapshot per frame. The desktop backend (or a test) writes the raw
-/// state with the Set methods at any time; the runtime takes the snapshot at the start of each frame, and the
-/// game reads held / went down / went up from it.
+/// What the player is pressing, as one snapshot per rule tick. The desktop backend (or a test) writes the raw
+/// state with the Set methods at any time; the runtime takes the snapshot at the start of each tick, and the
+/// game reads held / went down / went up from it, so each press and release is seen by exactly one tick at any
+/// drawn frame rate. A button pressed and let go again between two ticks still counts: it reads as held for one tick.
 /// </summary>
 public sealed class InputState
 {
@@ -17,12 +18,15 @@ public sealed class InputState
     private const float StickDeadZone = 0.15f;
 
     private readonly bool[] rawKeys = new bool[KeyCount];
+    private readonly bool[] pressedKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly bool[] previousKeys = new bool[KeyCount];
     private readonly bool[] rawMouse = new bool[3];
+    private readonly bool[] pressedMouse = new bool[3];
     private readonly bool[] mouse = new bool[3];
     private readonly bool[] previousMouse = new bool[3];
     private readonly bool[] rawPad = new bool[ButtonCount];
+    private readonly bool[] pressedPad = new bool[ButtonCount];
     private readonly bool[] pad = new bool[ButtonCount];
     private readonly bool[] previousPad = new bool[ButtonCount];
     private readonly float[] rawPadAxes = new float[AxisCount];
@@ -39,7 +43,7 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
 
-    /// <summary>Mouse movement in pixels since the last frame (from relative motion when the cursor is locked).</summary>
+    /// <summary>Mouse movement in pixels since the last tick (from relative motion when the cursor is locked).</summary>
     public Vector2 MouseDelta { get; private set; }
 
     public float MouseWheel { get; private set; }
@@ -97,9 +101,9 @@ public sealed class InputState
 
     public bool GetButtonDown(string name) => name == "Jump" && (GetKeyDown(Key.Space) || GetGamepadButtonDown(GamepadButton.A));
 
-    public void SetKey(Key key, bool down) => rawKeys[(int)key] = down;
+    public void SetKey(Key key, bool down) => SetButton(rawKeys, pressedKeys, (int)key, down);
 
-    public void SetMouseButton(int button, bool down) => rawMouse[button] = down;
+    public void SetMouseButton(int button, bool down) => SetButton(rawMouse, pressedMouse, button, down);
 
     public void SetPointer(Vector2 position) => rawPointer = position;
 
@@ -109,7 +113,7 @@ public sealed class InputState
 
     public void SetGamepad(bool connected) => GamepadConnected = connected;
 
-    public void SetGamepadButton(GamepadButton button, bool down) => rawPad[(int)button] = down;
+    public void SetGamepadButton(GamepadButton button, bool down) => SetButton(rawPad, pressedPad, (int)button, down);
 
     public void SetGamepadAxis(GamepadAxis axis, float value) => rawPadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
@@ -124,15 +128,12 @@ public sealed class InputState
         rawTouches[id] = (position, down);
     }
 
-    /// <summary>Takes this frame's snapshot from the raw state.</summary>
-    internal void BeginFrame(float unscaledDelta)
+    /// <summary>Takes this tick's snapshot from the raw state.</summary>
+    internal void BeginTick(float unscaledDelta)
     {
-        Array.Copy(keys, previousKeys, KeyCount);
-        Array.Copy(rawKeys, keys, KeyCount);
-        Array.Copy(mouse, previousMouse, mouse.Length);
-        Array.Copy(rawMouse, mouse, mouse.Length);
-        Array.Copy(pad, previousPad, ButtonCount);
-        Array.Copy(rawPad, pad, ButtonCount);
+        Snapshot(rawKeys, pressedKeys, keys, previousKeys);
+        Snapshot(rawMouse, pressedMouse, mouse, previousMouse);
+        Snapshot(rawPad, pressedPad, pad, previousPad);
         Array.Copy(rawPadAxes, padAxes, AxisCount);
 
         previousPointer = MousePosition;
@@ -145,8 +146,29 @@ public sealed class InputState
         BuildTouches();
     }
 
-    /// <summary>Clears per-frame amounts that the snapshot has consumed.</summary>
-    internal void EndFrame() => MouseWheel = 0f;
+    /// <summary>Clears per-tick amounts that the snapshot has consumed.</summary>
+    internal void EndTick() => MouseWheel = 0f;
+
+    // A press is remembered until the next snapshot, so a tap shorter than a tick is not lost.
+    private static void SetButton(bool[] raw, bool[] pressed, int index, bool down)
+    {
+        if (down && !raw[index])
+        {
+            pressed[index] = true;
+        }
+
+        raw[index] = down;
+    }
+
+    private static void Snapshot(bool[] raw, bool[] pressed, bool[] current, bool[] previous)
+    {
+        for (int i = 0; i < raw.Length; i++)
+        {
+            previous[i] = current[i];
+            current[i] = raw[i] || pressed[i];
+            pressed[i] = false;
+        }
+    }
 
     private static float Ease(float current, float target, float delta)
     {

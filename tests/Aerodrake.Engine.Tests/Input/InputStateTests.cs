@@ -208,7 +208,7 @@ public class InputStateTests
         Assert.Equal([2f, 0f], probe.Seen);
     }
 
-    private void Step(float seconds = TestRuntime.FrameTime) => runtime.Frame(seconds);
+    private void Step(float seconds = TestRuntime.FrameTime) => runtime.RunFor(seconds);
 
     private List<Touch> Touches() => Enumerable.Range(0, Input.TouchCount).Select(Input.GetTouch).ToList();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Timing;
 
 namespace Aerodrake.Engine.Tests.Physics;
 
@@ -33,6 +34,11 @@ internal sealed class PhysicsFixture : IDisposable
         box.Size = size;
         return box;
     }
+
+    public const float Step = Time.DefaultFixedDelta;
+
+    /// <summary>How many physics steps make up <paramref name="seconds"/>.</summary>
+    public static int StepsFor(float seconds) => (int)MathF.Round(seconds / Step);
 
     /// <summary>Runs physics steps directly, one per call, with the engine's fixed step.</summary>
     public void Steps(int count)

@@ -16,11 +16,11 @@ public sealed class RigidbodyTests
 
         f.Steps(1);
         float startSpeed = falling.Velocity.Y;
-        f.Steps(50);
+        f.Steps(PhysicsFixture.StepsFor(1f));
 
         Assert.Equal(-9.81f, falling.Velocity.Y - startSpeed, 3);
         Assert.Equal(80f, flying.Velocity.Z, 4);
-        Assert.Equal(51 * 0.02f * 80f, flying.Transform.Position.Z, 2);
+        Assert.Equal((1 + PhysicsFixture.StepsFor(1f)) * PhysicsFixture.Step * 80f, flying.Transform.Position.Z, 2);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class RigidbodyTests
         f.Steps(1);
 
         Assert.Equal(10f, body.Position.X, 4);
-        Assert.Equal(0.1f, body.Transform.Position.Y, 4);
+        Assert.Equal(5f * PhysicsFixture.Step, body.Transform.Position.Y, 4);
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public sealed class RigidbodyTests
         var body = f.Body("Body", new Vector3(0, 50, 0));
         body.Constraints = frozen;
 
-        f.Steps(25);
+        f.Steps(PhysicsFixture.StepsFor(0.5f));
 
         Assert.Equal(falls, body.Transform.Position.Y < 49f);
     }
@@ -151,7 +151,7 @@ public sealed class RigidbodyTests
         body.Velocity = new Vector3(0, 0, 10);
         body.AddForce(new Vector3(0, 1000, 0), ForceMode.Impulse);
 
-        f.Steps(50);
+        f.Steps(PhysicsFixture.StepsFor(1f));
 
         Assert.Equal(new Vector3(0, 0, 10), body.Transform.Position, new Vector3Comparer(1e-3f));
     }
@@ -229,7 +229,7 @@ public sealed class RigidbodyTests
         f.Steps(10);
 
         Assert.Same(body, collider.AttachedRigidbody);
-        Assert.Equal(stoppedAt.X + 1f, body.Transform.Position.X, 3);
+        Assert.Equal(stoppedAt.X + 10 * PhysicsFixture.Step * 5f, body.Transform.Position.X, 3);
     }
 
     [Fact]

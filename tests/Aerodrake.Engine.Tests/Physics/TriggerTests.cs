@@ -24,9 +24,9 @@ public sealed class TriggerTests
         body.Velocity = new Vector3(speed, 0, 0);
         var bodyEvents = body.Owner.AddComponent<EventRecorder>();
 
-        f.Steps((int)MathF.Ceiling(20f / speed / 0.02f) + 2);
+        f.Steps((int)MathF.Ceiling(20f / speed / PhysicsFixture.Step) + 2);
 
-        int expectedStays = (int)MathF.Round(5f / speed / 0.02f);
+        int expectedStays = PhysicsFixture.StepsFor(5f / speed);
         foreach (var events in new[] { zoneEvents, bodyEvents })
         {
             Assert.Equal(1, events.Entered);
@@ -111,7 +111,7 @@ public sealed class TriggerTests
         f.StaticBox("Building", new Vector3(2, 0, 0), Vector3.One);
         plane.Velocity = new Vector3(0, 0, 10);
 
-        f.Steps(60);
+        f.Steps(PhysicsFixture.StepsFor(1.2f));
 
         Assert.Same(plane, wingZone.AttachedRigidbody);
         Assert.Equal(1, wingEvents.Entered);

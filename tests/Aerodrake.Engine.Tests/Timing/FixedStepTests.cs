@@ -4,29 +4,48 @@ namespace Aerodrake.Engine.Tests.Timing;
 
 public class FixedStepTests
 {
+    private const float Tick = Aerodrake.Engine.Timing.Time.TickSeconds;
+
     [Theory]
-    [InlineData(1f, new[] { 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f, 1 / 60f }, new[] { 0, 1, 1, 1, 1, 1 })]
-    [InlineData(1f, new[] { 0.02f, 0.02f, 0.02f }, new[] { 1, 1, 1 })]
-    [InlineData(1f, new[] { 0.05f, 0.01f, 0.01f }, new[] { 2, 1, 0 })]
-    [InlineData(1f, new[] { 0.001f, 0.018f, 0.001f }, new[] { 0, 0, 1 })]
-    [InlineData(1f, new[] { 0f, 0.019f, 0f }, new[] { 0, 0, 0 })]
-    [InlineData(0.5f, new[] { 0.04f, 0.02f, 0.02f }, new[] { 1, 0, 1 })]
-    [InlineData(2f, new[] { 0.02f, 1 / 60f }, new[] { 2, 1 })]
-    [InlineData(0f, new[] { 0.02f, 0.5f, 1f }, new[] { 0, 0, 0 })]
-    // A hitch runs at most MaxStepsPerFrame (8) steps and drops the backlog.
-    [InlineData(1f, new[] { 0.16f, 0.02f }, new[] { 8, 1 })]
-    [InlineData(1f, new[] { 0.5f, 0.01f, 0.01f }, new[] { 8, 0, 1 })]
-    [InlineData(1f, new[] { 10f, 1 / 60f, 1 / 60f }, new[] { 8, 0, 1 })]
-    public void StepsPerFrameFollowTheAccumulatorOnScaledTime(float scale, float[] frameTimes, int[] expectedSteps)
+    [InlineData(new[] { Tick, Tick, Tick, Tick }, new[] { 1, 1, 1, 1 })]
+    [InlineData(new[] { 1 / 30f, 1 / 30f, 1 / 30f }, new[] { 2, 2, 2 })]
+    [InlineData(new[] { 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f, 1 / 144f }, new[] { 1, 0, 1, 0, 1, 0, 0, 1, 0, 1, 0, 0 })]
+    [InlineData(new[] { 1 / 240f, 1 / 240f, 1 / 240f, 1 / 240f, 1 / 240f }, new[] { 1, 0, 0, 0, 1 })]
+    [InlineData(new[] { 0f, 0f, 0.001f, 0f }, new[] { 0, 0, 1, 0 })]
+    // A hitch runs at most MaxTicksPerFrame (10) ticks and drops the backlog.
+    [InlineData(new[] { 1f, Tick, Tick }, new[] { 10, 1, 1 })]
+    [InlineData(new[] { 10 * Tick, Tick }, new[] { 10, 1 })]
+    public void TicksPerFrameFollowTheRealTimeFed(float[] frameTimes, int[] expectedTicks)
+    {
+        var counter = new StepCounter();
+        using var runtime = StartedWithNoTimeAccumulated(counter);
+
+        var ticks = new List<int>();
+        foreach (float frameTime in frameTimes)
+        {
+            runtime.Frame(frameTime);
+            ticks.Add(counter.TakeFrames());
+            Assert.Equal(ticks[^1], runtime.Time.TicksThisFrame);
+        }
+
+        Assert.Equal(expectedTicks, ticks);
+    }
+
+    [Theory]
+    [InlineData(1f, new[] { 1, 1, 1, 1 })]
+    [InlineData(0.5f, new[] { 0, 1, 0, 1 })]
+    [InlineData(2f, new[] { 2, 2, 2, 2 })]
+    [InlineData(0f, new[] { 0, 0, 0, 0 })]
+    public void PhysicsStepsPerTickFollowTheAccumulatorOnScaledTime(float scale, int[] expectedSteps)
     {
         var counter = new StepCounter();
         using var runtime = StartedWithNoTimeAccumulated(counter);
         runtime.Time.Scale = scale;
 
         var steps = new List<int>();
-        foreach (float frameTime in frameTimes)
+        foreach (int _ in expectedSteps)
         {
-            runtime.Frame(frameTime);
+            runtime.Frame(Tick);
             steps.Add(counter.TakeSteps());
         }
 
@@ -34,43 +53,58 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void MaxStepsPerFrameIsTheBound()
+    public void MaxTicksPerFrameIsTheBound()
     {
         var counter = new StepCounter();
         using var runtime = StartedWithNoTimeAccumulated(counter);
-        runtime.Time.MaxStepsPerFrame = 3;
+        runtime.Time.MaxTicksPerFrame = 3;
 
         runtime.Frame(1f);
 
-        Assert.Equal(3, counter.TakeSteps());
+        Assert.Equal(3, counter.TakeFrames());
+        Assert.Equal(1f, runtime.Time.DrawFraction);
+    }
+
+    [Theory]
+    [InlineData(Tick, 1f)]
+    [InlineData(1 / 120f, 0.5f)]
+    [InlineData(1 / 240f, 0.25f)]
+    [InlineData(1 / 40f, 0.5f)]
+    public void TheDrawFractionSaysHowFarTheFrameLiesIntoTheLastTick(float frameTime, float expected)
+    {
+        using var runtime = StartedWithNoTimeAccumulated(new StepCounter());
+
+        runtime.Frame(frameTime);
+
+        Assert.Equal(expected, runtime.Time.DrawFraction, 4);
     }
 
     [Fact]
-    public void PhysicsStepsRunBeforeFrameHooksAndSeeTheFixedDelta()
+    public void EveryTickSeesTheTickDeltaAndPhysicsStepsRunAfterTheFrameHooks()
     {
         var counter = new StepCounter();
         using var runtime = StartedWithNoTimeAccumulated(counter);
 
-        runtime.Frame(0.05f);
+        runtime.Frame(1 / 30f);
 
-        Assert.Equal([0.02f, 0.02f, 0.05f], counter.DeltasSeen);
+        Assert.Equal([("frame", Tick), ("step", Tick), ("frame", Tick), ("step", Tick)], counter.Seen);
     }
 
     private static Runtime StartedWithNoTimeAccumulated(StepCounter counter)
     {
-        var runtime = TestRuntime.WithScenes(scene => scene.CreateObject("Body").AddComponent(counter));
-        runtime.Scenes.Load(0);
-        runtime.Frame(0f);
-        runtime.Frame(0f);
-        counter.DeltasSeen.Clear();
+        var runtime = TestRuntime.Loaded(scene => scene.CreateObject("Body").AddComponent(counter));
+        counter.TakeFrames();
+        counter.TakeSteps();
+        counter.Seen.Clear();
         return runtime;
     }
 
     private sealed class StepCounter : Behaviour
     {
         private int steps;
+        private int frames;
 
-        public List<float> DeltasSeen { get; } = new();
+        public List<(string Hook, float Delta)> Seen { get; } = new();
 
         public int TakeSteps()
         {
@@ -79,12 +113,23 @@ public class FixedStepTests
             return taken;
         }
 
+        public int TakeFrames()
+        {
+            int taken = frames;
+            frames = 0;
+            return taken;
+        }
+
         protected override void OnPhysicsStep()
         {
             steps++;
-            DeltasSeen.Add(Time.Delta);
+            Seen.Add(("step", Time.Delta));
         }
 
-        protected override void OnFrame() => DeltasSeen.Add(Time.Delta);
+        protected override void OnFrame()
+        {
+            frames++;
+            Seen.Add(("frame", Time.Delta));
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Aerodrake.Engine.Tests.Timing;
 public class TimeTests
 {
     [Fact]
-    public void OneReadingPerFrameWithScaledAndUnscaledClocks()
+    public void OneReadingPerTickWithScaledAndUnscaledClocks()
     {
         using var runtime = TestRuntime.WithScenes();
         var time = runtime.Time;
@@ -16,9 +16,10 @@ public class TimeTests
         time.Scale = 0.5f;
         runtime.RunFor(1f, 0.1f);
 
-        Assert.Equal(20, time.FrameCount);
-        Assert.Equal(0.05f, time.Delta, 6);
-        Assert.Equal(0.1f, time.UnscaledDelta, 6);
+        Assert.Equal(20, time.DrawnFrameCount);
+        Assert.Equal(120, time.FrameCount);
+        Assert.Equal(Time.TickSeconds * 0.5f, time.Delta, 6);
+        Assert.Equal(Time.TickSeconds, time.UnscaledDelta, 6);
         Assert.Equal(1.5f, time.Now, 5);
         Assert.Equal(2f, time.UnscaledNow, 5);
         Assert.Equal(2f, time.RealSinceStartup, 5);
@@ -51,7 +52,8 @@ public class TimeTests
 
         runtime.Frame(frameTime);
 
-        Assert.Equal(1, runtime.Time.FrameCount);
+        Assert.Equal(1, runtime.Time.DrawnFrameCount);
+        Assert.Equal(0, runtime.Time.FrameCount);
         Assert.Equal(0f, runtime.Time.UnscaledNow);
         Assert.Equal(0f, runtime.Time.Now);
     }
@@ -67,12 +69,13 @@ public class TimeTests
         var real = probe.StartRoutine(probe.WaitReal());
         float nowBefore = runtime.Time.Now;
         int framesBefore = probe.Frames;
+        int stepsBefore = probe.PhysicsSteps;
 
         runtime.Time.Scale = 0f;
         runtime.RunFor(2f);
 
         Assert.Equal(0, probe.Ticks);
-        Assert.Equal(0, probe.PhysicsSteps);
+        Assert.Equal(stepsBefore, probe.PhysicsSteps);
         Assert.False(scaled.IsDone);
         Assert.True(real.IsDone);
         Assert.Equal(nowBefore, runtime.Time.Now);
@@ -83,7 +86,7 @@ public class TimeTests
         runtime.RunFor(1f);
 
         Assert.Equal(10, probe.Ticks);
-        Assert.Equal(50, probe.PhysicsSteps);
+        Assert.Equal(stepsBefore + 60, probe.PhysicsSteps);
         Assert.True(scaled.IsDone);
     }
 

@@ -53,13 +53,14 @@ public class TimerTests
     }
 
     [Fact]
-    public void RepeatingTimerCatchesUpWithinOneLongFrame()
+    public void RepeatingTimerCatchesUpWithinOneLongTick()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
         target.InvokeRepeating(nameof(Target.Count), 0f, 0.1f);
+        runtime.Time.Scale = 60f;
 
-        runtime.Frame(1f);
+        runtime.Frame(TestRuntime.FrameTime);
 
         Assert.Equal(11, target.Calls);
     }

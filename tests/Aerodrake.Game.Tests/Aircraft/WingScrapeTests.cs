@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Timing;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Tests.Level;
 
@@ -11,12 +12,13 @@ namespace Aerodrake.Game.Tests.Aircraft;
 public sealed class WingScrapeTests
 {
     [Theory]
-    [InlineData("Building", 5f, false, 50f)]
-    [InlineData("Rock", 5f, false, 0f)]
-    [InlineData("Building", 0f, false, 0f)]
-    [InlineData("Building", 5f, true, 0f)]
-    public void A_moving_wing_along_a_building_loses_the_scrape_damage_every_physics_step(string tag, float speed, bool shield, float perSecond)
+    [InlineData("Building", 5f, false, true)]
+    [InlineData("Rock", 5f, false, false)]
+    [InlineData("Building", 0f, false, false)]
+    [InlineData("Building", 5f, true, false)]
+    public void A_moving_wing_along_a_building_loses_the_scrape_damage_every_physics_step(string tag, float speed, bool shield, bool scrapes)
     {
+        float perSecond = scrapes ? MathF.Round(1f / Time.DefaultFixedDelta) : 0f;
         using var f = PlaneFixture.Flying(
             plane: p => p.maximumFlyingSpeed = speed,
             game: g => g.inshield = shield,

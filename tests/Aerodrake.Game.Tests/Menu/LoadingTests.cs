@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Device;
 
@@ -37,12 +38,13 @@ public sealed class LoadingTests
     }
 
     [Fact]
-    public void One_frame_longer_than_the_fill_sets_the_bar_to_exactly_one_and_finishes_in_that_frame()
+    public void One_tick_longer_than_the_fill_sets_the_bar_to_exactly_one_and_finishes_in_that_tick()
     {
         using var runtime = Loaded(scene => BuildLoadingBar(scene), out _);
         var bar = runtime.Find<loadingSCript>()!;
+        runtime.Time.Scale = 300f;
 
-        runtime.Frame(5f);
+        runtime.Frame(Time.TickSeconds);
 
         Assert.Equal(1f, bar.loadingBar!.Value);
         Assert.True(bar.mainMenu!.ActiveSelf);

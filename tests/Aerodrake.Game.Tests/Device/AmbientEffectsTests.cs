@@ -5,20 +5,31 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
+using Aerodrake.Engine.Timing;
 using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Tests.Device;
 
 public sealed class AmbientEffectsTests
 {
-    /// <summary>A runtime whose one scene holds what <paramref name="build"/> makes, loaded with its first frame run at time 0.</summary>
+    /// <summary>A runtime whose one scene holds what <paramref name="build"/> makes, loaded with its first frame run at game time 0.</summary>
     private static Runtime Scene(Action<Scene> build)
     {
         var runtime = new Runtime(new RuntimeSettings { BuildList = [new SceneDefinition("Ambient", build)] });
+        runtime.Time.Scale = 0f;
         runtime.Scenes.Load(0);
-        runtime.Frame(0f);
-        runtime.Frame(0f);
+        runtime.Frame(Time.TickSeconds);
+        runtime.Frame(Time.TickSeconds);
+        runtime.Time.Scale = 1f;
         return runtime;
+    }
+
+    /// <summary>One tick that lasts <paramref name="seconds"/> of game time.</summary>
+    private static void OneTick(Runtime runtime, float seconds)
+    {
+        runtime.Time.Scale = seconds / Time.TickSeconds;
+        runtime.Frame(Time.TickSeconds);
+        runtime.Time.Scale = 1f;
     }
 
     [Fact]
@@ -36,7 +47,7 @@ public sealed class AmbientEffectsTests
         float[] expected = [1f, 0f, -1f, 0f];
         foreach (float value in expected)
         {
-            runtime.Frame(1f);
+            runtime.RunFor(1f);
             Assert.Equal(value, material.GetFloat("_FoamDir"), 4);
         }
 
@@ -57,7 +68,7 @@ public sealed class AmbientEffectsTests
         float[] heights = [0.25f, 0.5f, 0.25f, 0f, 0.25f];
         foreach (float height in heights)
         {
-            runtime.Frame(0.125f);
+            OneTick(runtime, 0.125f);
             var at = buoy.Transform.Position;
             Assert.Equal(10f + height, at.Y, 4);
             Assert.Equal((3f, -4f), (at.X, at.Z));
@@ -65,7 +76,7 @@ public sealed class AmbientEffectsTests
     }
 
     [Fact]
-    public void Spinning_turns_about_the_objects_own_x_then_y_then_z_each_frame()
+    public void Spinning_turns_about_the_objects_own_x_then_y_then_z_each_tick()
     {
         SceneObject mill = null!;
         using var runtime = Scene(s =>
@@ -75,7 +86,7 @@ public sealed class AmbientEffectsTests
             (spin.XRot, spin.YRot, spin.ZRot, spin.rotSpeed) = (true, true, true, 90f);
         });
 
-        runtime.Frame(0.5f);
+        OneTick(runtime, 0.5f);
 
         var stepwise = MathX.AngleAxis(45f, Vector3.UnitX) * MathX.AngleAxis(45f, Vector3.UnitY) * MathX.AngleAxis(45f, Vector3.UnitZ);
         var expected = Vector3.Transform(Vector3.UnitZ, stepwise);

@@ -37,7 +37,7 @@ public sealed class Runtime : IDisposable
         Rand = new Rand(settings.Seed);
         Time = new Time();
         Input = new InputState();
-        Prefs = new Prefs(settings.PrefsFile, Log);
+        Prefs = new Prefs(settings.PrefsFile, Log, settings.LockDataFolder);
         Settings = new SettingsStore(settings.SettingsFile, Log);
         Timers = new TimerScheduler(Time, Log);
         Routines = new RoutineScheduler(Time, Log);
@@ -49,7 +49,7 @@ public sealed class Runtime : IDisposable
         Events = new EventSystem(Input, Log);
         Tweens = new TweenSystem(Time, Log);
         Animation = new AnimationSystem(Time);
-        Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : Prefs.DefaultDirectory());
+        Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : InMemoryDataFolder());
         Physics = new PhysicsWorld(Log);
         Particles = new ParticleWorld(Time, Physics, Log);
     }
@@ -146,6 +146,7 @@ public sealed class Runtime : IDisposable
         Events.EndFrame();
         Input.EndTick();
         Settings.SaveIfDue(Time.UnscaledNowPrecise);
+        Prefs.Update(Time.UnscaledNowPrecise);
     }
 
     /// <summary>Steps frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -272,9 +273,22 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        Prefs.Save();
+        Prefs.Dispose();
         Settings.Save();
         Physics.Dispose();
+    }
+
+    /// <summary>A runtime without a save file (tests) still has a folder for the files it writes.</summary>
+    private static string InMemoryDataFolder()
+    {
+        try
+        {
+            return Prefs.DefaultDirectory();
+        }
+        catch (InvalidOperationException)
+        {
+            return Path.Combine(Path.GetTempPath(), "aerodrake");
+        }
     }
 
     // The finders walk by index: game code may search every frame, and enumerators over the read-only lists would allocate.

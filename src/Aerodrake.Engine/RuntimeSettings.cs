@@ -13,6 +13,9 @@ public sealed class RuntimeSettings
     /// <summary>The player's settings file; null keeps settings in memory only (tests).</summary>
     public string? SettingsFile { get; init; }
 
+    /// <summary>Hold the data folder's lock while running, so a second game on the same folder only reads it.</summary>
+    public bool LockDataFolder { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>Print log lines as they are written.</summary>

@@ -9,12 +9,13 @@ namespace Aerodrake.Desktop.Hosting;
 
 /// <summary>
 /// The windowed game: each pass reads input, runs one runtime frame with the real time elapsed, plays
-/// sound and draws. The window's close button (or the game's own quit) ends it and saves progress.
+/// sound and draws. The window's close button, the game's own quit or a quit signal ends it and saves progress.
 /// </summary>
 internal static class DesktopHost
 {
     public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
     {
+        using var signals = new QuitSignals();
         using var runtime = new Runtime(Startup.Settings(options, buildList));
         using var window = new GameWindow(options);
         using var audioDevice = new AudioDevice(runtime.Log);
@@ -31,6 +32,13 @@ internal static class DesktopHost
         {
             if (window.CloseRequested)
             {
+                runtime.Quit();
+                break;
+            }
+
+            if (signals.Received is string signal)
+            {
+                runtime.Log.Info($"{signal} received: saving progress and quitting.");
                 runtime.Quit();
                 break;
             }

@@ -16,11 +16,19 @@ internal static class HeadlessHost
         Console.SetOut(log);
         try
         {
+            using var signals = new QuitSignals();
             using var runtime = new Runtime(Startup.Settings(options, buildList));
             Startup.LoadFirstScenes(runtime, options);
             int frames = (int)Math.Round((options.Seconds ?? CommandLineParser.DefaultHeadlessSeconds) / FrameSeconds);
             for (int i = 0; i < frames && !runtime.QuitRequested; i++)
             {
+                if (signals.Received is string signal)
+                {
+                    runtime.Log.Info($"{signal} received: saving progress and quitting.");
+                    runtime.Quit();
+                    break;
+                }
+
                 runtime.Frame(FrameSeconds);
             }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Storage;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
@@ -33,11 +34,28 @@ internal static class RunSummary
             json.WriteNumber("warnings", CountLines(runtime.Log, LogLevel.Warning));
             json.WriteNumber("errors", CountLines(runtime.Log, LogLevel.Error));
             json.WriteBoolean("quitRequested", runtime.QuitRequested);
+            WriteStore(json, runtime.Prefs);
             WriteLevel(json, runtime);
             json.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Whether progress is being kept, and what the player was told about the save.</summary>
+    private static void WriteStore(Utf8JsonWriter json, Prefs prefs)
+    {
+        json.WriteStartObject("store");
+        json.WriteBoolean("saving", prefs.CanWrite && prefs.ReadOnlyReason == null);
+        json.WriteBoolean("unsavedChanges", prefs.HasUnsavedChanges);
+        json.WriteStartArray("notices");
+        foreach (string notice in prefs.Notices)
+        {
+            json.WriteStringValue(notice);
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 
     private static void WriteLevel(Utf8JsonWriter json, Runtime runtime)

@@ -1,4 +1,5 @@
 using Aerodrake.Content.Play;
+using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
@@ -17,6 +18,7 @@ internal static class Startup
         BuildList = buildList,
         PrefsFile = Path.Combine(options.DataDirectory ?? Prefs.DefaultDirectory(), Prefs.FileName),
         SettingsFile = SettingsDirectory(options) is string folder ? Path.Combine(folder, SettingsStore.FileName) : null,
+        LockDataFolder = true,
         Seed = options.Seed,
         EchoLog = true,
     };
@@ -56,8 +58,28 @@ internal static class Startup
             }
         }
 
-        return CanUseFolder("--data-dir", options.DataDirectory, out error)
-            && CanUseFolder("--config-dir", options.ConfigDirectory, out error);
+        if (!CanUseFolder("--data-dir", options.DataDirectory, out error) || !CanUseFolder("--config-dir", options.ConfigDirectory, out error))
+        {
+            return false;
+        }
+
+        // The folder the player named, from where they stand; the store itself only ever sees an absolute path.
+        if (options.DataDirectory is string given)
+        {
+            options.DataDirectory = Path.GetFullPath(given);
+            return true;
+        }
+
+        try
+        {
+            options.DataDirectory = Prefs.DefaultDirectory();
+            return true;
+        }
+        catch (InvalidOperationException ex)
+        {
+            error = $"cannot find a folder for saved progress: {ex.Message}";
+            return false;
+        }
     }
 
     private static bool CanUseFolder(string option, string? directory, out string error)
@@ -99,13 +121,21 @@ internal static class Startup
     }
 
     /// <summary>
-    /// A level starts the way the level select starts it: the level number is stored, the gameplay scene
-    /// loads alone and the level's scene on top. Otherwise the first scene of the build list loads.
+    /// A level starts the way the level select starts it: the store gets what a menu start writes, the level
+    /// number is stored, the gameplay scene loads alone and the level's scene on top. Otherwise the first scene
+    /// of the build list loads.
     /// </summary>
     public static void LoadFirstScenes(Runtime runtime, LaunchOptions options)
     {
+        if (runtime.Prefs.FilePath is string saveFile)
+        {
+            runtime.Log.Info($"Progress is kept in {saveFile}.");
+        }
+
         if (options.Level is int level)
         {
+            // The store ends as it would after a menu start and that level's button: first-run grants included.
+            MenuStartKeys.ApplyAll(runtime, MenuScene.StartingBalance);
             LevelStart.Begin(runtime, BuildLayout.LevelScene(level));
         }
         else if (runtime.Scenes.BuildList.Count > 0)

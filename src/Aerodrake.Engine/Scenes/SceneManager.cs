@@ -111,6 +111,8 @@ public sealed class SceneManager
     {
         if (request.Mode == LoadMode.Alone)
         {
+            // Leaving a scene (a level for the menu, the menu for a level) is a moment a player expects a save.
+            runtime.Prefs.SaveSoon();
             foreach (var scene in loaded.ToArray())
             {
                 Unload(scene);

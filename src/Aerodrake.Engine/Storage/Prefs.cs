@@ -1,50 +1,115 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
 using Aerodrake.Engine.Core;
 
 namespace Aerodrake.Engine.Storage;
 
 /// <summary>
-/// The saved-progress store: typed values under case-sensitive keys, served from memory and written to one
-/// file atomically (temporary file, flush to disk, rename) on <see cref="Save"/>, pause and quit.
-/// A damaged file is moved aside, reported, and the store starts empty. Keys are data, never part of a path.
+/// The saved-progress store: typed values under case-sensitive keys, served from memory and kept in one file
+/// (see <see cref="PrefsFile"/>). Every change reaches the disk within <see cref="MaxUnsavedSeconds"/>; the
+/// moments a player expects a save (a level ends, a purchase, a settings change) call <see cref="SaveSoon"/>,
+/// which saves after a short quiet spell so a burst (a dragged slider) is one write. Keys are data, never part
+/// of a path. What the player should hear about (damage, a folder that cannot be written, a second game on
+/// the same folder) is in <see cref="Notices"/>; the game plays on in every case.
 /// </summary>
-public sealed class Prefs
+public sealed class Prefs : IDisposable
 {
     public const string FileName = "prefs.json";
-    private const int FormatVersion = 1;
+
+    /// <summary>No change waits longer than this for the disk.</summary>
+    public const double MaxUnsavedSeconds = 1.0;
+
+    /// <summary>A <see cref="SaveSoon"/> saves once no other has come for this long.</summary>
+    public const double QuietSeconds = 0.25;
 
     private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    private readonly List<string> notices = new();
     private readonly Log log;
+    private readonly PrefsFile? file;
+    private readonly DataFolderLock? folderLock;
     private bool dirty;
-    private bool unreadableFile;
+    private double now;
+    private double firstUnsavedAt;
+    private double saveSoonAt = double.PositiveInfinity;
+    private string? lastSaveError;
 
-    /// <summary>A store kept in <paramref name="filePath"/>, or in memory only when it is null.</summary>
-    public Prefs(string? filePath, Log log)
+    /// <summary>
+    /// A store kept in <paramref name="filePath"/> (an absolute path), or in memory only when it is null. With
+    /// <paramref name="lockFolder"/>, a folder another game holds is opened read-only.
+    /// </summary>
+    public Prefs(string? filePath, Log log, bool lockFolder = false)
     {
-        FilePath = filePath;
         this.log = log;
-        if (filePath != null)
+        if (filePath == null)
         {
-            Load(filePath);
+            return;
         }
+
+        file = new PrefsFile(filePath);
+        if (lockFolder)
+        {
+            folderLock = DataFolderLock.TryTake(file.Folder, out string lockProblem);
+            if (folderLock == null && lockProblem.Length > 0)
+            {
+                ReadOnlyReason = lockProblem;
+                log.Warning($"Progress is not saved this session: {lockProblem}.");
+                notices.Add("Another Aerodrake is using this save folder: you can play, but this session's progress will not be saved.");
+            }
+        }
+
+        var load = file.Load(values, log);
+        notices.AddRange(load.Notices);
+        if (load.Unreadable)
+        {
+            ReadOnlyReason ??= $"{filePath} could not be read at start and is left as it is";
+        }
+
+        if (ReadOnlyReason == null && file.WhyNotWritable() is string notWritable)
+        {
+            CanWrite = false;
+            log.Error($"Progress cannot be saved: {notWritable}.");
+            notices.Add("Progress cannot be saved: the save folder cannot be written. You can play, but nothing will be kept.");
+        }
+
+        dirty = load.NeedsSave;
+        saveSoonAt = load.NeedsSave ? 0 : double.PositiveInfinity;
     }
 
-    public string? FilePath { get; }
+    public string? FilePath => file?.Path;
 
-    /// <summary>The default file: $XDG_DATA_HOME/aerodrake, else ~/.local/share/aerodrake.</summary>
+    /// <summary>Set when the store only reads this session (another game holds the folder, or the file could not be read).</summary>
+    public string? ReadOnlyReason { get; private set; }
+
+    /// <summary>False when the check at start found that the folder cannot be written.</summary>
+    public bool CanWrite { get; private set; } = true;
+
+    /// <summary>What the player should be told on screen about the save, in the order found.</summary>
+    public IReadOnlyList<string> Notices => notices;
+
+    /// <summary>True while some change is not on disk yet.</summary>
+    public bool HasUnsavedChanges => dirty && file != null;
+
+    /// <summary>The default folder: $XDG_DATA_HOME/aerodrake, else ~/.local/share/aerodrake.</summary>
     public static string DefaultDirectory() => DefaultDirectory(
         Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    /// <summary>A relative or empty XDG_DATA_HOME is ignored, as the XDG rules say.</summary>
-    internal static string DefaultDirectory(string? xdgDataHome, string home)
+    /// <summary>
+    /// A relative or empty XDG_DATA_HOME is ignored, as the XDG rules say; a home folder that is not an absolute
+    /// path gives no folder at all (an exception with a message), never one relative to wherever the game was started.
+    /// </summary>
+    internal static string DefaultDirectory(string? xdgDataHome, string? home)
     {
-        string baseDirectory = !string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? xdgDataHome
-            : Path.Combine(home, ".local", "share");
-        return Path.Combine(baseDirectory, "aerodrake");
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, "aerodrake");
+        }
+
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        {
+            throw new InvalidOperationException(
+                $"there is no absolute home folder (HOME is '{Excerpt.Of(home ?? string.Empty)}') and XDG_DATA_HOME is not set to an absolute path; pass --data-dir DIR");
+        }
+
+        return Path.Combine(home, ".local", "share", "aerodrake");
     }
 
     public int Count => values.Count;
@@ -60,6 +125,22 @@ public sealed class Prefs
     public string GetString(string key, string fallback = "") =>
         values.TryGetValue(key, out var v) && v.Type == PrefType.String ? v.Text! : fallback;
 
+    /// <summary>True, with the value, when an integer is stored under the key.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        bool found = values.TryGetValue(key, out var v) && v.Type == PrefType.Int;
+        value = found ? v.Int : 0;
+        return found;
+    }
+
+    /// <summary>True, with the value, when a float is stored under the key.</summary>
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool found = values.TryGetValue(key, out var v) && v.Type == PrefType.Float;
+        value = found ? v.Float : 0f;
+        return found;
+    }
+
     public void SetInt(string key, int value) => Set(key, new PrefValue(PrefType.Int, value, 0f, null));
 
     public void SetFloat(string key, float value) => Set(key, new PrefValue(PrefType.Float, 0, value, null));
@@ -68,234 +149,106 @@ public sealed class Prefs
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            MarkChanged();
+        }
+    }
 
     public void DeleteAll()
     {
-        dirty |= values.Count > 0;
-        values.Clear();
+        if (values.Count > 0)
+        {
+            values.Clear();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>
+    /// Asks for a save at a moment the player expects one (a level ended, a purchase, a settings change):
+    /// it happens once no other request has come for <see cref="QuietSeconds"/>, and never later than
+    /// <see cref="MaxUnsavedSeconds"/> after the first unsaved change.
+    /// </summary>
+    public void SaveSoon() => saveSoonAt = now + QuietSeconds;
+
+    /// <summary>Called once a frame with the unscaled time: saves what is due.</summary>
+    public void Update(double unscaledNow)
+    {
+        now = unscaledNow;
+        if (dirty && (now >= saveSoonAt || now >= firstUnsavedAt + MaxUnsavedSeconds))
+        {
+            Save();
+        }
     }
 
     /// <summary>Writes the store to its file if anything changed; false (with a log line) when the write failed.</summary>
     public bool Save()
     {
-        if (FilePath == null || !dirty)
+        saveSoonAt = double.PositiveInfinity;
+        if (file == null || !dirty)
         {
             return true;
         }
 
-        if (unreadableFile)
+        if (ReadOnlyReason != null)
         {
-            log.Warning($"Progress is not saved: {FilePath} could not be read at start and is left as it is.");
             return false;
         }
 
         try
         {
-            WriteAtomically(FilePath, Serialize());
+            file.Write(PrefsCodec.Serialize(values));
             dirty = false;
+            lastSaveError = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not save progress to {FilePath}: {ex.Message}");
+            // Retried at the next deadline; said once per kind of failure so a full disk does not flood the log.
+            firstUnsavedAt = now;
+            if (lastSaveError != ex.Message)
+            {
+                lastSaveError = ex.Message;
+                log.Error($"Could not save progress to {file.Path}: {ex.Message}");
+                const string notice = "Progress could not be saved just now; the game keeps trying.";
+                if (!notices.Contains(notice))
+                {
+                    notices.Add(notice);
+                }
+            }
+
             return false;
         }
     }
 
+    /// <summary>Saves what is left and lets another game use the folder.</summary>
+    public void Dispose()
+    {
+        Save();
+        folderLock?.Dispose();
+    }
+
     /// <summary>The file's bytes for the current contents.</summary>
-    internal byte[] Serialize()
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("version", FormatVersion);
-            writer.WriteStartArray("entries");
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteStartObject();
-                writer.WriteString("key", key);
-                switch (value.Type)
-                {
-                    case PrefType.Int:
-                        writer.WriteNumber("int", value.Int);
-                        break;
-                    case PrefType.Float:
-                        // Round-trip text keeps every bit of the float, NaN and infinities included.
-                        writer.WriteString("float", value.Float.ToString("R", CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        writer.WriteString("string", value.Text);
-                        break;
-                }
+    internal byte[] Serialize() => PrefsCodec.Serialize(values);
 
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-        }
-
-        return stream.ToArray();
-    }
-
-    /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
-    internal static void WriteAtomically(string path, byte[] bytes)
-    {
-        string directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        string temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>The file under the store, for tests that play a crash in the middle of a save.</summary>
+    internal PrefsFile? File => file;
 
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
-        dirty = true;
+        MarkChanged();
     }
 
-    private void Load(string path)
+    private void MarkChanged()
     {
-        // A temporary file left by a crash mid-save is incomplete by definition; the last renamed file is the truth.
-        TryDelete(path + ".tmp");
-        if (!File.Exists(path))
+        if (!dirty)
         {
-            return;
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // The file may be fine and only out of reach for now: never save over progress we could not read.
-            unreadableFile = true;
-            log.Error($"Could not read saved progress at {path}: {ex.Message}; playing from defaults without saving over it.");
-            return;
-        }
-
-        if (!TryParse(bytes, out string? problem))
-        {
-            values.Clear();
-            string aside = MoveAside(path);
-            log.Warning($"Saved progress at {path} is damaged ({problem}); kept it as {aside} and started from defaults.");
-        }
-    }
-
-    private bool TryParse(byte[] bytes, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
-            {
-                problem = "no version";
-                return false;
-            }
-
-            if (version.GetInt32() != FormatVersion)
-            {
-                problem = $"unknown version {version.GetRawText()}";
-                return false;
-            }
-
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Array)
-            {
-                problem = "no entries";
-                return false;
-            }
-
-            foreach (var entry in entries.EnumerateArray())
-            {
-                if (!TryReadEntry(entry, out problem))
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
-        {
-            problem = ex.Message;
-            return false;
-        }
-    }
-
-    private bool TryReadEntry(JsonElement entry, out string? problem)
-    {
-        problem = null;
-        if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("key", out var keyElement) || keyElement.ValueKind != JsonValueKind.String)
-        {
-            problem = "an entry without a key";
-            return false;
-        }
-
-        string key = keyElement.GetString()!;
-        if (entry.TryGetProperty("int", out var intElement) && intElement.ValueKind == JsonValueKind.Number && intElement.TryGetInt32(out int i))
-        {
-            values[key] = new PrefValue(PrefType.Int, i, 0f, null);
-        }
-        else if (entry.TryGetProperty("float", out var floatElement) && floatElement.ValueKind == JsonValueKind.String
-                 && float.TryParse(floatElement.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
-        {
-            values[key] = new PrefValue(PrefType.Float, 0, f, null);
-        }
-        else if (entry.TryGetProperty("string", out var stringElement) && stringElement.ValueKind == JsonValueKind.String)
-        {
-            values[key] = new PrefValue(PrefType.String, 0, 0f, stringElement.GetString()!);
-        }
-        else
-        {
-            problem = $"key \"{key}\" has no valid value";
-            return false;
-        }
-
-        return true;
-    }
-
-    private static string MoveAside(string path)
-    {
-        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        }
-
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // If it cannot be moved it stays where it is, untouched, until the next save replaces it.
-            return $"{path} (could not be moved: {ex.Message})";
-        }
-
-        return aside;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless; the next save overwrites it.
+            dirty = true;
+            firstUnsavedAt = now;
         }
     }
 }

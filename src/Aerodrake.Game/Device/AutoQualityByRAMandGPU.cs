@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 
 namespace Aerodrake.Game.Device;
@@ -28,16 +29,20 @@ public sealed class AutoQualityByRAMandGPU : Behaviour
     private const int TopLevel = 3;
     private const string TopLine = "[AutoQuality] Quality set to VERY HIGH";
 
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => ApplyAtLaunch(Runtime);
+
+    /// <summary>What the menu does at its first frame; a level started without the menu calls it too.</summary>
+    public static void ApplyAtLaunch(Runtime runtime)
     {
-        if (!Prefs.HasKey(QualitySetKey))
+        var prefs = runtime.Prefs;
+        if (!prefs.HasKey(QualitySetKey))
         {
-            SetQualityAutomatically();
+            SetQualityAutomatically(runtime);
             return;
         }
 
-        Quality.SetLevel(Prefs.GetInt(QualitySetKey), applyExpensive: true);
-        Quality.SkinWeights = Prefs.GetInt(SkinWeightsKey);
+        runtime.Quality.SetLevel(prefs.GetInt(QualitySetKey), applyExpensive: true);
+        runtime.Quality.SkinWeights = prefs.GetInt(SkinWeightsKey);
     }
 
     /// <summary>Makes the next launch decide again; the tier in force stays until then.</summary>
@@ -48,25 +53,26 @@ public sealed class AutoQualityByRAMandGPU : Behaviour
         Log.Info("[AutoQuality] Settings reset  Will detect again next launch");
     }
 
-    private void SetQualityAutomatically()
+    private static void SetQualityAutomatically(Runtime runtime)
     {
-        int memory = Device.SystemMemoryMB;
-        string graphics = Device.GraphicsDeviceName;
+        var (prefs, quality, device, log) = (runtime.Prefs, runtime.Quality, runtime.Device, runtime.Log);
+        int memory = device.SystemMemoryMB;
+        string graphics = device.GraphicsDeviceName;
         int skinWeights = string.IsNullOrEmpty(graphics) || graphics.ToLowerInvariant().Contains("unknown", StringComparison.Ordinal)
             ? FewerBones
             : AllBones;
-        int androidVersion = ExtractAndroidVersion(Device.OperatingSystem);
+        int androidVersion = ExtractAndroidVersion(device.OperatingSystem);
 
         var (level, line) = Choose(androidVersion, memory);
-        Quality.SetLevel(level, applyExpensive: true);
-        StoredQuality.Write(Prefs, Quality);
-        Log.Info(line);
-        Quality.SkinWeights = skinWeights;
+        quality.SetLevel(level, applyExpensive: true);
+        StoredQuality.Write(prefs, quality);
+        log.Info(line);
+        quality.SkinWeights = skinWeights;
 
-        Prefs.SetInt(QualitySetKey, Quality.Level);
-        Prefs.SetInt(SkinWeightsKey, skinWeights);
-        Prefs.Save();
-        Log.Info($"[AutoQuality] Settings saved to the preference store (level {Quality.Level}, skin weights {skinWeights}).");
+        prefs.SetInt(QualitySetKey, quality.Level);
+        prefs.SetInt(SkinWeightsKey, skinWeights);
+        prefs.Save();
+        log.Info($"[AutoQuality] Settings saved to the preference store (level {quality.Level}, skin weights {skinWeights}).");
     }
 
     private static (int Level, string Line) Choose(int androidVersion, int memoryMB)

@@ -50,6 +50,8 @@ public sealed partial class GameManager
             Prefs.SetInt(SaveKeys.UnlockedLevel, levelNo + 1);
         }
 
+        // The level's record is worth keeping at once: the player may close the game on this panel.
+        Prefs.SaveSoon();
         if (!winEffect)
         {
             return;
@@ -89,6 +91,7 @@ public sealed partial class GameManager
     public void ShowLosePanel()
     {
         failed = true;
+        Prefs.SaveSoon();
         var ui = uiManager;
         if (ui != null)
         {

@@ -10,14 +10,7 @@ public sealed class LevelLockSystem : Behaviour
     /// <summary>The level buttons in level order: position i holds level i + 1.</summary>
     public List<Button> levelButtons = new();
 
-    protected override void OnWake()
-    {
-        if (Prefs.GetInt(SaveKeys.GameLoadedOneTime) == 0)
-        {
-            Prefs.SetInt(SaveKeys.GameLoadedOneTime, 1);
-            Prefs.SetInt(SaveKeys.UnlockedLevel, 1);
-        }
-    }
+    protected override void OnWake() => MenuStartKeys.ApplyLevelLock(Prefs);
 
     protected override void OnFirstFrame() => InitializeLevelButtons();
 
@@ -28,7 +21,8 @@ public sealed class LevelLockSystem : Behaviour
             return;
         }
 
-        int unlocked = Prefs.GetInt(SaveKeys.UnlockedLevel);
+        // The first level is open whatever the store says.
+        int unlocked = Math.Max(1, Prefs.GetInt(SaveKeys.UnlockedLevel));
         for (int i = 0; i < levelButtons.Count; i++)
         {
             levelButtons[i].Interactable = i < unlocked && Scenes.IsInBuildList(BuildLayout.LevelScene(i + 1));

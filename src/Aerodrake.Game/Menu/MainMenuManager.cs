@@ -41,28 +41,11 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void OnWake()
     {
-        Prefs.SetInt(SaveKeys.FromWin, 0);
-        if (Prefs.GetInt(SaveKeys.GameTest) == 0)
-        {
-            Prefs.SetInt(SaveKeys.TotalCoins, coins);
-            Prefs.SetInt(SaveKeys.GameTest, 1);
-        }
-
+        StoredRanges.Repair(Prefs, Log);
+        MenuStartKeys.ApplyMenu(Prefs, coins);
         Time.Scale = 1f;
-        if (Prefs.GetInt(SaveKeys.PlayerProgress) == 0)
-        {
-            Prefs.SetInt(SaveKeys.PlayerProgress, BuildLayout.LevelCount);
-        }
-
         coins = Prefs.GetInt(SaveKeys.TotalCoins);
         UpdateAllCoinText();
-        if (Prefs.GetInt(SaveKeys.FirstRun) == 0)
-        {
-            Prefs.SetInt(SaveKeys.FirstRun, 1);
-            Prefs.SetFloat(SaveKeys.GameMusic, 1f);
-            Prefs.SetFloat(SaveKeys.InGameSounds, 1f);
-        }
-
         float music = Prefs.GetFloat(SaveKeys.GameMusic);
         if (musicSlider != null)
         {
@@ -156,14 +139,11 @@ public sealed class MainMenuManager : Behaviour
         {
             Prefs.SetInt(AutoQualityByRAMandGPU.QualitySetKey, Quality.Level);
         }
+
+        Prefs.SaveSoon();
     }
 
-    private void ApplyQuality(int quality)
-    {
-        // A level outside the table is brought to the nearest one; that is the level stored.
-        Quality.SetLevel(quality, applyExpensive: true);
-        StoredQuality.Write(Prefs, Quality);
-    }
+    private void ApplyQuality(int quality) => MenuStartKeys.ApplyQuality(Quality, Prefs, quality);
 
     public void MusicFX()
     {
@@ -175,11 +155,13 @@ public sealed class MainMenuManager : Behaviour
         if (musicAudioSource == null)
         {
             Prefs.SetFloat(SaveKeys.GameMusic, musicSlider.Value);
+            Prefs.SaveSoon();
             return;
         }
 
         musicAudioSource.Volume = musicSlider.Value;
         Prefs.SetFloat(SaveKeys.GameMusic, musicAudioSource.Volume);
+        Prefs.SaveSoon();
     }
 
     public void SoundSfx()
@@ -187,6 +169,7 @@ public sealed class MainMenuManager : Behaviour
         if (soundSlider != null)
         {
             Prefs.SetFloat(SaveKeys.InGameSounds, soundSlider.Value);
+            Prefs.SaveSoon();
         }
     }
 
@@ -198,6 +181,7 @@ public sealed class MainMenuManager : Behaviour
     {
         coins += amount;
         Prefs.SetInt(SaveKeys.TotalCoins, coins);
+        Prefs.SaveSoon();
         UpdateAllCoinText();
     }
 
@@ -206,6 +190,7 @@ public sealed class MainMenuManager : Behaviour
     {
         coins -= amount;
         Prefs.SetInt(SaveKeys.TotalCoins, coins);
+        Prefs.SaveSoon();
         UpdateAllCoinText();
     }
 

@@ -352,18 +352,34 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(["first", "second"], kept);
     }
 
-    [Fact]
-    public void AFailedSaveIsReportedAndTheValuesStayInMemory()
+    [Theory]
+    [InlineData("file where the folder should be")]
+    [InlineData("folder where the file should be")]
+    public void AStoreThatCannotBeWrittenIsFoundAtStartAndTheGamePlaysOn(string fault)
     {
-        string blocker = folder.File("not-a-folder");
-        File.WriteAllText(blocker, "");
-        var prefs = new Prefs(Path.Combine(blocker, Prefs.FileName), log);
+        string path;
+        if (fault == "file where the folder should be")
+        {
+            string blocker = folder.File("not-a-folder");
+            File.WriteAllText(blocker, "");
+            path = Path.Combine(blocker, Prefs.FileName);
+        }
+        else
+        {
+            Directory.CreateDirectory(FilePath);
+            path = FilePath;
+        }
+
+        var prefs = new Prefs(path, log);
+
+        Assert.False(prefs.CanWrite);
+        Assert.StartsWith("Progress cannot be saved:", Assert.Single(log.Errors).Text);
+        Assert.Contains(prefs.Notices, n => n.StartsWith("Progress cannot be saved", StringComparison.Ordinal));
         prefs.SetInt("a", 1);
-
         Assert.False(prefs.Save());
-
         Assert.Equal(1, prefs.GetInt("a"));
-        Assert.StartsWith("Could not save progress to", Assert.Single(log.Errors).Text);
+        Assert.False(prefs.Save());
+        Assert.Equal(2, log.Errors.Count);
     }
 
     [Theory]
@@ -371,9 +387,27 @@ public sealed class PrefsTests : IDisposable
     [InlineData(null, "/home/pilot", "/home/pilot/.local/share/aerodrake")]
     [InlineData("", "/home/pilot", "/home/pilot/.local/share/aerodrake")]
     [InlineData("relative/path", "/home/pilot", "/home/pilot/.local/share/aerodrake")]
+    [InlineData("/data/xdg", "", "/data/xdg/aerodrake")]
     public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string home, string expected)
     {
         Assert.Equal(expected, Prefs.DefaultDirectory(xdgDataHome, home));
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData(null, null)]
+    [InlineData("", "relative/home")]
+    [InlineData("relative/xdg", "   ")]
+    public void AHomeThatIsNotAnAbsolutePathGivesNoFolderRatherThanARelativeOne(string? xdgDataHome, string? home)
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => Prefs.DefaultDirectory(xdgDataHome, home));
+        Assert.Contains("--data-dir", ex.Message);
+    }
+
+    [Fact]
+    public void ARelativeFilePathIsRefused()
+    {
+        Assert.Throws<ArgumentException>(() => new Prefs(Path.Combine("relative", Prefs.FileName), log));
     }
 
     private static void Write(Prefs prefs, string key, Kind kind)

@@ -36,8 +36,9 @@ public sealed class LevelButtonsTests
     [InlineData(5, 5)]
     [InlineData(30, 30)]
     [InlineData(99, 30)]
-    [InlineData(0, 0)]
-    public void Buttons_below_the_unlocked_count_are_enabled_and_the_rest_disabled(int unlocked, int enabled)
+    [InlineData(0, 1)]
+    [InlineData(-7, 1)]
+    public void Buttons_below_the_unlocked_count_are_enabled_and_the_rest_disabled_and_the_first_always(int unlocked, int enabled)
     {
         using var f = MenuFixture.Start(prefs =>
         {

@@ -25,6 +25,20 @@ internal static class HomeView
         settings = kit.PlateButton(backing, "SettingsButton", "SETTINGS", HudIcons.Gear, Top, new Vector2(0f, 170f), new Vector2(468f, 96f), Top);
         var quit = kit.PlateButton(backing, "QuitButton", "QUIT", HudIcons.Power, Top, new Vector2(0f, 290f), new Vector2(468f, 96f), Top);
         quit.Clicked.Add(menu.QuitButton);
+        BuildSaveNotice(kit, home);
         return home;
+    }
+
+    /// <summary>Under the buttons: what went wrong with the save, if anything did.</summary>
+    private static void BuildSaveNotice(HudKit kit, SceneObject home)
+    {
+        var card = kit.Panel(home, "SaveNotice", TopLeft, new Vector2(Left - 26f, 870f), new Vector2(1100f, 150f), HudStyle.DangerBacking);
+        card.RaycastTarget = false;
+        var text = kit.FillText(card.Owner, "Text", string.Empty, 28f, TextAlignment.Left, inset: 24f);
+        text.Bold = false;
+        text.Wrap = true;
+        var notice = home.AddComponent<SaveNotice>();
+        notice.panel = card.Owner;
+        notice.label = text;
     }
 }

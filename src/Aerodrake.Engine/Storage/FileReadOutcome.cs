@@ -1,0 +1,13 @@
+namespace Aerodrake.Engine.Storage;
+
+public enum FileReadOutcome
+{
+    Read,
+
+    /// <summary>Missing, or out of reach (permissions, a failing disk): the file itself may be fine.</summary>
+    CannotOpen,
+
+    /// <summary>A folder, pipe, socket or device: not something the game reads.</summary>
+    NotARegularFile,
+    TooLarge,
+}

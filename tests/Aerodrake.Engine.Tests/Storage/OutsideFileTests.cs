@@ -1,0 +1,53 @@
+using Aerodrake.Engine.Storage;
+
+namespace Aerodrake.Engine.Tests.Storage;
+
+/// <summary>Files from outside are read whole, or refused at once: never a hang, never without a bound.</summary>
+public sealed class OutsideFileTests : IDisposable
+{
+    private readonly TempDirectory folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void APlainFileIsReadWhole()
+    {
+        string path = folder.File("a.txt");
+        File.WriteAllBytes(path, [1, 2, 3]);
+
+        Assert.Equal(FileReadOutcome.Read, OutsideFile.TryReadAll(path, 3, out byte[] bytes, out _));
+        Assert.Equal([1, 2, 3], bytes);
+    }
+
+    [Theory]
+    [InlineData("folder", FileReadOutcome.NotARegularFile)]
+    [InlineData("pipe", FileReadOutcome.NotARegularFile)]
+    [InlineData("missing", FileReadOutcome.CannotOpen)]
+    [InlineData("too large", FileReadOutcome.TooLarge)]
+    [InlineData("endless device", FileReadOutcome.TooLarge)]
+    public void WhatIsNotAPlainFileOfBoundedSizeIsRefusedAtOnce(string what, FileReadOutcome expected)
+    {
+        string path = folder.File("x");
+        switch (what)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "pipe":
+                PrefsRecoveryTests.MakeFifo(path);
+                break;
+            case "too large":
+                File.WriteAllBytes(path, new byte[1001]);
+                break;
+            case "endless device":
+                path = "/dev/zero";
+                break;
+        }
+
+        var outcome = OutsideFile.TryReadAll(path, 1000, out byte[] bytes, out string problem);
+
+        Assert.Equal(expected, outcome);
+        Assert.Empty(bytes);
+        Assert.NotEmpty(problem);
+    }
+}

@@ -4,9 +4,8 @@ namespace Aerodrake.Engine.Storage;
 
 /// <summary>
 /// The store on disk: the file, its backup (the previous good file) and the files set aside when damaged.
-/// A save writes a temporary file, flushes it to disk, turns the current file into the backup, renames the
-/// temporary file into place and syncs the folder, so a crash at any instant leaves the old or the new
-/// contents in the file or its backup.
+/// Saves go through <see cref="AtomicFile"/>, so a crash at any instant leaves the old or the new contents
+/// in the file or its backup.
 /// </summary>
 internal sealed class PrefsFile
 {
@@ -63,36 +62,7 @@ internal sealed class PrefsFile
         }
     }
 
-    public void Write(byte[] bytes)
-    {
-        Directory.CreateDirectory(Folder);
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            int part = PartialLength == null ? 0 : Math.Clamp(PartialLength(bytes.Length), 0, bytes.Length);
-            if (part > 0)
-            {
-                stream.Write(bytes, 0, part);
-                stream.Flush();
-            }
-
-            AfterStep?.Invoke(SaveStep.PartlyWritten);
-            stream.Write(bytes, part, bytes.Length - part);
-            AfterStep?.Invoke(SaveStep.Written);
-            stream.Flush(flushToDisk: true);
-            AfterStep?.Invoke(SaveStep.FlushedToDisk);
-        }
-
-        if (File.Exists(Path))
-        {
-            File.Move(Path, BackupPath, overwrite: true);
-        }
-
-        AfterStep?.Invoke(SaveStep.OldFileMadeBackup);
-        File.Move(TemporaryPath, Path, overwrite: false);
-        AfterStep?.Invoke(SaveStep.Renamed);
-        OutsideFile.SyncDirectory(Folder);
-        AfterStep?.Invoke(SaveStep.FolderSynced);
-    }
+    public void Write(byte[] bytes) => AtomicFile.Write(Path, bytes, BackupPath, AfterStep, PartialLength);
 
     /// <summary>
     /// Fills <paramref name="values"/> from the file, from its backup where the file is missing or damaged,

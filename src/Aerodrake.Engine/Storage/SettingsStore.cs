@@ -134,7 +134,7 @@ public sealed class SettingsStore
 
         try
         {
-            Prefs.WriteAtomically(FilePath, Serialize());
+            AtomicFile.Write(FilePath, Serialize());
             dirty = false;
             lastSaveFailed = false;
             return true;

@@ -74,7 +74,7 @@ public sealed class StoreHostingTests : IDisposable
         {
             viaMenu.Scenes.Load(0);
             viaMenu.RunFor(0.5f);
-            viaMenu.Find<Aerodrake.Game.Menu.MainMenuManager>()!.LoadLevel(Aerodrake.Game.Menu.LevelStart.SceneOf(2));
+            viaMenu.Find<Aerodrake.Game.Menu.MainMenuManager>()!.LoadLevel(Aerodrake.Game.Campaign.BuildLayout.LevelScene(2));
             viaMenu.RunFor(0.5f);
 
             using var direct = new Runtime(Startup.Settings(new LaunchOptions { DataDirectory = dataDirectory, Level = 2 }, GameBuild.Create().Scenes));

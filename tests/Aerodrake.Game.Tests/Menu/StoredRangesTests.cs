@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Storage;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;

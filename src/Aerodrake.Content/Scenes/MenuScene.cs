@@ -49,9 +49,11 @@ public static class MenuScene
         var views = kit.Fill(root, "MainMenu");
         menu.MainMenuButtonsUI = views;
 
-        var home = HomeView.Build(kit, views, menu, out var play, out var openSettings);
+        var home = HomeView.Build(kit, views, menu, out var play, out var openSettings, out var openStatistics);
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
         var settings = SettingsView.Build(kit, views, menu, autoQuality, home);
+        var statistics = StatisticsView.Build(kit, views, home);
+        openStatistics.Clicked.Add(() => Switch(home, statistics));
         play.Clicked.Add(() => Switch(home, levels));
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);

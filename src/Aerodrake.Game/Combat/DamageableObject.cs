@@ -8,6 +8,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Records;
 
 namespace Aerodrake.Game.Combat;
 
@@ -183,6 +184,11 @@ public sealed class DamageableObject : Behaviour
         }
 
         runOneTime = 1;
+        if (CompareTag("target") || CompareTag("EnemyPlane") || CompareTag("DragonCave"))
+        {
+            Find<LevelRecords>()?.CountKill(this);
+        }
+
         if (CompareTag("DragonCave") && levelManager != null)
         {
             levelManager.numberOfDragonCaves -= 1;

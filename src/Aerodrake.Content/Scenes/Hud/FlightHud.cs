@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Records;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Hud;
@@ -59,6 +60,18 @@ internal static class FlightHud
     {
         var timer = kit.Panel(flight, "TimerPanel", Top, new Vector2(0f, 24f), new Vector2(280f, 72f), HudStyle.Backing).Owner;
         ui.timeElapsed = kit.FillText(timer, "TimerText", "00:00:00", 46f);
+
+        // Beside the timer: the stars a win would earn now and the seconds before the next limit passes.
+        var gauge = kit.Panel(flight, "StarGauge", Top, new Vector2(252f, 24f), new Vector2(200f, 72f), HudStyle.Backing).Owner;
+        var stars = gauge.AddComponent<StarGauge>();
+        stars.litColour = HudStyle.Gold;
+        stars.unlitColour = HudStyle.EmptyStar;
+        for (int i = 0; i < 3; i++)
+        {
+            stars.stars.Add(kit.Icon(gauge, $"GaugeStar{i + 1}", HudIcons.Star, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(10f + i * 30f, 0f), 28f, new Vector2(0f, 0.5f)));
+        }
+
+        stars.secondsLabel = kit.Text(gauge, "GaugeSeconds", "", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(88f, 60f), HudStyle.BodySize, TextAlignment.Right, new Vector2(1f, 0.5f));
         ui.LevelNo = kit.Text(flight, "LevelText", "", Top, new Vector2(0f, 104f), new Vector2(320f, 40f), HudStyle.BodySize);
     }
 

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Records;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Hud;
@@ -30,7 +31,8 @@ internal static class LevelPanels
         game.FadePanel = fade;
 
         ui.pauseUI = BuildPause(kit, canvas, ui, game);
-        ui.winUI = BuildWin(kit, canvas, ui);
+        ui.winUI = BuildWin(kit, canvas, ui, out var newBest);
+        canvas.AddComponent<LevelRecords>().newBestLabel = newBest;
         ui.loseUI = BuildLose(kit, canvas, ui);
         BuildSharedBlocks(kit, canvas, ui);
         ui.loadingScreen = BuildLoading(kit, canvas);
@@ -104,7 +106,7 @@ internal static class LevelPanels
         return card.Parent!;
     }
 
-    private static SceneObject BuildWin(HudKit kit, SceneObject canvas, UIManager ui)
+    private static SceneObject BuildWin(HudKit kit, SceneObject canvas, UIManager ui, out Label newBest)
     {
         var card = Card(kit, canvas, "WinPanel", "LEVEL COMPLETE", HudStyle.Success);
         for (int i = 0; i < 3; i++)
@@ -129,6 +131,10 @@ internal static class LevelPanels
             var b = buttons[i];
             kit.PlateButton(card, b.Name, b.Caption, b.Icon, Bottom, new Vector2((i - 1) * 300f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(b.Press);
         }
+
+        // Between the time, coin and level blocks and the double-coins button.
+        newBest = kit.Text(card, "NewBest", "", Top, new Vector2(0f, 492f), new Vector2(CardWidth - 80f, 56f), 40f);
+        newBest.Color = HudStyle.Gold;
 
         var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(0f, -160f), new Vector2(400f, 84f), Bottom);
         twice.Clicked.Add(ui.GetDoubleCOins);

@@ -7,23 +7,24 @@ using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Menu;
 
-/// <summary>The first view: the game's name on the left over the sky, and play, settings and quit under it.</summary>
+/// <summary>The first view: the game's name on the left over the sky, and play, settings, statistics and quit under it.</summary>
 internal static class HomeView
 {
     private const float Left = 110f;
 
-    public static SceneObject Build(HudKit kit, SceneObject views, MainMenuManager menu, out Button play, out Button settings)
+    public static SceneObject Build(HudKit kit, SceneObject views, MainMenuManager menu, out Button play, out Button settings, out Button statistics)
     {
         var home = kit.Fill(views, "Home");
         kit.Text(home, "GameName", "AERODRAKE", TopLeft, new Vector2(Left - 6f, 96f), new Vector2(900f, 150f), 136f, TextAlignment.Left);
         kit.Panel(home, "NameRule", TopLeft, new Vector2(Left, 252f), new Vector2(420f, 8f), HudStyle.Amber).RaycastTarget = false;
         kit.Text(home, "Tagline", "Thirty skies of dragons, caves and runways.", TopLeft, new Vector2(Left, 280f), new Vector2(900f, 50f), 34f, TextAlignment.Left, bold: false).Color = HudStyle.QuietText;
 
-        var backing = kit.Panel(home, "Buttons", TopLeft, new Vector2(Left - 26f, 420f), new Vector2(520f, 420f), HudStyle.Backing).Owner;
+        var backing = kit.Panel(home, "Buttons", TopLeft, new Vector2(Left - 26f, 400f), new Vector2(520f, 530f), HudStyle.Backing).Owner;
         backing.GetComponent<Image>()!.RaycastTarget = false;
         play = kit.PlateButton(backing, "PlayButton", "PLAY", HudIcons.Play, Top, new Vector2(0f, 26f), new Vector2(468f, 120f), Top);
         settings = kit.PlateButton(backing, "SettingsButton", "SETTINGS", HudIcons.Gear, Top, new Vector2(0f, 170f), new Vector2(468f, 96f), Top);
-        var quit = kit.PlateButton(backing, "QuitButton", "QUIT", HudIcons.Power, Top, new Vector2(0f, 290f), new Vector2(468f, 96f), Top);
+        statistics = kit.PlateButton(backing, "StatisticsButton", "STATISTICS", HudIcons.Star, Top, new Vector2(0f, 290f), new Vector2(468f, 96f), Top);
+        var quit = kit.PlateButton(backing, "QuitButton", "QUIT", HudIcons.Power, Top, new Vector2(0f, 410f), new Vector2(468f, 96f), Top);
         quit.Clicked.Add(menu.QuitButton);
         BuildSaveNotice(kit, home);
         return home;

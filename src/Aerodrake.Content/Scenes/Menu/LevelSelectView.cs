@@ -7,6 +7,7 @@ using Aerodrake.Engine.Tweening;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
+using Aerodrake.Game.Records;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Menu;
@@ -113,6 +114,12 @@ internal static class LevelSelectView
         {
             kit.Icon(face, "StarSlot", HudIcons.Star, HudStyle.EmptyStar, Centre, new Vector2(x, StarsY), StarSize, Centre);
         }
+
+        var best = kit.Text(face, "BestTime", "", Top, new Vector2(0f, 8f), new Vector2(ButtonSize - 16f, 28f), HudStyle.SmallSize - 2f);
+        best.Color = HudStyle.Ink;
+        var record = plate.Owner.AddComponent<LevelButtonRecord>();
+        record.levelNo = levelNo;
+        record.label = best;
 
         var stars = kit.Fill(plate.Owner, "Stars");
         for (int s = 0; s < StarX.Length; s++)

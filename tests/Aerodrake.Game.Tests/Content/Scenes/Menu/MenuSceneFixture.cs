@@ -20,7 +20,7 @@ internal static class MenuSceneFixture
     private static readonly Lazy<IReadOnlyList<Template>> Planes = new(() => PlaneCatalog.Create().Templates);
 
     /// <summary>Opens the menu and runs until its loading bar has finished.</summary>
-    public static Runtime Open(int width = 1920, int height = 1080)
+    public static Runtime Open(int width = 1920, int height = 1080, Action<Aerodrake.Engine.Storage.Prefs>? prefs = null)
     {
         var buildList = new List<SceneDefinition> { MenuScene.Definition(Planes.Value), new("Gameplay", _ => { }) };
         for (int n = 1; n <= 30; n++)
@@ -29,6 +29,7 @@ internal static class MenuSceneFixture
         }
 
         var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
+        prefs?.Invoke(runtime.Prefs);
         runtime.Screen.SetResolution(width, height, fullScreen: false);
 
         // The automatic quality choice must not follow the machine the tests run on.

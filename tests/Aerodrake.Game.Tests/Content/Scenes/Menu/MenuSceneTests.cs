@@ -5,6 +5,7 @@ using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
+using Aerodrake.Game.Records;
 using Aerodrake.Game.Tests.Menu;
 using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
@@ -150,6 +151,31 @@ public sealed class MenuSceneTests
         Tap(runtime, "BackButton");
         Tap(runtime, "SettingsButton");
         AssertFits(runtime, width, height, "SettingsCard", "CoinBalance");
+
+        Tap(runtime, "CloseSettings");
+        Tap(runtime, "StatisticsButton");
+        AssertFits(runtime, width, height, "StatisticsCard", "CoinBalance");
+    }
+
+    [Fact]
+    public void The_statistics_card_and_the_level_buttons_show_the_records()
+    {
+        using var runtime = Open(prefs: p =>
+        {
+            p.SetInt(RecordKeys.Flights, 12);
+            p.SetFloat(RecordKeys.PlayTime, 3725f);
+            p.SetFloat(RecordKeys.BestTime(0), 75.5f);
+        });
+
+        Tap(runtime, "PlayButton");
+        Assert.Equal("BEST 00:01:15", Named(runtime, "Level1").Find("Face/BestTime")!.GetComponent<Label>()!.Text);
+        Assert.Equal("", Named(runtime, "Level2").Find("Face/BestTime")!.GetComponent<Label>()!.Text);
+
+        Tap(runtime, "BackButton");
+        Tap(runtime, "StatisticsButton");
+        Assert.Equal("12", Widget<Label>(runtime, "Statistic0").Text);
+        Assert.Equal("01:02:05", Widget<Label>(runtime, "Statistic4").Text);
+        Assert.Equal("0", Widget<Label>(runtime, "Statistic5").Text);
     }
 
     private static float RingAlpha(Button arrow) => arrow.Owner.Children[0].GetComponent<Image>()!.Color.A;

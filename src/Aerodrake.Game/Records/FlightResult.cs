@@ -1,0 +1,24 @@
+namespace Aerodrake.Game.Records;
+
+/// <summary>How one flight of a level ended, as the records take it.</summary>
+public sealed class FlightResult
+{
+    public int LevelNo { get; init; }
+
+    public bool Won { get; init; }
+
+    public int Stars { get; init; }
+
+    public float Seconds { get; init; }
+
+    public int Coins { get; init; }
+
+    public bool TookOff { get; init; }
+
+    public bool Landed { get; init; }
+
+    public bool PlaneLost { get; init; }
+
+    /// <summary>Kills by <see cref="KillKind"/>.</summary>
+    public int[] Kills { get; init; } = new int[Enum.GetValues<KillKind>().Length];
+}

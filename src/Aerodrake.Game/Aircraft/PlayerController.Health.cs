@@ -6,64 +6,15 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Aircraft;
 
-/// <summary>Fuel that burns on a timer, health that hits lower, the ammunition counter, and the loss of the plane.</summary>
+/// <summary>Health that hits lower, and the loss of the plane: the fall, the explosion and the lose panel.</summary>
 public sealed partial class PlayerController
 {
-    /// <summary>A fixed amount, not a share of the tank.</summary>
-    public const float LowFuelThreshold = 25f;
-
     private const float HitFlashSeconds = 0.5f;
     private const float FallToBlastSeconds = 1.5f;
     private const float BlastToLosePanelSeconds = 2.5f;
 
     // The health bar's full value, taken at the first frame.
     private float healthBarMaximum;
-
-    /// <summary>One fuel tick: burn while flying; a tick that finds the tank empty loses the plane.</summary>
-    public void FuelConsumption()
-    {
-        if (gm == null)
-        {
-            return;
-        }
-
-        var ui = gm.uiManager;
-        if (hasTakenOff && !hasLanded && !gm.win && currentHealth != 0f && currentFlyingSpeed > 0f && currentFuel > 0f)
-        {
-            if (currentFuel < LowFuelThreshold && !gm.failed && !isFuelWarningActive)
-            {
-                StartRoutine(FuelLowWarning());
-            }
-
-            currentFuel -= fuelConsumptionRate;
-            if (ui?.PlayerFuel != null)
-            {
-                ui.PlayerFuel.FillAmount = currentFuel / maximumFuel;
-            }
-
-            return;
-        }
-
-        // A flight that has ended on the runway or the platform is over: its empty tank no longer matters.
-        bool flightEnded = hasLanded || gm.win;
-        if (currentFuel <= 0f && !gm.failed && !flightEnded)
-        {
-            gm.NoteLoss(LossReasons.OutOfFuel);
-            Die();
-        }
-    }
-
-    public void FuelReplenish(int fuelReplenishAmount)
-    {
-        float sum = currentFuel + fuelReplenishAmount;
-        currentFuel = sum >= maximumFuel ? maximumFuel : sum;
-    }
-
-    public void AmmoReplenish(int ammoReplenishAmount)
-    {
-        currentAmmunition = Math.Min(currentAmmunition + ammoReplenishAmount, maxAmmunition);
-        ShowAmmunition();
-    }
 
     /// <summary>One hit. Health stops at exactly 0, and every hit that finds it there loses the plane again.</summary>
     public void GiveDamage(float takeDamage)
@@ -168,26 +119,7 @@ public sealed partial class PlayerController
             bar.FillAmount = 1f;
         }
 
-        InvokeRepeating(nameof(FuelConsumption), fuelStartDelay, fuelTimeInterval);
-    }
-
-    private void ShowAmmunition()
-    {
-        var label = gm?.uiManager?.ammunitionText;
-        if (label != null)
-        {
-            label.Text = $"{currentAmmunition}/{maxAmmunition}";
-        }
-    }
-
-    private IEnumerator FuelLowWarning()
-    {
-        isFuelWarningActive = true;
-        var panel = gm!.uiManager?.FuelLowPanel;
-        panel?.SetActive(true);
-        yield return Wait.Seconds(1f);
-        panel?.SetActive(false);
-        isFuelWarningActive = false;
+        StartBurningFuel();
     }
 
     private IEnumerator PanelOff(SceneObject? panel, float time)

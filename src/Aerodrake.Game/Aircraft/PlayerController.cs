@@ -13,8 +13,8 @@ namespace Aerodrake.Game.Aircraft;
 /// <summary>
 /// Flies the player's plane: the throttle-handle climb to the take-off height, then an arcade flight model
 /// whose forward speed is one number changed per frame (not per second) by thrust, brake and decay, and which
-/// becomes the body's velocity every frame. Health, fuel, ammunition and the loss of the plane are in the
-/// other half of the class.
+/// becomes the body's velocity every frame; <see cref="EngineSound"/> follows it. The fuel tank, the ammunition
+/// counter, health and the loss of the plane are in PlayerController.Fuel.cs, .Ammunition.cs and .Health.cs.
 /// </summary>
 public sealed partial class PlayerController : Behaviour
 {
@@ -224,25 +224,12 @@ public sealed partial class PlayerController : Behaviour
         var engine = planeAudioSource!;
         if (Transform.Position.Y <= takeOffHeight)
         {
-            float setting = SoundVolume;
-            if (handle <= 0f)
-            {
-                engine.Volume = 0f;
-            }
-            else if (engine.Volume > 0f && engine.Volume <= setting)
-            {
-                engine.Volume -= 0.01f;
-            }
-            else
-            {
-                engine.Volume = setting;
-            }
-
+            EngineSound.Climb(engine, handle, SoundVolume);
             Transform.Translate(Vector3.UnitY * (currentTakeOffSpeed * handle * Time.Delta));
             return;
         }
 
-        engine.Volume = 0f;
+        EngineSound.Mute(engine);
         hasTakenOff = true;
         if (ui != null)
         {
@@ -287,42 +274,26 @@ public sealed partial class PlayerController : Behaviour
         var engine = planeAudioSource!;
         if (thrustButtonPressed)
         {
-            if (!engine.IsPlaying)
-            {
-                if (currentFlyingSpeed == 0f)
-                {
-                    engine.Volume = 0f;
-                }
-
-                engine.Loop = true;
-                engine.Play();
-            }
-
+            EngineSound.Throttle(engine, fromStandstill: currentFlyingSpeed == 0f);
             if (currentFlyingSpeed < maximumFlyingSpeed)
             {
-                if (engine.Volume < SoundVolume)
-                {
-                    engine.Volume += 0.01f;
-                }
-
+                EngineSound.Rise(engine, SoundVolume);
                 currentFlyingSpeed += baseThrust;
             }
             else
             {
-                engine.Volume = SoundVolume;
+                EngineSound.Full(engine, SoundVolume);
                 currentFlyingSpeed = maximumFlyingSpeed;
             }
         }
         else if (currentFlyingSpeed > 0f)
         {
-            engine.Volume -= 0.001f;
+            EngineSound.Coast(engine);
             currentFlyingSpeed -= deaccelerateValue;
         }
         else
         {
-            engine.Volume = 0f;
-            engine.Loop = false;
-            engine.Stop();
+            EngineSound.Stop(engine);
             currentFlyingSpeed = 0f;
         }
     }
@@ -337,7 +308,7 @@ public sealed partial class PlayerController : Behaviour
         var engine = planeAudioSource!;
         if (currentFlyingSpeed > 0f)
         {
-            engine.Volume -= 0.01f;
+            EngineSound.Brake(engine);
             currentFlyingSpeed -= BrakeValue;
         }
         else

@@ -149,7 +149,7 @@ public sealed class PlayerScript : Behaviour
         var plane = playerController!;
         if (plane.planeAudioSource != null)
         {
-            plane.planeAudioSource.Volume -= 0.001f;
+            EngineSound.Coast(plane.planeAudioSource);
         }
 
         gm!.win = true;

@@ -135,11 +135,7 @@ public sealed class UIManager : Behaviour
         if (plane.hasTakenOff && !plane.hasLanded && !gm!.win && plane.currentAmmunition > 0)
         {
             gm.shooting?.SpawnBullet();
-            plane.currentAmmunition -= 1;
-            if (ammunitionText != null)
-            {
-                ammunitionText.Text = plane.currentAmmunition + "/" + plane.maxAmmunition;
-            }
+            plane.SpendRound();
         }
         else if (plane.currentAmmunition <= 0)
         {

@@ -18,6 +18,9 @@ internal sealed class PlaneAssembly
     private const float PartMass = 10f;
     private const float PlaneMass = 1000f;
 
+    /// <summary>Seconds of flight that T can wind back.</summary>
+    private const int RewindSeconds = 5;
+
     private readonly SceneObject root;
     private readonly MeshBuilder builder = new();
 
@@ -86,6 +89,7 @@ internal sealed class PlaneAssembly
         breakUp.explosionForce = flight.BlastForce;
         breakUp.explosionRadius = flight.BlastRadius;
         root.AddComponent<KeyboardFlightInput>();
+        root.AddComponent<TimeBody>().recordTime = RewindSeconds;
         PlaneGuns.Mount(root, hullSize, wingTriggerSize.X);
 
         // The wing's trigger has a body of its own, so its reports reach only the scrape detector and not the

@@ -72,6 +72,7 @@ public static class GameplayScene
         game.destroyableObject.AddRange(Debris.InOrder);
         GameplayEnvironment.Build(scene, game, levelSkies);
         GameplayHud.Build(scene, game, topDown);
+        RewindOverlay.Build(scene, game);
     }
 
     private static AudioManager BuildAudio(Scene scene)

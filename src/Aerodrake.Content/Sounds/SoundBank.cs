@@ -32,6 +32,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> WindClip = Make("Wind", Wind);
     private static readonly Lazy<AudioClip> RainClip = Make("Rain", Rain);
     private static readonly Lazy<AudioClip> ThunderClip = Make("Thunder", Thunder);
+    private static readonly Lazy<AudioClip> RewindClip = Make("Rewind", Rewind);
     private static readonly Lazy<AudioClip> MenuMusicClip = Make("MenuMusic", MenuMusic.Compose);
 
     /// <summary>The plane breaking up: a sharp crack into a deep rumble with a long tail.</summary>
@@ -82,6 +83,9 @@ public static class SoundBank
 
     /// <summary>A lightning strike: a sharp crack rolling off into a long, low rumble.</summary>
     public static AudioClip ThunderSound => ThunderClip.Value;
+
+    /// <summary>A tape wound back fast: a warbling, falling whirr, seamless as a loop.</summary>
+    public static AudioClip RewindSound => RewindClip.Value;
 
     public static AudioClip MenuMusicSound => MenuMusicClip.Value;
 
@@ -310,5 +314,18 @@ public static class SoundBank
         SoundShaping.Tremolo(roll, 3.1f, 0.35f);
         var mixed = Synth.Mix(Synth.Gain(crack, 0.45f), Synth.Gain(roll, 1.6f));
         return Effect(Synth.Fade(mixed, 0f, 0.8f));
+    }
+
+    private static float[] Rewind()
+    {
+        // Whole cycles in 1 s of every partial and of the warble, so the loop has no seam.
+        const float seconds = 1f;
+        var whirr = Synth.LowPass(Synth.Tone(Waveform.Saw, 330f, seconds), 1800f);
+        var chirp = Synth.Gain(Synth.Tone(Waveform.Triangle, 990f, seconds), 0.3f);
+        var hiss = Synth.Gain(Synth.HighPass(Synth.Noise(seconds, 25), 3000f), 0.25f);
+        var tape = Synth.Mix(whirr, chirp, hiss);
+        SoundShaping.Vibrato(tape, 6f, 0.0015f);
+        SoundShaping.Tremolo(tape, 12f, 0.3f);
+        return Loop(tape, 0.04f);
     }
 }

@@ -96,6 +96,7 @@ public sealed partial class PlayerController : Behaviour
     public int currentAmmunition;
 
     private KeyboardFlightInput? keyboard;
+    private TimeBody? timeBody;
     private float groundHeight;
 
     protected override void OnFirstFrame()
@@ -141,6 +142,7 @@ public sealed partial class PlayerController : Behaviour
         // The stick waits hidden until take-off, so it is looked for among inactive widgets too.
         js = FindAll<OnScreenStick>(includeInactive: true).FirstOrDefault();
         keyboard = GetComponent<KeyboardFlightInput>();
+        timeBody = GetComponent<TimeBody>();
 
         planeAudioSource.Volume = 0f;
         currentFlyingSpeed = 0f;
@@ -243,7 +245,8 @@ public sealed partial class PlayerController : Behaviour
 
     private void Fly()
     {
-        if (gm!.failed)
+        // A rewind moves the plane along its recording; flying it now would fight that.
+        if (gm!.failed || timeBody is { isRewinding: true })
         {
             return;
         }

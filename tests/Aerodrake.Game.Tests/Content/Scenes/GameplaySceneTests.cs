@@ -66,6 +66,15 @@ public sealed class GameplaySceneTests
         Assert.Same(game.spawnedPlayer.Transform, game.miniMap!.Target);
         Assert.Same(game.miniMap.Camera, game.minimapCamera);
         Assert.Equal("Level No  1", ui.LevelNo!.Text);
+
+        var tint = runtime.FindAll<RewindPresentation>().Single().tint!;
+        Assert.NotNull(game.spawnedPlayer.GetComponent<TimeBody>());
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.T, true);
+        runtime.RunFor(0.1f);
+        Assert.True(tint.ActiveSelf);
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.T, false);
+        runtime.RunFor(0.1f);
+        Assert.False(tint.ActiveSelf);
     }
 
     [Theory]

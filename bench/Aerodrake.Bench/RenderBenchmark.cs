@@ -44,7 +44,7 @@ public static class RenderBenchmark
         renderer.Recording = recorded;
         OurFrame(runtime, renderer);
         renderer.Recording = null;
-        var view = CameraView.For(runtime.Find<Camera>()!, Width, Height, runtime.Quality.Current.DrawDistance);
+        var view = CameraView.For(runtime.Find<Camera>()!, runtime.Interpolation, Width, Height, runtime.Quality.Current.DrawDistance);
 
         var ours = new double[Frames];
         var bare = new double[Frames];

@@ -36,6 +36,7 @@ public sealed class Runtime : IDisposable
         Log = new Log { Echo = settings.EchoLog };
         Rand = new Rand(settings.Seed);
         Time = new Time();
+        Interpolation = new Interpolation(Time);
         Input = new InputState();
         Prefs = new Prefs(settings.PrefsFile, Log, settings.LockDataFolder);
         Settings = new SettingsStore(settings.SettingsFile, Log);
@@ -55,6 +56,9 @@ public sealed class Runtime : IDisposable
     }
 
     public Time Time { get; }
+
+    /// <summary>The blended poses the host draws between two rule ticks.</summary>
+    public Interpolation Interpolation { get; }
 
     public Log Log { get; }
 

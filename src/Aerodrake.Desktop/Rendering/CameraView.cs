@@ -1,19 +1,23 @@
 using System.Numerics;
+using Aerodrake.Engine.Rendering;
 using Raylib_cs;
 using Camera = Aerodrake.Engine.Rendering.Camera;
 
 namespace Aerodrake.Desktop.Rendering;
 
-/// <summary>One camera looking at a target of a given size: raylib's camera (GL space) and the frustum (engine space).</summary>
+/// <summary>
+/// One camera looking at a target of a given size, at its drawn (blended) pose: raylib's camera (GL space) and
+/// the frustum (engine space).
+/// </summary>
 internal readonly struct CameraView
 {
-    private CameraView(Camera camera, int width, int height, float drawDistance)
+    private CameraView(Camera camera, Interpolation poses, int width, int height, float drawDistance)
     {
-        var transform = camera.Transform;
-        Position = transform.Position;
-        Forward = transform.Forward;
-        Up = transform.Up;
-        Right = transform.Right;
+        Position = poses.Position(camera.Transform);
+        var rotation = poses.Rotation(camera.Transform);
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
         Near = Math.Max(camera.Near, 0.01f);
         Far = Math.Max(Math.Min(camera.Far, drawDistance), Near + 0.01f);
         float aspect = width / (float)Math.Max(height, 1);
@@ -63,7 +67,8 @@ internal readonly struct CameraView
 
     public int Height { get; }
 
-    public static CameraView For(Camera camera, int width, int height, float drawDistance) => new(camera, width, height, drawDistance);
+    public static CameraView For(Camera camera, Interpolation poses, int width, int height, float drawDistance) =>
+        new(camera, poses, width, height, drawDistance);
 
     /// <summary>Screen pixels that a length in world units covers at a distance from the camera.</summary>
     public float PixelsFor(float length, float distance) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Particles;
+using Aerodrake.Engine.Rendering;
 using Raylib_cs;
 using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
 using Camera = Aerodrake.Engine.Rendering.Camera;
@@ -58,7 +59,7 @@ internal sealed class ParticlePass : IDisposable
         foreach (var (system, _) in order)
         {
             context.SetBlend(system.BlendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawSystem(system, right, up);
+            DrawSystem(system, runtime.Interpolation, right, up);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -67,10 +68,10 @@ internal sealed class ParticlePass : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(dot);
 
-    private void DrawSystem(ParticleSystem system, Vector3 right, Vector3 up)
+    private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up)
     {
         bool local = system.SimulationSpace == SimulationSpace.Local;
-        var toWorld = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
+        var toWorld = local ? poses.WorldMatrix(system.Transform) : Matrix4x4.Identity;
         uint texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
         // rlgl forgets the texture when the drawing mode changes, so the texture comes after Begin.
         Rlgl.Begin(DrawMode.Quads);

@@ -38,6 +38,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     private readonly List<TransparentDraw> transparent = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly InstanceBuffer instances = new();
+    private Interpolation? poses;
 
     /// <summary>Meshes drawn in the last pass, for the benchmark and tests.</summary>
     public int DrawnMeshes { get; private set; }
@@ -45,7 +46,8 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     public void Draw(Runtime runtime, SceneContents contents, Camera camera, int width, int height)
     {
         var settings = runtime.Rendering;
-        var view = CameraView.For(camera, width, height, runtime.Quality.Current.DrawDistance);
+        poses = runtime.Interpolation;
+        var view = CameraView.For(camera, poses, width, height, runtime.Quality.Current.DrawDistance);
         var lighting = Lighting(settings, contents, camera, view, out var fogColor, out float skyFog);
 
         switch (camera.Clear)
@@ -141,7 +143,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         instances.Clear();
         for (int i = start; i < end; i++)
         {
-            instances.Add(GlSpace.Model(opaque[i].Transform.WorldMatrix), Color.White);
+            instances.Add(GlSpace.Model(poses!.WorldMatrix(opaque[i].Transform)), Color.White);
         }
 
         var gpu = context.Meshes.Get(first.Mesh!, context.Frame);
@@ -189,7 +191,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         var gpu = context.Meshes.Get(renderer.Mesh!, context.Frame);
         var material = renderer.SharedMaterial;
         var raylibMaterial = context.Plain(material);
-        var model = GlSpace.Model(renderer.Transform.WorldMatrix);
+        var model = GlSpace.Model(poses!.WorldMatrix(renderer.Transform));
         context.SetDoubleSided(material?.DoubleSided == true);
         foreach (var part in gpu.Parts)
         {

@@ -129,6 +129,8 @@ public sealed class SceneObject
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
 
+        // The pose this tick started with was relative to the old parent; blending it under the new one would smear.
+        Transform.ForgetStartPose();
         RefreshActiveInHierarchy();
         (Runtime ?? parent?.Runtime)?.Lifecycle.Refresh(this);
     }
@@ -269,6 +271,9 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
+
+        // An object that joins a scene is drawn where it is put, not blended in from wherever it was built.
+        Transform.ForgetStartPose();
         foreach (var child in children)
         {
             child.SetSceneRecursive(scene);

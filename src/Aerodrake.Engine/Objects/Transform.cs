@@ -5,16 +5,31 @@ namespace Aerodrake.Engine.Objects;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. The world matrix is
-/// cached and marked dirty (with every descendant) whenever a local value changes.
+/// cached and marked dirty (with every descendant) whenever a local value changes. The first change in a
+/// rule tick keeps the local pose the tick started with, so the drawn frame can blend the two (see
+/// <see cref="Rendering.Interpolation"/>); the simulation only ever reads the current pose.
 /// </summary>
 public sealed class Transform
 {
+    private const int NoTick = -1;
+
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty;
+
+    private Vector3 startPosition;
+    private Quaternion startRotation = Quaternion.Identity;
+    private Vector3 startScale = Vector3.One;
+    private int changedInTick = NoTick;
+    private int unblendedTick = NoTick;
+
+    private int drawnFrame = NoTick;
+    private bool drawnBlended;
+    private Matrix4x4 drawnMatrix;
+    private Quaternion drawnRotation;
 
     internal Transform(SceneObject owner)
     {
@@ -39,6 +54,7 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            KeepStartPose();
             localPosition = value;
             MarkDirty();
         }
@@ -49,6 +65,7 @@ public sealed class Transform
         get => localRotation;
         set
         {
+            KeepStartPose();
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -59,6 +76,7 @@ public sealed class Transform
         get => localScale;
         set
         {
+            KeepStartPose();
             localScale = value;
             MarkDirty();
         }
@@ -226,6 +244,69 @@ public sealed class Transform
         }
 
         return current.Transform;
+    }
+
+    /// <summary>Draws the current pose from now on, without a blend from the old one (a new parent, a jump).</summary>
+    internal void ForgetStartPose() => unblendedTick = Owner.Scene?.Runtime.Time.FrameCount ?? NoTick;
+
+    /// <summary>
+    /// The world matrix and rotation to draw: each changed local pose blended from the start of
+    /// <paramref name="lastTick"/> to now by <paramref name="fraction"/>, under its parent's blended pose;
+    /// computed once per drawn frame.
+    /// </summary>
+    internal Matrix4x4 DrawnMatrix(int lastTick, float fraction, int frame, out Quaternion rotation)
+    {
+        if (drawnFrame != frame)
+        {
+            drawnFrame = frame;
+            BlendForDrawing(lastTick, fraction, frame);
+        }
+
+        rotation = drawnRotation;
+        return drawnMatrix;
+    }
+
+    private void BlendForDrawing(int lastTick, float fraction, int frame)
+    {
+        bool moved = changedInTick == lastTick && unblendedTick != lastTick && fraction < 1f;
+        var parent = Parent;
+        var parentMatrix = Matrix4x4.Identity;
+        var parentRotation = Quaternion.Identity;
+        bool parentBlended = false;
+        if (parent != null)
+        {
+            parentMatrix = parent.DrawnMatrix(lastTick, fraction, frame, out parentRotation);
+            parentBlended = parent.drawnBlended;
+        }
+
+        drawnBlended = moved || parentBlended;
+        if (!drawnBlended)
+        {
+            drawnMatrix = WorldMatrix;
+            drawnRotation = worldRotation;
+            return;
+        }
+
+        var position = moved ? Vector3.Lerp(startPosition, localPosition, fraction) : localPosition;
+        var rotation = moved ? Quaternion.Slerp(startRotation, localRotation, fraction) : localRotation;
+        var scale = moved ? Vector3.Lerp(startScale, localScale, fraction) : localScale;
+        var local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        drawnMatrix = parent == null ? local : local * parentMatrix;
+        drawnRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Concatenate(rotation, parentRotation));
+    }
+
+    private void KeepStartPose()
+    {
+        var time = Owner.Scene?.Runtime.Time;
+        if (time == null || changedInTick == time.FrameCount)
+        {
+            return;
+        }
+
+        changedInTick = time.FrameCount;
+        startPosition = localPosition;
+        startRotation = localRotation;
+        startScale = localScale;
     }
 
     internal void MarkDirty()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Raylib_cs;
 
@@ -50,7 +51,7 @@ internal sealed unsafe class InterfacePass(WidgetPainter painter)
                     Close();
                 }
 
-                Open(canvas);
+                Open(canvas, runtime.Interpolation);
                 open = canvas;
             }
 
@@ -67,10 +68,10 @@ internal sealed unsafe class InterfacePass(WidgetPainter painter)
     /// Canvas units are laid along the object's right (x) and down its up axis (y): one unit per world unit
     /// before the object's scale, then into GL space. Both faces show, as a sign does from behind.
     /// </summary>
-    private static void Open(Canvas canvas)
+    private static void Open(Canvas canvas, Interpolation poses)
     {
         Rlgl.DrawRenderBatchActive();
-        var toWorld = Matrix4x4.CreateScale(1f, -1f, 1f) * canvas.Transform.WorldMatrix * GlSpace.Mirror;
+        var toWorld = Matrix4x4.CreateScale(1f, -1f, 1f) * poses.WorldMatrix(canvas.Transform) * GlSpace.Mirror;
         Rlgl.PushMatrix();
 
         // rlgl takes a column-major array, which is what a System.Numerics matrix is in memory.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
@@ -19,7 +20,7 @@ namespace Aerodrake.Engine;
 
 /// <summary>
 /// One running game: its services, its scenes and the frame loop. Each call to <see cref="Frame"/> runs the fixed
-/// 60 Hz rule ticks that are due (none, one or several), each: input snapshot, widget events, due first frames,
+/// 60 Hz rule ticks that are due (none, one or several), each: the advert network's due answers, input snapshot, widget events, due first frames,
 /// frame hooks, timers and routines, due physics steps (behaviours' physics hooks, then the world), late-frame
 /// hooks, animators, particles, tweens, audio bookkeeping, deferred destroys, the scene loads asked for, then the
 /// widgets' draw order. The host then draws the blend of the last two ticks' poses.
@@ -53,6 +54,7 @@ public sealed class Runtime : IDisposable
         Device = new DeviceInfo(Log, Path.GetDirectoryName(settings.PrefsFile) is { Length: > 0 } folder ? folder : InMemoryDataFolder());
         Physics = new PhysicsWorld(Log);
         Particles = new ParticleWorld(Time, Physics, Log);
+        Adverts = new AdNetwork(Time, Log, settings.Seed, settings.Adverts, settings.AdDelivery);
     }
 
     public Time Time { get; }
@@ -83,6 +85,9 @@ public sealed class Runtime : IDisposable
 
     public DeviceInfo Device { get; }
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The offline advert network: house adverts, nothing leaves the machine.</summary>
+    public AdNetwork Adverts { get; }
 
     /// <summary>The widgets: pointer events, the current selection and the draw order.</summary>
     public EventSystem Events { get; }
@@ -123,6 +128,7 @@ public sealed class Runtime : IDisposable
     private void Tick()
     {
         int steps = Time.BeginTick();
+        Adverts.BeginFrame();
         Input.BeginTick(Time.UnscaledDelta);
         Events.ProcessInput();
 
@@ -251,21 +257,11 @@ public sealed class Runtime : IDisposable
             Settings.Save();
         }
 
-        foreach (var behaviour in FindAll<Behaviour>())
-        {
-            if (behaviour.Running && (behaviour.HookMask & Hooks.AppPause) != 0)
-            {
-                try
-                {
-                    behaviour.CallAppPause(paused);
-                }
-                catch (Exception ex)
-                {
-                    Log.Error($"{behaviour.GetType().Name}.OnAppPause failed: {ex}");
-                }
-            }
-        }
+        TellAppPause(paused);
     }
+
+    /// <summary>The resume notice an application gets right after its launch, once its first scenes are up; hosts send it once.</summary>
+    public void SendLaunchResume() => TellAppPause(false);
 
     /// <summary>Saves progress and asks the host to close.</summary>
     public void Quit()
@@ -277,6 +273,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Adverts.Dispose();
         Prefs.Dispose();
         Settings.Save();
         Physics.Dispose();
@@ -411,6 +408,24 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < children.Count; i++)
         {
             CollectTagged(children[i], tag, results);
+        }
+    }
+
+    private void TellAppPause(bool paused)
+    {
+        foreach (var behaviour in FindAll<Behaviour>())
+        {
+            if (behaviour.Running && (behaviour.HookMask & Hooks.AppPause) != 0)
+            {
+                try
+                {
+                    behaviour.CallAppPause(paused);
+                }
+                catch (Exception ex)
+                {
+                    Log.Error($"{behaviour.GetType().Name}.OnAppPause failed: {ex}");
+                }
+            }
         }
     }
 

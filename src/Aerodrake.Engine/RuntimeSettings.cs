@@ -1,3 +1,4 @@
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Scenes;
 
 namespace Aerodrake.Engine;
@@ -20,4 +21,10 @@ public sealed class RuntimeSettings
 
     /// <summary>Print log lines as they are written.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>The offline advert network's behaviour; by default it never fills, so a test sees no advert unless it asks for them.</summary>
+    public AdNetworkSettings Adverts { get; init; } = new() { Enabled = false };
+
+    /// <summary>Scheduled frames keep a run reproducible; the window uses the worker thread.</summary>
+    public AdDelivery AdDelivery { get; init; } = AdDelivery.ScheduledFrame;
 }

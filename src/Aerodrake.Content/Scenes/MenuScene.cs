@@ -1,3 +1,4 @@
+using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Content.Scenes.Menu;
 using Aerodrake.Content.Sounds;
@@ -5,6 +6,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Ads;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Settings;
@@ -27,6 +29,7 @@ public static class MenuScene
     public static void Build(Scene scene, IReadOnlyList<Template> planes)
     {
         MenuBackdrop.Build(scene, planes);
+        AdvertLayer.Place(scene);
 
         var managers = scene.CreateObject("MenuManager");
         var music = managers.AddComponent<AudioSource>();
@@ -37,6 +40,7 @@ public static class MenuScene
         var menu = managers.AddComponent<MainMenuManager>();
         managers.AddComponent<AudioSettings>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
+        managers.AddComponent<AdsEnalbelScript>();
         var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();
         menu.coins = StartingBalance;
         menu.musicAudioSource = music;
@@ -58,6 +62,7 @@ public static class MenuScene
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);
         CoinBadge.Build(kit, root, menu);
+        menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Adverts.Settings.RewardAmount);
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
         LoadingViews.BuildStartLoading(kit, scene, root);

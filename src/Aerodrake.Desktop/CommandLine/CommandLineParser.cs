@@ -28,6 +28,8 @@ internal static class CommandLineParser
                                  seconds counted from the level's first frame; actions: handle V,
                                  stick H V, thrust down|up, brake down|up, fire, press WIDGET,
                                  key NAME down|up; '#' starts a comment
+          --no-adverts           no house adverts this run (as the "Adverts: off" setting): nothing fills,
+                                 the banner stays empty and the reward buttons are hidden
           --check-levels [DIR]   check every level file (the shipped ones, or those in DIR) and exit:
                                  0 when all are sound, 1 when any is broken
           --reference-scene      show the renderer's reference scene instead of the game
@@ -68,6 +70,9 @@ internal static class CommandLineParser
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--no-adverts":
+                    options.NoAdverts = true;
                     break;
                 case "--reference-scene":
                     options.ReferenceScene = true;

@@ -40,6 +40,9 @@ internal sealed class LaunchOptions
 
     public int Seed { get; set; } = 1;
 
+    /// <summary>Turn the house adverts off for this run, whatever the setting says.</summary>
+    public bool NoAdverts { get; set; }
+
     /// <summary>Show the renderer's reference scene instead of the game (for looking at the renderer and timing it).</summary>
     public bool ReferenceScene { get; set; }
 

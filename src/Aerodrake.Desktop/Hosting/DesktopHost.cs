@@ -27,6 +27,7 @@ internal static class DesktopHost
         window.Report(runtime.Screen);
 
         Startup.LoadFirstScenes(runtime, options);
+        bool launched = false;
         int exitCode = 0;
         while (!runtime.QuitRequested)
         {
@@ -48,8 +49,16 @@ internal static class DesktopHost
             runtime.SetAppPaused(window.IsInBackground);
             input.Update();
             runtime.Frame(clock.Tick());
+            if (!launched)
+            {
+                launched = true;
+                runtime.SendLaunchResume();
+            }
+
             window.Apply(runtime.Screen);
-            audio.Update(runtime.Audio);
+
+            // Out of focus the game makes no sound; a flying level has paused itself too.
+            audio.Update(runtime.Audio, muted: window.IsInBackground);
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime, window.Width, window.Height);

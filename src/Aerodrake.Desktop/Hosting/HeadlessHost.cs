@@ -30,6 +30,10 @@ internal static class HeadlessHost
                 }
 
                 runtime.Frame(FrameSeconds);
+                if (i == 0)
+                {
+                    runtime.SendLaunchResume();
+                }
             }
 
             summary.WriteLine(RunSummary.ToJson(runtime));

@@ -1,7 +1,9 @@
 using Aerodrake.Content.Play;
 using Aerodrake.Content.Scenes;
+using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
@@ -21,6 +23,18 @@ internal static class Startup
         LockDataFolder = true,
         Seed = options.Seed,
         EchoLog = true,
+        Adverts = AdvertSettings(options),
+        AdDelivery = Unattended(options) ? AdDelivery.ScheduledFrame : AdDelivery.WorkerThread,
+    };
+
+    /// <summary>Headless and scripted runs: nobody there to press, and the run must repeat exactly.</summary>
+    public static bool Unattended(LaunchOptions options) => options.Headless || options.PlayFile != null;
+
+    /// <summary>The network as the player and the command line want it; an unattended run's cards close themselves.</summary>
+    public static AdNetworkSettings AdvertSettings(LaunchOptions options) => new()
+    {
+        Enabled = !options.NoAdverts,
+        CloseUnattended = Unattended(options),
     };
 
     /// <summary>
@@ -136,6 +150,8 @@ internal static class Startup
         {
             // The store ends as it would after a menu start and that level's button: first-run grants included.
             MenuStartKeys.ApplyAll(runtime, MenuScene.StartingBalance);
+            // The menu brings the adverts; a level started directly brings them itself.
+            AdvertLayer.Place(runtime);
             LevelStart.Begin(runtime, BuildLayout.LevelScene(level));
         }
         else if (runtime.Scenes.BuildList.Count > 0)

@@ -15,11 +15,35 @@ internal sealed unsafe class AudioOutput(AudioDevice device) : IDisposable
     private readonly Dictionary<long, (Sound Sound, int Frame)> playing = new();
     private readonly List<long> ended = new();
     private int frame;
+    private bool paused;
 
-    public void Update(AudioSystem audio)
+    /// <param name="muted">Silence every voice (the window is out of focus); they play on.</param>
+    public void Update(AudioSystem audio, bool muted)
     {
         if (!device.IsReady)
         {
+            return;
+        }
+
+        if (audio.Paused != paused)
+        {
+            paused = audio.Paused;
+            foreach (var (sound, _) in playing.Values)
+            {
+                if (paused)
+                {
+                    Raylib.PauseSound(sound);
+                }
+                else
+                {
+                    Raylib.ResumeSound(sound);
+                }
+            }
+        }
+
+        if (paused)
+        {
+            // Held voices keep their sounds where they stopped; nothing starts or ends meanwhile.
             return;
         }
 
@@ -43,7 +67,7 @@ internal sealed unsafe class AudioOutput(AudioDevice device) : IDisposable
                 Raylib.PlaySound(entry.Sound);
             }
 
-            Raylib.SetSoundVolume(entry.Sound, audio.VolumeOf(voice));
+            Raylib.SetSoundVolume(entry.Sound, muted ? 0f : audio.VolumeOf(voice));
             Raylib.SetSoundPitch(entry.Sound, voice.Source.Pitch);
             playing[voice.Id] = (entry.Sound, frame);
         }

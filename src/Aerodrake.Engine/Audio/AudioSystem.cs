@@ -37,12 +37,20 @@ public sealed class AudioSystem
         set => volume = float.IsNaN(value) ? 0f : MathX.Clamp01(value);
     }
 
-    /// <summary>The loudness the backend plays a voice at: 0 with no listener.</summary>
-    public float VolumeOf(Voice voice) => IsAudible ? volume * voice.Source.Volume * voice.VolumeScale : 0f;
+    /// <summary>Held: every voice keeps its place and is silent until released (a full-screen advert is up).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The loudness the backend plays a voice at: 0 with no listener or while paused.</summary>
+    public float VolumeOf(Voice voice) => IsAudible && !Paused ? volume * voice.Source.Volume * voice.VolumeScale : 0f;
 
     /// <summary>Moves every voice on by this frame's unscaled time and ends the finished ones.</summary>
     internal void Advance(float unscaledDelta)
     {
+        if (Paused)
+        {
+            return;
+        }
+
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var voice = voices[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Device;
@@ -66,6 +67,8 @@ public abstract class Component
     protected EventSystem Events => Runtime.Events;
 
     protected TweenSystem Tweens => Runtime.Tweens;
+
+    protected AdNetwork Adverts => Runtime.Adverts;
 
     public T? GetComponent<T>()
         where T : class => Owner.GetComponent<T>();

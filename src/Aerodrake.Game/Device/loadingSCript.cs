@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Ads;
 
 namespace Aerodrake.Game.Device;
 
@@ -28,6 +29,8 @@ public sealed class loadingSCript : Behaviour
         localTimer = 0f;
         InvokeRepeating(nameof(TextAnimation), 0f, BlinkPeriod);
     }
+
+    protected override void OnFirstFrame() => Find<BannerAd>()?.HideAd();
 
     protected override void OnFrame()
     {

@@ -24,6 +24,8 @@ public sealed partial class GameManager
 
         SetListening(false);
         Time.Scale = 0f;
+        bannerAd?.HideAd();
+        ShowWaitingResumeAd();
     }
 
     public void ResumeButton()
@@ -39,6 +41,7 @@ public sealed partial class GameManager
 
         SetListening(true);
         Time.Scale = 1f;
+        bannerAd?.ShowAd();
     }
 
     public void ShowWinPanel()
@@ -71,12 +74,17 @@ public sealed partial class GameManager
             LevelPanels.WriteTime(ui, playedTime);
             WritePanelCoinsAndLevel(ui);
             LevelPanels.ShowFlyingDisplay(ui, false);
+            ui.OfferDoubleCoins();
         }
 
         // The win panel keeps the listener on, so its jingle is heard.
         audioManager?.mainAudioSource?.PlayOneShot(audioManager.winSound);
         Time.Scale = 0f;
         winEffect = false;
+
+        // Every win panel hides the banner, however the level was won.
+        bannerAd?.HideAd();
+        ShowWaitingResumeAd();
     }
 
     /// <summary>Keeps the first reason the level was lost, for the lose panel to say.</summary>
@@ -92,6 +100,7 @@ public sealed partial class GameManager
     {
         failed = true;
         Prefs.SaveSoon();
+        bannerAd?.HideAd();
         var ui = uiManager;
         if (ui != null)
         {
@@ -118,6 +127,7 @@ public sealed partial class GameManager
 
         SetListening(false);
         Time.Scale = 0f;
+        ShowWaitingResumeAd();
     }
 
     public void WinPanelStars()

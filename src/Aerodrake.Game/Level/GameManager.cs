@@ -7,6 +7,7 @@ using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Ads;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
@@ -18,7 +19,7 @@ namespace Aerodrake.Game.Level;
 /// The hub of the level being played: sets it up at its first frame (spawns the saved plane, which
 /// <see cref="PlaneFinish"/> dresses, and has <see cref="LevelScenery"/> shape the ground, rain and sky), keeps
 /// the frame-rate read-out, holds the level's coins and the end flags. The level clock, the pause panel and the
-/// end-of-level panels are in GameManager.Panels.cs.
+/// end-of-level panels are in GameManager.Panels.cs, the adverts and the window's focus in GameManager.Adverts.cs.
 /// </summary>
 [RunOrder(LevelRunOrder.Manager)]
 public sealed partial class GameManager : Behaviour
@@ -121,10 +122,17 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnFirstFrame()
     {
+        bannerAd = Find<BannerAd>();
         Prefs.SetInt(SaveKeys.FromWin, 0);
         gameManager = Find<GameManager>();
         winEffect = true;
-        Time.Scale = 1f;
+
+        // A level-start advert already holds the game; it lets time run again when it goes.
+        if (!GameHold.Of(Runtime).IsHeld)
+        {
+            Time.Scale = 1f;
+        }
+
         audioManager = Find<AudioManager>();
 
         windZone = FindWithTag("Wind")?.GetComponent<WindZone>() ?? windZone;
@@ -166,6 +174,7 @@ public sealed partial class GameManager : Behaviour
         }
 
         camShakeSCript = virtualCamera?.GetComponent<CameraShake>();
+        bannerAd?.ShowAd();
     }
 
     protected override void OnFrame()
@@ -173,23 +182,6 @@ public sealed partial class GameManager : Behaviour
         deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
         ShowFrameRate();
         CountDown();
-    }
-
-    protected override void OnAppPause(bool paused)
-    {
-        if (paused)
-        {
-            return;
-        }
-
-        if (firstLaunch)
-        {
-            firstLaunch = false;
-            return;
-        }
-
-        // The interstitial advert is not in the game yet; the line marks where it is asked for.
-        Log.Info("App Resumed (Maximized) - Show Ad");
     }
 
     public void PlaneSpawner()

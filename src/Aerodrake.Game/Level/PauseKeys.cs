@@ -1,11 +1,12 @@
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Ads;
 
 namespace Aerodrake.Game.Level;
 
 /// <summary>
 /// Esc or the gamepad's Start button press the pause button, or the resume button while paused, so the keys
-/// follow the same rules as the display. Neither acts once the level is won or lost.
+/// follow the same rules as the display. Neither acts once the level is won or lost, nor while an advert holds the game.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class PauseKeys : Behaviour
         }
 
         var gm = ui?.gm;
-        if (ui == null || gm == null || gm.win || gm.failed)
+        if (ui == null || gm == null || gm.win || gm.failed || GameHold.Of(Runtime).IsHeld)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Ads;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 
@@ -64,6 +65,11 @@ public sealed class UIManager : Behaviour
     /// <summary>The lose panel's line saying why the level was lost.</summary>
     public Label? loseReasonText;
 
+    /// <summary>The win panel's button that doubles the level's coins through a rewarded advert.</summary>
+    public SceneObject? doubleCoinsButton;
+    public RewardedAd? rewarded;
+    public BannerAd? bannerAd;
+
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 
@@ -76,6 +82,8 @@ public sealed class UIManager : Behaviour
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
+        rewarded = Find<RewardedAd>();
+        bannerAd = Find<BannerAd>();
         if (LevelNo != null)
         {
             LevelNo.Text = "Level No  " + (gm?.levelManager?.levelNo ?? 0);
@@ -152,6 +160,7 @@ public sealed class UIManager : Behaviour
     public void MainMenuButton()
     {
         Prefs.SetInt(SaveKeys.FromMainMenu, 1);
+        bannerAd?.HideAd();
         Time.Scale = 1f;
         loadingScreen?.SetActive(true);
         Scenes.Load(BuildLayout.MenuScene, LoadMode.Alone);
@@ -184,13 +193,27 @@ public sealed class UIManager : Behaviour
         ReloadGameplayWith(next);
     }
 
+    /// <summary>
+    /// Offers the level's coins once more for a rewarded advert. Time stays stopped behind the win panel: the
+    /// advert holds the game while it is up and gives it back as it was.
+    /// </summary>
     public void GetDoubleCOins()
     {
-        Time.Scale = 1f;
         Prefs.SetInt(SaveKeys.FromWin, 1);
+        if (rewarded == null)
+        {
+            return;
+        }
 
-        // The rewarded advert that pays the coins a second time is not in the game yet; nothing is shown.
+        rewarded.doublexCoins = gm?.totalCoins ?? 0;
+        rewarded.ShowRewardedAd();
     }
+
+    /// <summary>The win panel offers the doubling while adverts are on.</summary>
+    public void OfferDoubleCoins() => doubleCoinsButton?.SetActive(Adverts.Settings.Enabled && rewarded != null);
+
+    /// <summary>A win is doubled once: the offer goes.</summary>
+    public void DoubleCoinsPaid() => doubleCoinsButton?.SetActive(false);
 
     /// <summary>"1. ", "2. ", "3. " before each present, non-empty text; the last without a line break.</summary>
     public static string ObjectiveList(string? first, string? second, string? third)

@@ -3,6 +3,7 @@ using System.Globalization;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Ads;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 
@@ -10,7 +11,8 @@ namespace Aerodrake.Game.Menu;
 
 /// <summary>
 /// The menu itself: the first-run grants, the coin balance and its labels, the music, sound and quality
-/// settings, the click sound of every button, the stars on the level buttons, quitting and starting a level.
+/// settings, the click sound of every button, the stars on the level buttons, the rewarded-advert coin offer,
+/// quitting and starting a level.
 /// </summary>
 public sealed class MainMenuManager : Behaviour
 {
@@ -36,11 +38,20 @@ public sealed class MainMenuManager : Behaviour
     public List<Button> qaulityButtons = new();
     public SceneObject? loadingScreen;
     public bool firstLaunch = true;
+    public RewardedAd? rewardedAds;
+    public InterstitialAd? interstitiaAd;
+    public BannerAd? bannerAd;
+
+    /// <summary>The coin offer for a rewarded advert; shown only while adverts are on.</summary>
+    public SceneObject? rewardButton;
 
     private int labelledCoins = int.MinValue;
 
     protected override void OnWake()
     {
+        bannerAd = Find<BannerAd>();
+        rewardedAds = Find<RewardedAd>();
+        interstitiaAd = Find<InterstitialAd>();
         StoredRanges.Repair(Prefs, Log);
         MenuStartKeys.ApplyMenu(Prefs, coins);
         Time.Scale = 1f;
@@ -65,6 +76,8 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void OnFirstFrame()
     {
+        bannerAd?.HideAd();
+        rewardButton?.SetActive(Adverts.Settings.Enabled && rewardedAds != null);
         garageButtonsUI?.SetActive(false);
         MainMenuButtonsUI?.SetActive(true);
         AllButtonReference();
@@ -97,6 +110,16 @@ public sealed class MainMenuManager : Behaviour
         }
 
         Log.Info("App Resumed (Maximized) - Show Ad");
+        interstitiaAd?.Instance?.ShowInterstitialAd();
+    }
+
+    /// <summary>Coins for a rewarded advert; the advert pays them when watched to the end, and the next one loads at once.</summary>
+    public void GetReward()
+    {
+        if (rewardedAds != null && rewardedAds.ShowRewardedAd())
+        {
+            rewardedAds.LoadRewardedAd();
+        }
     }
 
     /// <summary>Starts the level whose scene is at build position <paramref name="level"/> (its number + 1).</summary>

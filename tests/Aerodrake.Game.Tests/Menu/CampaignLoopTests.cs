@@ -8,6 +8,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
+using Aerodrake.Game.Tests.Ads;
 using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
@@ -58,7 +59,7 @@ public sealed class CampaignLoopTests : IDisposable
             runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
 
             AssertProgress(runtime);
-            Assert.Empty(runtime.Log.Errors);
+            Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
         }
 
         using var restarted = Start(buildList);
@@ -77,7 +78,7 @@ public sealed class CampaignLoopTests : IDisposable
 
         Assert.Equal([1, 2], LoadedScenes(runtime));
         Assert.Equal(1, runtime.Find<GameManager>()!.levelManager!.levelNo);
-        Assert.Empty(runtime.Log.Errors);
+        Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -138,6 +138,7 @@ internal static class LevelPanels
 
         var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(0f, -160f), new Vector2(400f, 84f), Bottom);
         twice.Clicked.Add(ui.GetDoubleCOins);
+        ui.doubleCoinsButton = twice.Owner;
         return card.Parent!;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes;
+using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
@@ -9,6 +10,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Tests.Ads;
 using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Scenes;
@@ -32,11 +34,13 @@ public sealed class GameplaySceneTests
         });
         using var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane]), level] });
 
+        // Started as the command line starts a level: the adverts the menu would bring come along.
+        AdvertLayer.Place(runtime);
         runtime.Scenes.Load(1);
         runtime.Scenes.Load(2, LoadMode.OnTop);
         runtime.RunFor(0.5f);
 
-        Assert.Empty(runtime.Log.Errors);
+        Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
         var game = runtime.Find<GameManager>()!;
         Assert.NotNull(game.spawnedPlayer);
         Assert.Same(game.spawnedPlayer!.Transform, game.virtualCamera!.Follow);

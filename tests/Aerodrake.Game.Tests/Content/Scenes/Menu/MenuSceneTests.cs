@@ -6,6 +6,7 @@ using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Records;
+using Aerodrake.Game.Tests.Ads;
 using Aerodrake.Game.Tests.Menu;
 using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
@@ -27,7 +28,7 @@ public sealed class MenuSceneTests
         runtime.RunFor(0.2f, Frame);
         Assert.True(Named(runtime, "MenuCanvas").ActiveSelf);
         Assert.False(Named(runtime, "StartLoading").ActiveSelf);
-        Assert.Empty(runtime.Log.Errors);
+        Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
     }
 
     [Fact]

@@ -1,0 +1,8 @@
+namespace Aerodrake.Engine.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -25,13 +25,14 @@ public sealed class RewindTests
     private static TimeBody Rewinder(LevelFixture f) => f.Plane.GetComponent<TimeBody>()!;
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 51)]
-    [InlineData(5, 251)]
-    public void The_window_holds_record_time_over_the_step_poses_and_the_current_one(int recordTime, int poses)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_window_holds_record_time_over_the_step_poses_and_the_current_one(int recordTime)
     {
         using var f = Flying(recordTime);
         f.RunFor(6f);
+        int poses = (int)MathF.Round(recordTime / f.Runtime.Time.FixedDelta) + 1;
         Assert.Equal(poses, Rewinder(f).RecordedPoses);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Aerodrake.Content.Planes;
+using Aerodrake.Content.Shapes;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
@@ -96,7 +96,7 @@ public static class Debris
 
     private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
 
-    private static Matrix4x4 Tilt(float pitch, float yaw, float roll) => PlaneShapes.At(Vector3.Zero, pitch, yaw, roll);
+    private static Matrix4x4 Tilt(float pitch, float yaw, float roll) => ModelShapes.At(Vector3.Zero, pitch, yaw, roll);
 
     /// <summary>Fragments are pale so that the destroyed object's colour shows through.</summary>
     private static Mesh Piece(Action<MeshBuilder> shape)

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Aerodrake.Content.Planes;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
-using static Aerodrake.Content.Planes.PlaneShapes;
+using static Aerodrake.Content.Shapes.ModelShapes;
 
 namespace Aerodrake.Content.Combat;
 

@@ -3,7 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
-using static Aerodrake.Content.Planes.PlaneShapes;
+using static Aerodrake.Content.Shapes.ModelShapes;
 using static Aerodrake.Game.Combat.Collectable;
 
 namespace Aerodrake.Content.Combat;

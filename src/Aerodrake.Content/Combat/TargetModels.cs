@@ -1,6 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Rendering;
-using static Aerodrake.Content.Planes.PlaneShapes;
+using static Aerodrake.Content.Shapes.ModelShapes;
 
 namespace Aerodrake.Content.Combat;
 

@@ -5,7 +5,6 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Device;
 

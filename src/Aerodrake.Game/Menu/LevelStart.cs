@@ -1,7 +1,6 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Menu;
 

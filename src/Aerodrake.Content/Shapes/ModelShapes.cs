@@ -2,10 +2,10 @@ using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Rendering;
 
-namespace Aerodrake.Content.Planes;
+namespace Aerodrake.Content.Shapes;
 
-/// <summary>Mesh pieces that planes are made of: lofted bodies, flat-section wings and fins.</summary>
-internal static class PlaneShapes
+/// <summary>Mesh pieces that planes, dragons, targets and pickups are made of: lofted bodies, flat-section wings and fins.</summary>
+internal static class ModelShapes
 {
     /// <summary>One cross-section of a lofted body: an ellipse at <paramref name="Z"/>, centred at height <paramref name="Y"/>.</summary>
     internal readonly record struct Section(float Z, float HalfWidth, float HalfHeight, float Y = 0f);

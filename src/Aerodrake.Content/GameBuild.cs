@@ -33,7 +33,7 @@ public sealed class GameBuild
     {
         var templates = TemplateRegistry.Create();
         var planes = PlaneCatalog.Create();
-        var loader = new LevelLoader(templates.Names);
+        var loader = new LevelLoader(templates.Kinds);
         var levels = new Dictionary<int, LevelFile>();
         var errors = new List<LevelError>();
         foreach (var result in loader.LoadShipped())

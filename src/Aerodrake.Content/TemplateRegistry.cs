@@ -1,6 +1,8 @@
 using Aerodrake.Content.Combat;
 using Aerodrake.Content.Props;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Content;
 
@@ -9,7 +11,12 @@ public sealed class TemplateRegistry
 {
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
 
+    private Dictionary<string, TemplateKind>? kinds;
+
     public IReadOnlySet<string> Names => new HashSet<string>(templates.Keys, StringComparer.Ordinal);
+
+    /// <summary>Every template's kind; each template is built once, the first time this is asked, to see what it holds.</summary>
+    public IReadOnlyDictionary<string, TemplateKind> Kinds => kinds ??= templates.ToDictionary(p => p.Key, p => KindOf(p.Value), StringComparer.Ordinal);
 
     public static TemplateRegistry Create()
     {
@@ -31,4 +38,29 @@ public sealed class TemplateRegistry
     }
 
     public Template? Find(string name) => templates.GetValueOrDefault(name);
+
+    private static TemplateKind KindOf(Template template)
+    {
+        var root = template.Build();
+        if (root.GetComponentInChildren<DragonController>(includeInactive: true) != null)
+        {
+            return TemplateKind.Dragon;
+        }
+
+        if (root.GetComponentInChildren<Collectable>(includeInactive: true) != null)
+        {
+            return TemplateKind.Pickup;
+        }
+
+        if (root.GetComponentInChildren<DamageableObject>(includeInactive: true) != null)
+        {
+            return root.Tag == "DragonCave" ? TemplateKind.Cave : TemplateKind.Target;
+        }
+
+        bool effect = root.GetComponentInChildren<BulletMove>(includeInactive: true) != null
+            || root.GetComponentInChildren<ParticleDamage>(includeInactive: true) != null
+            || root.GetComponentInChildren<EffectLifetime>(includeInactive: true) != null
+            || root.GetComponentInChildren<DestroyForce>(includeInactive: true) != null;
+        return effect ? TemplateKind.Effect : TemplateKind.Prop;
+    }
 }

@@ -31,7 +31,7 @@ public static class Program
 
         if (options.CheckLevels)
         {
-            var report = LevelChecker.CheckAll(TemplateRegistry.Create().Names, options.CheckLevelsDirectory);
+            var report = LevelChecker.CheckAll(TemplateRegistry.Create().Kinds, options.CheckLevelsDirectory);
             foreach (string line in report.Lines)
             {
                 Console.WriteLine(line);

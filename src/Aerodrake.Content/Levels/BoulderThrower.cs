@@ -5,7 +5,7 @@ namespace Aerodrake.Content.Levels;
 /// </summary>
 public record BoulderThrower : Volume
 {
-    [TemplateName]
+    [TemplateName(TemplateKind.Prop, TemplateKind.Target, TemplateKind.Effect)]
     public required string BoulderPrefab { get; init; }
 
     /// <summary>Where the boulder starts; it flies along this point's forward axis.</summary>

@@ -3,9 +3,14 @@ namespace Aerodrake.Content.Levels;
 /// <summary>Validates every level file at once: the shipped ones, or those of a directory (<c>--check-levels DIR</c>).</summary>
 public static class LevelChecker
 {
-    public static LevelCheckReport CheckAll(IReadOnlySet<string> templateNames, string? directory = null)
+    public static LevelCheckReport CheckAll(IReadOnlyDictionary<string, TemplateKind> templateKinds, string? directory = null) =>
+        CheckAll(new LevelLoader(templateKinds), directory);
+
+    public static LevelCheckReport CheckAll(IReadOnlySet<string> templateNames, string? directory = null) =>
+        CheckAll(new LevelLoader(templateNames), directory);
+
+    private static LevelCheckReport CheckAll(LevelLoader loader, string? directory)
     {
-        var loader = new LevelLoader(templateNames);
         var results = directory == null ? loader.LoadShipped() : loader.LoadDirectory(directory);
         var lines = new List<string>();
         int broken = 0;

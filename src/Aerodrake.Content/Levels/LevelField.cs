@@ -15,7 +15,8 @@ internal sealed class LevelField
         Name = JsonNamingPolicy.CamelCase.ConvertName(property.Name);
         Required = property.IsDefined(typeof(RequiredMemberAttribute));
         Rules = property.GetCustomAttributes<LevelRuleAttribute>().ToArray();
-        NamesTemplate = property.IsDefined(typeof(TemplateNameAttribute));
+        TemplateKinds = property.GetCustomAttribute<TemplateNameAttribute>()?.Kinds;
+        Places = property.GetCustomAttribute<PlacesAttribute>()?.Kinds;
     }
 
     public PropertyInfo Property { get; }
@@ -26,7 +27,11 @@ internal sealed class LevelField
 
     public IReadOnlyList<LevelRuleAttribute> Rules { get; }
 
-    public bool NamesTemplate { get; }
+    /// <summary>Null when the field names no template; empty when the holding field's <see cref="Places"/> decide.</summary>
+    public IReadOnlyList<TemplateKind>? TemplateKinds { get; }
+
+    /// <summary>The kinds of template the objects held by this field may name.</summary>
+    public IReadOnlyList<TemplateKind>? Places { get; }
 
     /// <summary>The settable public properties of a level type, by JSON name.</summary>
     public static IReadOnlyDictionary<string, LevelField> Of(Type type)

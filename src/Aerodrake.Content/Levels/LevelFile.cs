@@ -69,6 +69,7 @@ public sealed record LevelFile
     /// <summary>The runway's "LandPoint" volume: flying into it wins the level 3 seconds later.</summary>
     public Volume? LandingPoint { get; init; }
 
+    [Places(TemplateKind.Prop)]
     public LandingPlatform? Platform { get; init; }
 
     /// <summary>"Boundary" volumes: out of bounds costs 10 health every 2 seconds.</summary>
@@ -80,7 +81,7 @@ public sealed record LevelFile
     public Wind? Wind { get; init; }
 
     /// <summary>Dragon templates for spawned dragons; with several, the last is never picked.</summary>
-    [TemplateName]
+    [TemplateName(TemplateKind.Dragon)]
     public IReadOnlyList<string> DragonPrefab { get; init; } = [];
 
     /// <summary>Element 0 is also the rapid spawn point.</summary>
@@ -103,26 +104,34 @@ public sealed record LevelFile
     [MinCount(2)]
     public IReadOnlyList<Vector3>? DragonWayPoints2 { get; init; }
 
+    [Places(TemplateKind.Dragon)]
     public IReadOnlyList<PlacedDragon> Dragons { get; init; } = [];
 
     /// <summary>Dragon caves; their templates carry the "DragonCave" tag.</summary>
+    [Places(TemplateKind.Cave)]
     public IReadOnlyList<PlacedTarget> Caves { get; init; } = [];
 
     /// <summary>Hidden at the start, shown when a cave is destroyed.</summary>
+    [Places(TemplateKind.Prop, TemplateKind.Target)]
     public PlacedObject? DragonCaveBlocker { get; init; }
 
     /// <summary>Spawned at its point when the first cave falls.</summary>
+    [Places(TemplateKind.Dragon)]
     public PlacedDragon? Boss { get; init; }
 
+    [Places(TemplateKind.Prop)]
     public CaveFlight? Cave { get; init; }
 
     /// <summary>Ground targets, parked enemy planes, destructible buildings.</summary>
+    [Places(TemplateKind.Target)]
     public IReadOnlyList<PlacedTarget> Targets { get; init; } = [];
 
     public IReadOnlyList<PlacedTargetSpawner> TargetSpawners { get; init; } = [];
 
+    [Places(TemplateKind.Target)]
     public IReadOnlyList<PlacedTurret> Turrets { get; init; } = [];
 
+    [Places(TemplateKind.Target)]
     public IReadOnlyList<PlacedMovingTarget> MovingTargets { get; init; } = [];
 
     public IReadOnlyList<BoulderThrower> BoulderThrowers { get; init; } = [];
@@ -131,8 +140,10 @@ public sealed record LevelFile
 
     public IReadOnlyList<TroopSpawner> TroopSpawners { get; init; } = [];
 
+    [Places(TemplateKind.Target)]
     public IReadOnlyList<PlacedTroop> Troops { get; init; } = [];
 
+    [Places(TemplateKind.Target, TemplateKind.Cave)]
     public IReadOnlyList<PlacedDen> Dens { get; init; } = [];
 
     public RandomRoutes? RandomPath { get; init; }
@@ -140,12 +151,16 @@ public sealed record LevelFile
     public PathSelection? PathSelector { get; init; }
 
     /// <summary>The defended tower; its template carries the "Defend" tag.</summary>
+    [Places(TemplateKind.Target)]
     public PlacedTarget? Tower { get; init; }
 
+    [Places(TemplateKind.Target)]
     public AllyShip? Ship { get; init; }
 
+    [Places(TemplateKind.Pickup)]
     public IReadOnlyList<PlacedPickup> Pickups { get; init; } = [];
 
     /// <summary>Everything else placed: runway buildings, rocks, the cave's rock, the base's sheds.</summary>
+    [Places(TemplateKind.Prop, TemplateKind.Target)]
     public IReadOnlyList<PlacedObject> Scenery { get; init; } = [];
 }

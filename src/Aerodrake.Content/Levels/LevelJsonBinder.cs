@@ -1,23 +1,34 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Aerodrake.Engine.Core;
 
 namespace Aerodrake.Content.Levels;
 
 /// <summary>
 /// Reads a parsed level file into the level types, field by field, and records every unknown field, missing field,
-/// wrong type, bad value and unknown template name with its JSON path instead of stopping at the first.
+/// wrong type, bad value, value out of <see cref="LevelLimits"/>, unknown template name and template of the wrong kind
+/// with its JSON path instead of stopping at the first. Texts from the file are quoted as short escaped excerpts.
 /// </summary>
-internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> templateNames, List<LevelError> errors)
+internal sealed class LevelJsonBinder(string file, IReadOnlyDictionary<string, TemplateKind?> templates, List<LevelError> errors)
 {
+    private static readonly TemplateKind[] AnyPlaceable = [TemplateKind.Prop, TemplateKind.Dragon, TemplateKind.Target, TemplateKind.Cave, TemplateKind.Pickup];
+
+    /// <summary>The kinds the object being read may name, from the field that holds it.</summary>
+    private IReadOnlyList<TemplateKind> placing = AnyPlaceable;
+
     public object? Bind(JsonElement element, Type type, string path)
     {
         var target = Nullable.GetUnderlyingType(type) ?? type;
         if (target == typeof(int))
         {
-            return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int i)
-                ? i
-                : Wrong(path, "a whole number", element);
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int i))
+            {
+                return Wrong(path, "a whole number", element);
+            }
+
+            return Math.Abs((long)i) <= LevelLimits.MaxMagnitude ? i : OutOfRange(path, element);
         }
 
         if (target == typeof(float))
@@ -34,7 +45,7 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
 
         if (target == typeof(string))
         {
-            return element.ValueKind == JsonValueKind.String ? element.GetString() : Wrong(path, "a text", element);
+            return element.ValueKind == JsonValueKind.String ? ReadText(element, path) : Wrong(path, "a text", element);
         }
 
         if (target == typeof(Vector3))
@@ -67,14 +78,20 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
         var given = new HashSet<string>();
         foreach (var property in element.EnumerateObject())
         {
-            string fieldPath = $"{path}.{property.Name}";
-            if (!fields.TryGetValue(property.Name, out var field))
+            if (!TryText(() => property.Name, out string name))
             {
-                Error(fieldPath, UnknownField(property.Name, fields.Keys));
+                Error($"{path}.?", "a field name holds a broken escape (an unpaired surrogate)");
                 continue;
             }
 
-            if (!given.Add(property.Name))
+            string fieldPath = $"{path}.{Excerpt.Of(name)}";
+            if (!fields.TryGetValue(name, out var field))
+            {
+                Error(fieldPath, UnknownField(name, fields.Keys));
+                continue;
+            }
+
+            if (!given.Add(name))
             {
                 Error(fieldPath, "is given twice");
                 continue;
@@ -86,7 +103,10 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
                 continue;
             }
 
+            var outer = placing;
+            placing = field.Places ?? placing;
             var value = Bind(property.Value, field.Property.PropertyType, fieldPath);
+            placing = outer;
             if (value == null)
             {
                 continue;
@@ -109,6 +129,12 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
         if (element.ValueKind != JsonValueKind.Array)
         {
             return Wrong(path, "a list [ ... ]", element);
+        }
+
+        if (element.GetArrayLength() > LevelLimits.MaxListCount)
+        {
+            Error(path, $"holds {element.GetArrayLength()} entries; a level list holds at most {LevelLimits.MaxListCount}");
+            return null;
         }
 
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
@@ -134,13 +160,45 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
     private object? ReadFloat(JsonElement element, string path)
     {
         double value = element.GetDouble();
-        if (Math.Abs(value) > float.MaxValue)
+        return double.IsFinite(value) && Math.Abs(value) <= LevelLimits.MaxMagnitude ? (float)value : OutOfRange(path, element);
+    }
+
+    private object? OutOfRange(string path, JsonElement element)
+    {
+        Error(path, $"{Excerpt.Of(element.GetRawText())} is out of range; numbers in a level run from -{LevelLimits.MaxMagnitude:0} to {LevelLimits.MaxMagnitude:0}");
+        return null;
+    }
+
+    private string? ReadText(JsonElement element, string path)
+    {
+        if (!TryText(element.GetString, out string text))
         {
-            Error(path, $"{element.GetRawText()} is too large");
+            Error(path, "holds a broken escape (an unpaired surrogate such as \\ud800)");
             return null;
         }
 
-        return (float)value;
+        if (text.Length > LevelLimits.MaxTextLength)
+        {
+            Error(path, $"is {text.Length} characters long; a level text holds at most {LevelLimits.MaxTextLength} (it starts \"{Excerpt.Of(text)}\")");
+            return null;
+        }
+
+        return text;
+    }
+
+    /// <summary>JSON may escape half a surrogate pair, which no .NET text can hold; reading it throws.</summary>
+    private static bool TryText(Func<string?> read, out string text)
+    {
+        try
+        {
+            text = read() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = string.Empty;
+            return false;
+        }
     }
 
     private object? ReadVector(JsonElement element, string path)
@@ -158,9 +216,9 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
     private object? ReadEnum(JsonElement element, Type type, string path)
     {
         string[] names = Enum.GetNames(type);
-        if (element.ValueKind == JsonValueKind.String && names.Contains(element.GetString()))
+        if (element.ValueKind == JsonValueKind.String && TryText(element.GetString, out string name) && names.Contains(name))
         {
-            return Enum.Parse(type, element.GetString()!);
+            return Enum.Parse(type, name);
         }
 
         return Wrong(path, "one of " + string.Join(", ", names.Select(n => $"\"{n}\"")), element);
@@ -182,37 +240,49 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
             }
         }
 
-        if (!field.NamesTemplate)
+        if (field.TemplateKinds is not { } own)
         {
             return;
         }
 
+        var kinds = own.Count > 0 ? own : placing;
         if (value is IList names)
         {
             for (int i = 0; i < names.Count; i++)
             {
-                CheckTemplate((string)names[i]!, $"{path}[{i}]");
+                CheckTemplate((string)names[i]!, kinds, $"{path}[{i}]");
             }
         }
         else
         {
-            CheckTemplate((string)value, path);
+            CheckTemplate((string)value, kinds, path);
         }
     }
 
-    private void CheckTemplate(string name, string path)
+    private void CheckTemplate(string name, IReadOnlyList<TemplateKind> kinds, string path)
     {
-        if (!templateNames.Contains(name))
+        if (!templates.TryGetValue(name, out var kind))
         {
-            string? near = Nearest(name, templateNames);
-            Error(path, $"unknown template \"{name}\"" + (near != null ? $"; did you mean \"{near}\"?" : ""));
+            string? near = Nearest(name, templates.Keys);
+            Error(path, $"unknown template \"{Excerpt.Of(name)}\"" + (near != null ? $"; did you mean \"{near}\"?" : ""));
+        }
+        else if (kind is { } known && !kinds.Contains(known))
+        {
+            Error(path, $"\"{name}\" is a {Describe(known)}; this place takes {string.Join(" or ", kinds.Select(Describe))}");
         }
     }
+
+    private static string Describe(TemplateKind kind) => kind switch
+    {
+        TemplateKind.Prop => "piece of scenery",
+        TemplateKind.Effect => "bullet, fire or debris template",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
 
     private static string UnknownField(string name, IEnumerable<string> known)
     {
         string? near = Nearest(name, known);
-        return $"unknown field \"{name}\"" + (near != null ? $"; did you mean \"{near}\"?" : "");
+        return $"unknown field \"{Excerpt.Of(name)}\"" + (near != null ? $"; did you mean \"{near}\"?" : "");
     }
 
     /// <summary>The known name a typo most likely meant: same letters in another case, or at most two edits away.</summary>
@@ -220,6 +290,11 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
     {
         string? best = null;
         int bestDistance = 3;
+        if (name.Length > LevelLimits.MaxTextLength)
+        {
+            return null;
+        }
+
         foreach (string candidate in known)
         {
             int distance = string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase)
@@ -269,8 +344,8 @@ internal sealed class LevelJsonBinder(string file, IReadOnlySet<string> template
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"a list of {element.GetArrayLength()}",
-        JsonValueKind.String => $"the text \"{element.GetString()}\"",
-        JsonValueKind.Number => $"the number {element.GetRawText()}",
+        JsonValueKind.String => TryText(element.GetString, out string text) ? $"the text \"{Excerpt.Of(text)}\"" : "a text with a broken escape",
+        JsonValueKind.Number => $"the number {Excerpt.Of(element.GetRawText())}",
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         _ => "null",

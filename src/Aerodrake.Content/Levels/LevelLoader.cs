@@ -1,54 +1,76 @@
 using System.Text.Json;
+using Aerodrake.Engine.Storage;
 
 namespace Aerodrake.Content.Levels;
 
 /// <summary>
 /// Loads level files, shipped (embedded as <c>levels/NN.json</c>) or from a directory, checking every field and
-/// every template name against the templates the game knows. It never throws: a broken file gives its errors.
+/// every template name (and, when the kinds are known, every template's kind) against the templates the game
+/// knows. It never throws: a broken, unreadable or strange file gives its errors, each naming the file and a
+/// JSON path, and every other file of a directory is still checked on its own.
 /// </summary>
-public sealed class LevelLoader(IReadOnlySet<string> templateNames)
+public sealed class LevelLoader
 {
     private const string ShippedPrefix = "levels/";
 
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonDocumentOptions JsonOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = LevelLimits.MaxDepth,
+    };
+
+    private readonly IReadOnlyDictionary<string, TemplateKind?> templates;
+
+    /// <summary>Checks names and kinds.</summary>
+    public LevelLoader(IReadOnlyDictionary<string, TemplateKind> templateKinds)
+    {
+        templates = templateKinds.ToDictionary(p => p.Key, p => (TemplateKind?)p.Value, StringComparer.Ordinal);
+    }
+
+    /// <summary>Checks names only (small test fixtures whose templates are never built).</summary>
+    public LevelLoader(IReadOnlySet<string> templateNames)
+    {
+        templates = templateNames.ToDictionary(n => n, _ => (TemplateKind?)null, StringComparer.Ordinal);
+    }
 
     /// <summary>Reads a level from text; <paramref name="file"/> names it in errors and must be NN.json after its number.</summary>
     public LevelLoadResult Parse(string file, string json)
     {
-        JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, JsonOptions);
+            using var document = JsonDocument.Parse(json, JsonOptions);
+            return Bind(file, document);
         }
         catch (JsonException e)
         {
             return Failed(file, "$", NotJson(e));
         }
-
-        using (document)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
-            var errors = new List<LevelError>();
-            var level = (LevelFile?)new LevelJsonBinder(file, templateNames, errors)
-                .Bind(document.RootElement, typeof(LevelFile), "$");
-            if (errors.Count == 0 && level != null)
-            {
-                new LevelValidator(file, errors).Validate(level);
-            }
-
-            return new LevelLoadResult(file, errors.Count == 0 ? level : null, errors);
+            // Whatever slips past the field checks is still the file's fault, never the game's crash.
+            return Failed(file, "$", $"cannot be read as a level: {e.GetType().Name}: {Engine.Core.Excerpt.Of(e.Message, 120)}");
         }
     }
 
     public LevelLoadResult LoadFile(string path)
     {
+        var outcome = OutsideFile.TryReadAll(path, LevelLimits.MaxFileBytes, out byte[] bytes, out string problem);
+        if (outcome != FileReadOutcome.Read)
+        {
+            return Failed(path, "$", $"cannot be read: {problem}");
+        }
+
+        string text;
         try
         {
-            return Parse(path, File.ReadAllText(path));
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (System.Text.DecoderFallbackException)
         {
-            return Failed(path, "$", $"cannot be read: {e.Message}");
+            return Failed(path, "$", "is not UTF-8 text");
         }
+
+        return Parse(path, text.TrimStart('\uFEFF'));
     }
 
     /// <summary>Every <c>*.json</c> file of a directory, in name order.</summary>
@@ -59,10 +81,17 @@ public sealed class LevelLoader(IReadOnlySet<string> templateNames)
             return [Failed(directory, "$", "no such directory")];
         }
 
-        return Directory.GetFiles(directory, "*.json")
-            .Order(StringComparer.Ordinal)
-            .Select(LoadFile)
-            .ToArray();
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [Failed(directory, "$", $"the folder cannot be read: {e.Message}")];
+        }
+
+        return files.Order(StringComparer.Ordinal).Select(LoadFile).ToArray();
     }
 
     /// <summary>Every level shipped with the game, in number order.</summary>
@@ -73,6 +102,18 @@ public sealed class LevelLoader(IReadOnlySet<string> templateNames)
     {
         string name = $"{ShippedPrefix}{levelNo:00}.json";
         return ShippedNames().Contains(name) ? LoadShippedResource(name) : Failed(name, "$", $"level {levelNo} is not shipped");
+    }
+
+    private LevelLoadResult Bind(string file, JsonDocument document)
+    {
+        var errors = new List<LevelError>();
+        var level = (LevelFile?)new LevelJsonBinder(file, templates, errors).Bind(document.RootElement, typeof(LevelFile), "$");
+        if (errors.Count == 0 && level != null)
+        {
+            new LevelValidator(file, errors).Validate(level);
+        }
+
+        return new LevelLoadResult(file, errors.Count == 0 ? level : null, errors);
     }
 
     private static IEnumerable<string> ShippedNames() =>
@@ -97,7 +138,7 @@ public sealed class LevelLoader(IReadOnlySet<string> templateNames)
             reason = reason[..cut];
         }
 
-        return $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {reason}";
+        return $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: {Engine.Core.Excerpt.Of(reason, 160)}";
     }
 
     private static LevelLoadResult Failed(string file, string path, string message) =>

@@ -7,5 +7,6 @@ public record PlacedDen : PlacedTarget
     public string? MutantSpwner { get; init; }
 
     /// <summary>Hidden at the start, shown once the den has fallen.</summary>
+    [Places(TemplateKind.Prop, TemplateKind.Target)]
     public PlacedObject? CaveBlocker { get; init; }
 }

@@ -3,7 +3,7 @@ namespace Aerodrake.Content.Levels;
 /// <summary>Fills its spawn points once, at the start, with targets drawn at random from its templates.</summary>
 public record PlacedTargetSpawner
 {
-    [TemplateName]
+    [TemplateName(TemplateKind.Target)]
     [MinCount(1)]
     public required IReadOnlyList<string> TargetPrefabs { get; init; }
 

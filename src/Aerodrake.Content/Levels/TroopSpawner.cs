@@ -12,7 +12,7 @@ public record TroopSpawner
     [MinCount(1)]
     public required string Route { get; init; }
 
-    [TemplateName]
+    [TemplateName(TemplateKind.Target)]
     [MinCount(1)]
     public required IReadOnlyList<string> AiPrefabs { get; init; }
 

@@ -6,7 +6,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class ShippedLevelTests
 {
     /// <summary>The shipped levels are read against the game's own templates, so every name they use exists.</summary>
-    private static readonly IReadOnlySet<string> GameTemplates = TemplateRegistry.Create().Names;
+    private static readonly IReadOnlyDictionary<string, TemplateKind> GameTemplates = TemplateRegistry.Create().Kinds;
 
     private static LevelLoader Loader => new(GameTemplates);
 

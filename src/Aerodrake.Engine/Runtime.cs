@@ -153,7 +153,7 @@ public sealed class Runtime : IDisposable
 
         RunDestroys();
         Scenes.ProcessRequests();
-        Events.EndFrame();
+        Events.EndFrame(Screen.Width / (float)Math.Max(Screen.Height, 1));
         Input.EndTick();
         Settings.SaveIfDue(Time.UnscaledNowPrecise);
         Prefs.Update(Time.UnscaledNowPrecise);

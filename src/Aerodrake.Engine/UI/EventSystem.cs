@@ -121,8 +121,8 @@ public sealed class EventSystem
         }
     }
 
-    /// <summary>After the frame's changes: the draw order and the minimaps' markers, as the renderer will show them.</summary>
-    internal void EndFrame()
+    /// <summary>After the frame's changes: the draw order, the minimaps' markers and the marks on the view, as the renderer will show them.</summary>
+    internal void EndFrame(float aspect)
     {
         RebuildDrawOrder();
         for (int i = 0; i < drawOrder.Count; i++)
@@ -130,6 +130,10 @@ public sealed class EventSystem
             if (drawOrder[i] is Minimap minimap)
             {
                 minimap.Refresh(markers);
+            }
+            else if (drawOrder[i] is ScreenMarks marks)
+            {
+                marks.Refresh(aspect);
             }
         }
     }

@@ -2,7 +2,10 @@ using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Content.Combat;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Level.Sights;
 using Aerodrake.Game.Records;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
@@ -19,6 +22,9 @@ internal static class FlightHud
     {
         var flight = kit.Fill(canvas, "InGameUI");
         ui.mainInGameUI = flight;
+
+        // First in the flight group, so the marks lie under every control and card.
+        BuildSights(kit, canvas, flight, game);
 
         BuildStatus(kit, flight, ui);
         BuildTimer(kit, flight, ui);
@@ -41,6 +47,18 @@ internal static class FlightHud
         game.fpsText.Color = HudStyle.QuietText;
         ui.QUaluty = kit.Text(canvas, "QualityText", "", Bottom, new Vector2(-70f, -12f), new Vector2(200f, 30f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 1f), bold: false);
         ui.QUaluty.Color = HudStyle.QuietText;
+    }
+
+    private static void BuildSights(HudKit kit, SceneObject canvas, SceneObject flight, GameManager game)
+    {
+        var sights = kit.Fill(flight, "Sights").AddComponent<ScreenMarks>();
+        sights.RaycastTarget = false;
+        var markers = canvas.AddComponent<TargetMarkers>();
+        markers.marks = sights;
+        markers.gm = game;
+        markers.bulletSpeed = Bullets.PlayerSpeed;
+        markers.gunRange = Bullets.PlayerSpeed * BulletMove.LifeSeconds;
+        markers.sightRange = markers.gunRange * 0.65f;
     }
 
     private static void BuildStatus(HudKit kit, SceneObject flight, UIManager ui)

@@ -9,12 +9,14 @@ namespace Aerodrake.Desktop.Rendering.Interface;
 
 /// <summary>
 /// Draws one widget in the current 2D space, given its rectangle there and the units-to-pixels scale:
-/// images (plain, pictured, straight and clockwise fills), labels, sliders, tick boxes, sticks and minimaps.
+/// images (plain, pictured, straight and clockwise fills), labels, sliders, tick boxes, sticks, minimaps and the marks on the view.
 /// Buttons have no look of their own: the image on the same object is the button.
 /// </summary>
 internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textures, ViewTargets targets)
 {
     private const int RoundSegments = 40;
+
+    private readonly MarkPainter marks = new(text);
 
     public void Draw(Widget widget, Rect box, float scale)
     {
@@ -37,6 +39,9 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
                 break;
             case Minimap minimap:
                 DrawMinimap(minimap, box, scale);
+                break;
+            case ScreenMarks screenMarks:
+                marks.Draw(screenMarks, box, scale);
                 break;
         }
     }

@@ -72,6 +72,31 @@ internal static class FlightHud
         var ammunition = kit.Panel(flight, "AmmunitionCounter", TopLeft, new Vector2(HudStyle.Margin, 184f), new Vector2(230f, 64f), HudStyle.Backing).Owner;
         kit.Icon(ammunition, "BulletIcon", HudIcons.Bullet, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
         ui.ammunitionText = kit.Text(ammunition, "AmmunitionText", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(150f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
+
+        BuildProgress(kit, flight);
+    }
+
+    /// <summary>Kills against the target and the defended object's health, under the ammunition counter.</summary>
+    private static void BuildProgress(HudKit kit, SceneObject flight)
+    {
+        var progress = flight.AddComponent<ProgressBlock>();
+        var block = kit.Group(flight, "Progress", TopLeft, new Vector2(HudStyle.Margin, 264f), new Vector2(230f, 136f));
+        progress.block = block;
+
+        var kills = kit.Panel(block, "KillRow", TopLeft, Vector2.Zero, new Vector2(230f, 64f), HudStyle.Backing).Owner;
+        kit.Icon(kills, "KillIcon", HudIcons.Crosshair, HudStyle.Danger, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
+        kit.Text(kills, "KillCaption", "KILLS", new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(70f, 60f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 0.5f)).Color = HudStyle.QuietText;
+        progress.killText = kit.Text(kills, "KillText", "", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(84f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
+        progress.killRow = kills;
+
+        var defend = kit.Panel(block, "DefendRow", TopLeft, new Vector2(0f, 72f), new Vector2(230f, 64f), HudStyle.Backing).Owner;
+        kit.Icon(defend, "DefendIcon", HudIcons.Cross, Markers.AllyBlue, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
+        progress.defendBar = kit.Bar(defend, "DefendBar", Markers.AllyBlue, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(146f, 24f), new Vector2(0f, 0.5f));
+        progress.defendRow = defend;
+        progress.healthyColor = Markers.AllyBlue;
+        progress.pendingColor = HudStyle.Text;
+        progress.doneColor = HudStyle.Success;
+        progress.dangerColor = HudStyle.Danger;
     }
 
     private static void BuildTimer(HudKit kit, SceneObject flight, UIManager ui)

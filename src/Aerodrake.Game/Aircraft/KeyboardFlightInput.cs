@@ -1,21 +1,25 @@
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
 /// Desktop controls for the plane on top of the on-screen ones. Keys and the gamepad press the same display
 /// operations as the widgets, so every rule (thrust ignored before take-off, ...) stays the controller's:
-/// WASD or arrows and the left stick add to the stick's axes, Left Shift or RT holds thrust, Left Ctrl, X or
-/// LT holds brake, R or A held opens the throttle handle, Space or RB fires a shot while the fire button shows.
+/// WASD or arrows and the left stick add to the stick's axes, Left Shift or RT holds thrust (or, with the latch
+/// setting, turns it on and off), Left Ctrl, X or LT holds brake, R or A held opens the throttle handle, Space or
+/// RB fires while the fire button shows, repeating while held as the button does.
 /// </summary>
 public sealed class KeyboardFlightInput : Behaviour
 {
     private const float TriggerPressed = 0.5f;
 
     private GameManager? gm;
+    private FireRepeat? fireRepeat;
     private bool thrustHeld;
+    private bool fireHeld;
     private bool brakeHeld;
     private bool handleHeld;
 
@@ -30,6 +34,41 @@ public sealed class KeyboardFlightInput : Behaviour
         gm = Find<GameManager>();
     }
 
+    // Held, thrust follows the key. Latched (cruise), each press after take-off turns it on or off; before take-off
+    // the press is ignored as the rules say and the release lets go, so the hint to press again shows while held.
+    private void ChangeThrust(UIManager ui, bool pressed)
+    {
+        var plane = gm?.playerController;
+        bool latch = Settings.Get(GameSettings.ThrustLatch) && plane is { hasTakenOff: true };
+        if (!latch)
+        {
+            if (pressed)
+            {
+                ui.ThrustButtonDown();
+            }
+            else
+            {
+                ui.ThrustButtonUp();
+            }
+
+            return;
+        }
+
+        if (!pressed)
+        {
+            return;
+        }
+
+        if (plane!.thrustButtonPressed)
+        {
+            ui.ThrustButtonUp();
+        }
+        else
+        {
+            ui.ThrustButtonDown();
+        }
+    }
+
     protected override void OnFrame()
     {
         var ui = gm?.uiManager;
@@ -42,14 +81,7 @@ public sealed class KeyboardFlightInput : Behaviour
         if (thrust != thrustHeld)
         {
             thrustHeld = thrust;
-            if (thrust)
-            {
-                ui.ThrustButtonDown();
-            }
-            else
-            {
-                ui.ThrustButtonUp();
-            }
+            ChangeThrust(ui, thrust);
         }
 
         bool brake = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.X) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPressed;
@@ -66,11 +98,20 @@ public sealed class KeyboardFlightInput : Behaviour
             }
         }
 
-        // A press is one shot, like a tap on the fire button, and only where that button is showing.
-        bool fire = Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
-        if (fire && ui.firingUI is { ActiveInHierarchy: true })
+        // Held like the fire button, and only where that button is showing.
+        bool fire = (Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.RightShoulder)) && ui.firingUI is { ActiveInHierarchy: true };
+        if (fire != fireHeld)
         {
-            ui.FireButtonDown();
+            fireHeld = fire;
+            fireRepeat ??= Find<FireRepeat>();
+            if (fire)
+            {
+                fireRepeat?.KeyDown();
+            }
+            else
+            {
+                fireRepeat?.KeyUp();
+            }
         }
 
         // Only a handle this component opened is closed again, so dragging it with the pointer still works.

@@ -70,6 +70,9 @@ public sealed class UIManager : Behaviour
     public RewardedAd? rewarded;
     public BannerAd? bannerAd;
 
+    /// <summary>Thrust is held down, whether or not the plane takes it (before take-off it does not).</summary>
+    public bool thrustHeld;
+
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 
@@ -101,6 +104,7 @@ public sealed class UIManager : Behaviour
 
     public void ThrustButtonDown()
     {
+        thrustHeld = true;
         var plane = gm?.playerController;
         if (plane != null && plane.hasTakenOff)
         {
@@ -110,6 +114,7 @@ public sealed class UIManager : Behaviour
 
     public void ThrustButtonUp()
     {
+        thrustHeld = false;
         if (gm?.playerController is { } plane)
         {
             plane.thrustButtonPressed = false;

@@ -13,4 +13,10 @@ public static class GameSettings
 
     /// <summary>Silence while the window is in the background or minimised.</summary>
     public static readonly BoolSetting MuteWhenUnfocused = new("audio.muteWhenUnfocused", false);
+
+    /// <summary>Shots a second while fire is held (button, key or gamepad); 0 fires once a press.</summary>
+    public static readonly IntSetting FireRepeatRate = new("controls.fireRepeatRate", 8, 0, 15);
+
+    /// <summary>A press of the thrust key keeps thrust on until the next press (cruise), instead of only while held.</summary>
+    public static readonly BoolSetting ThrustLatch = new("controls.thrustLatch", false);
 }

@@ -154,8 +154,11 @@ internal static class FlightHud
         ui.PlaneHandle = slider;
         slider.Owner.AddComponent<PanelFollowsWidget>().panel = handle;
 
+        var repeat = flight.AddComponent<FireRepeat>();
+        repeat.ui = ui;
         var fire = kit.RoundButton(flight, "FireButton", "FIRE", HudIcons.Crosshair, BottomRight, new Vector2(-60f, -60f), 220f);
-        fire.PointerDown.Add(ui.FireButtonDown);
+        fire.PointerDown.Add(repeat.ButtonDown);
+        fire.PointerUp.Add(repeat.ButtonUp);
         ui.firingUI = fire.Owner;
         fire.Owner.SetActive(false);
 
@@ -170,5 +173,11 @@ internal static class FlightHud
         brake.PointerUp.Add(ui.BrakeButtonUp);
         ui.brakeUI = brake.Owner;
         brake.Owner.SetActive(false);
+
+        var hint = kit.Panel(flight, "ThrustHint", Bottom, new Vector2(0f, -200f), new Vector2(640f, 68f), HudStyle.Backing, active: false).Owner;
+        kit.FillText(hint, "ThrustHintText", ThrustHint.Text, HudStyle.BodySize).Color = HudStyle.Amber;
+        var hinting = flight.AddComponent<ThrustHint>();
+        hinting.ui = ui;
+        hinting.hint = hint;
     }
 }

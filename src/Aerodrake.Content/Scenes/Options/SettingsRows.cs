@@ -14,6 +14,7 @@ internal static class SettingsRows
     public static void Fill(SettingsCard card, Context context)
     {
         Audio(card.AddPage("AUDIO"), context);
+        Controls(card.AddPage("CONTROLS"));
         if (context.Menu != null && context.AutoQuality != null)
         {
             Display(card.AddPage("DISPLAY"), context.Menu, context.AutoQuality);
@@ -33,6 +34,12 @@ internal static class SettingsRows
         }
 
         page.Toggle("MUTE WHEN UNFOCUSED", GameSettings.MuteWhenUnfocused);
+    }
+
+    private static void Controls(SettingsPage page)
+    {
+        page.Slider("FIRE REPEAT", GameSettings.FireRepeatRate, " / S");
+        page.Toggle("THRUST KEY LATCHES", GameSettings.ThrustLatch);
     }
 
     private static void Display(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)

@@ -104,13 +104,21 @@ public sealed class KeyboardFlightInput : Behaviour
         {
             fireHeld = fire;
             fireRepeat ??= Find<FireRepeat>();
-            if (fire)
+            if (fireRepeat == null)
             {
-                fireRepeat?.KeyDown();
+                // A display without the repeat still fires once a press.
+                if (fire)
+                {
+                    ui.FireButtonDown();
+                }
+            }
+            else if (fire)
+            {
+                fireRepeat.KeyDown();
             }
             else
             {
-                fireRepeat?.KeyUp();
+                fireRepeat.KeyUp();
             }
         }
 

@@ -73,9 +73,9 @@ public class InputScriptPlayerTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void SpaceFiresOneShotWhereTheFireButtonShows(bool withGun, int roundsSpent)
+    public void SpaceTappedFiresOneShotWhereTheFireButtonShows(bool withGun, int roundsSpent)
     {
-        using var runtime = StartLevel("0 handle 1\n11 key Space down\n11.5 key Space up", out _, withGun);
+        using var runtime = StartLevel("0 handle 1\n11 key Space down\n11.05 key Space up", out _, withGun);
 
         runtime.RunFor(12.5f);
 

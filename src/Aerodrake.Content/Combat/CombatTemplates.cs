@@ -16,6 +16,10 @@ public static class CombatTemplates
         yield return Dragons.BossDragon;
         yield return FireBreath.DragonFire;
         yield return FireBreath.BossFire;
+        yield return Troops.Mutant;
+        yield return Troops.MutantBrute;
+        yield return Blasts.ShipHit;
+        yield return Blasts.MastExplosion;
         yield return Targets.FuelTank;
         yield return Targets.RadarDish;
         yield return Targets.Bunker;

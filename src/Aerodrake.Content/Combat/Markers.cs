@@ -5,8 +5,9 @@ using Aerodrake.Engine.UI;
 namespace Aerodrake.Content.Combat;
 
 /// <summary>
-/// Minimap markers that tell the kinds apart by shape as well as colour: enemies are diamonds, ground targets
-/// squares, pickups circles and what the player defends a cross.
+/// Minimap markers that tell the kinds apart by shape as well as colour: enemies are diamonds, troops rings,
+/// turrets hexagons, ground targets squares (arrows when they move), pickups circles and what the player defends
+/// a cross.
 /// </summary>
 internal static class Markers
 {
@@ -15,6 +16,14 @@ internal static class Markers
     public static readonly Color AllyBlue = Color.FromHex(0x4AA3F0);
 
     public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, EnemyRed, size, text);
+
+    /// <summary>Small red rings: many troops walk a route at once, and a column reads as a dotted line.</summary>
+    public static MinimapMarker Troop(SceneObject owner) => Add(owner, MarkerIcon.Ring, EnemyRed, 10f, "");
+
+    public static MinimapMarker Turret(SceneObject owner) => Add(owner, MarkerIcon.Hexagon, EnemyRed, 16f, "");
+
+    /// <summary>Points where the target is heading.</summary>
+    public static MinimapMarker Moving(SceneObject owner) => Add(owner, MarkerIcon.Arrow, TargetOrange, 18f, "");
 
     public static MinimapMarker Target(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Square, TargetOrange, 18f, text);
 

@@ -19,7 +19,7 @@ namespace Aerodrake.Content.Levels;
 /// rule value, its points and trigger volumes, the cave and its camera, the landing platform, and every
 /// placed template. Points marked "grounded" stand on the ground kind the level chooses.
 /// </summary>
-public sealed class LevelSceneBuilder
+public sealed partial class LevelSceneBuilder
 {
     private readonly Scene scene;
     private readonly LevelFile level;
@@ -102,6 +102,7 @@ public sealed class LevelSceneBuilder
 
         SetDragonRoutes(manager);
         PlaceEnemiesAndPickups(manager);
+        PlaceGroundWar();
         foreach (var placed in level.Scenery)
         {
             Place(placed, root);
@@ -376,9 +377,7 @@ public sealed class LevelSceneBuilder
         (string Section, int Count)[] sections =
         [
             ("targetSpawners", level.TargetSpawners.Count), ("turrets", level.Turrets.Count), ("movingTargets", level.MovingTargets.Count),
-            ("boulderThrowers", level.BoulderThrowers.Count), ("troopRoutes", level.TroopRoutes.Count), ("troopSpawners", level.TroopSpawners.Count),
-            ("troops", level.Troops.Count), ("dens", level.Dens.Count), ("randomPath", level.RandomPath == null ? 0 : 1),
-            ("pathSelector", level.PathSelector == null ? 0 : 1), ("tower", level.Tower == null ? 0 : 1), ("ship", level.Ship == null ? 0 : 1),
+            ("boulderThrowers", level.BoulderThrowers.Count), ("tower", level.Tower == null ? 0 : 1), ("ship", level.Ship == null ? 0 : 1),
         ];
         foreach (var (section, count) in sections)
         {

@@ -55,6 +55,22 @@ internal static class PlacedValues
         return true;
     }
 
+    /// <summary>False when the object is not a troop (no <see cref="CharecterNavigatorScript"/>, navigator or health).</summary>
+    public static bool Apply(SceneObject node, PlacedTroop placed)
+    {
+        if (node.GetComponent<CharecterNavigatorScript>() is not { } troop || node.GetComponent<WayPointNavigator>() == null
+            || !Apply(node, (PlacedTarget)placed))
+        {
+            return false;
+        }
+
+        troop.movingSpeed = placed.MovingSpeed ?? troop.movingSpeed;
+        troop.turningSpeed = placed.TurningSpeed ?? troop.turningSpeed;
+        troop.visionRadius = placed.VisionRadius ?? troop.visionRadius;
+        troop.playerPosOffset = placed.PlayerPosOffset ?? troop.playerPosOffset;
+        return true;
+    }
+
     /// <summary>False when the object has no <see cref="Collectable"/>.</summary>
     public static bool Apply(SceneObject node, PlacedPickup placed)
     {

@@ -89,10 +89,10 @@ public static class SoundBank
 
     public static AudioClip MenuMusicSound => MenuMusicClip.Value;
 
-    private static Lazy<AudioClip> Make(string name, Func<float[]> build) =>
+    internal static Lazy<AudioClip> Make(string name, Func<float[]> build) =>
         new(() => Synth.ToClip(name, build()), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private static float[] Effect(float[] samples) => Limit(Synth.NormalizeLoudness(samples, EffectLoudness));
+    internal static float[] Effect(float[] samples) => Limit(Synth.NormalizeLoudness(samples, EffectLoudness));
 
     private static float[] Loop(float[] samples, float seamSeconds) =>
         Limit(Synth.NormalizeLoudness(SoundShaping.CrossfadeSeam(samples, seamSeconds), LoopLoudness));

@@ -9,4 +9,13 @@ public enum MarkerIcon
     Square,
     Diamond,
     Cross,
+
+    /// <summary>A hollow circle: small and many (walking troops).</summary>
+    Ring,
+
+    /// <summary>Six-sided: what stands and shoots back (turrets).</summary>
+    Hexagon,
+
+    /// <summary>A chevron along the marked object's heading (targets on the move).</summary>
+    Arrow,
 }

@@ -77,6 +77,11 @@ public sealed class BulletMove : Behaviour
             }
 
             target.GiveDamage(giveDamage);
+            if (tag == "EnemyPlane" && touched.GetComponent<CharecterNavigatorScript>() is { } troop)
+            {
+                troop.currentSpeed += CharecterNavigatorScript.SpeedPerPlayerHit;
+            }
+
             Destroy(Owner);
         }
         else if (CompareTag(EnemyBullet) && tag == "Player")

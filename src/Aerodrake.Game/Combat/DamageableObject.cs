@@ -31,6 +31,9 @@ public sealed class DamageableObject : Behaviour
     /// <summary>The first slider among the object and its children, if any.</summary>
     public Slider? healthBar;
     public ParticleSystem? destroyEffect;
+
+    /// <summary>A troop spawner to stop when this object dies; may be empty.</summary>
+    public AISpawner? mutantSpwner;
     public AudioSource? objectAudioSource;
     public AudioClip? dieAudioClip;
 
@@ -54,6 +57,9 @@ public sealed class DamageableObject : Behaviour
 
     /// <summary>Swap to a broken-apart copy at death.</summary>
     public bool blastEffect;
+
+    /// <summary>The level's random-route controller, if it has one: every removal opens its next route.</summary>
+    public RandomPath? randomPath;
     public GameManager? gm;
     public LevelManager? levelManager;
     private int runOneTime;
@@ -61,6 +67,7 @@ public sealed class DamageableObject : Behaviour
     protected override void OnWake()
     {
         gm = Find<GameManager>();
+        randomPath = Find<RandomPath>();
         currentHealth = maximumHealth;
         healthBar = GetComponentInChildren<Slider>(includeInactive: true);
         objectAudioSource = GetComponent<AudioSource>();
@@ -135,6 +142,11 @@ public sealed class DamageableObject : Behaviour
         }
 
         anim?.SetBool("Die", true);
+        if (mutantSpwner != null)
+        {
+            mutantSpwner.stopSpawning = true;
+        }
+
         Invoke(nameof(DestroyObject), RemovalDelay);
     }
 
@@ -204,6 +216,7 @@ public sealed class DamageableObject : Behaviour
             }
         }
 
+        randomPath?.CloseCurrentPath();
         if (mutantDen)
         {
             destroyEffect?.Play();

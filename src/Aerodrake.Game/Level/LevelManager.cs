@@ -50,6 +50,10 @@ public sealed class LevelManager : Behaviour
     public bool mutantTerrain;
     public SceneObject? showPlatform;
     public SceneObject? allyTargetBody;
+
+    /// <summary>The ally ship's break-up, found on <see cref="allyTargetBody"/> at the first frame.</summary>
+    public ShipDestruction? allyShipDestruction;
+    private bool shipBreakingUp;
     public List<SceneObject> dragonWayPoints = new();
     public List<SceneObject> dragonWayPoints2 = new();
     public SceneObject? caveCamera;
@@ -70,6 +74,7 @@ public sealed class LevelManager : Behaviour
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
+        allyShipDestruction = allyTargetBody?.GetComponent<ShipDestruction>();
 
         dragonCaves = FindAllWithTag("DragonCave");
         numberOfDragonCaves = dragonCaves.Count;
@@ -121,6 +126,14 @@ public sealed class LevelManager : Behaviour
             && bossDragon.GetComponent<DamageableObject>() is { currentHealth: <= 0f })
         {
             BossDied();
+        }
+
+        if (!shipBreakingUp && allyShipDestruction != null
+            && allyTargetBody?.GetComponent<DamageableObject>() is { currentHealth: <= 0f })
+        {
+            // Started once: every new run would blow the masts again and open another lose panel.
+            shipBreakingUp = true;
+            StartRoutine(allyShipDestruction.DestroyShip());
         }
     }
 

@@ -274,6 +274,20 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
                 Raylib.DrawLineEx(at - new Vector2(r, r) * 0.75f, at + new Vector2(r, r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
                 Raylib.DrawLineEx(at + new Vector2(-r, r) * 0.75f, at + new Vector2(r, -r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
                 break;
+            case MarkerIcon.Ring:
+                Raylib.DrawRing(at, r * 0.45f, r * 0.85f, 0f, 360f, 16, color);
+                break;
+            case MarkerIcon.Hexagon:
+                Raylib.DrawPoly(at, 6, r, 30f, color);
+                break;
+            case MarkerIcon.Arrow:
+                float bearing = blip.Heading * MathF.PI / 180f;
+                var ahead = new Vector2(MathF.Sin(bearing), -MathF.Cos(bearing));
+                var across = new Vector2(-ahead.Y, ahead.X);
+                float thick = MathF.Max(r * 0.4f, 1.5f);
+                Raylib.DrawLineEx(at + ahead * r, at - ahead * r * 0.5f - across * r * 0.9f, thick, color);
+                Raylib.DrawLineEx(at + ahead * r, at - ahead * r * 0.5f + across * r * 0.9f, thick, color);
+                break;
             default:
                 Raylib.DrawCircleV(at, r * 0.8f, color);
                 break;

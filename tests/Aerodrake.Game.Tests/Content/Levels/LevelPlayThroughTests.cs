@@ -128,6 +128,19 @@ public class LevelPlayThroughTests
     }
 
     [Theory]
+    [InlineData(10, 6)]
+    [InlineData(11, 6)]
+    public void TroopLevelsAreWonByShootingEveryTroopBeforeOneGetsThrough(int levelNo, int troops)
+    {
+        using var run = LevelRun.Start(levelNo);
+
+        run.Hunt(() => run.Won, 350f);
+
+        AssertWon(run);
+        Assert.Equal(troops, run.Level.enemiesKilled);
+    }
+
+    [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo)
     {

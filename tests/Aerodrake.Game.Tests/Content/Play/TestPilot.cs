@@ -162,7 +162,8 @@ internal sealed class TestPilot : Behaviour
         float dt = MathF.Max(Time.Delta, 1e-4f);
         targetVelocity = Vector3.Lerp(targetVelocity, (enemy - targetLastPosition) / dt, 0.2f);
         targetLastPosition = enemy;
-        bool onGround = targetVelocity.Length() < 2f && enemy.Y - Ground(enemy) < 15f;
+        // Walking troops count as on the ground: dived on, not chased.
+        bool onGround = targetVelocity.Length() < 8f && enemy.Y - Ground(enemy) < 15f;
 
         float distance = Vector3.Distance(position, enemy);
         float offNose = MathX.Angle(Flat(forward), Flat(enemy - position));

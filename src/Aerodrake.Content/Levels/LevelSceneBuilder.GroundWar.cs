@@ -1,0 +1,168 @@
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Combat;
+
+namespace Aerodrake.Content.Levels;
+
+/// <summary>
+/// The ground war of a level: troop routes of way-point gates with their end volumes, the spawners that feed them,
+/// troops placed on them, the dens that stop a spawner, and the controllers that open routes at random. A route
+/// is one object holding its gates, its end, its spawners and its troops, so hiding it hides all it holds.
+/// </summary>
+public sealed partial class LevelSceneBuilder
+{
+    private void PlaceGroundWar()
+    {
+        var routes = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
+        foreach (var route in level.TroopRoutes)
+        {
+            routes[route.Id] = Route(route);
+        }
+
+        var spawners = new Dictionary<string, AISpawner>(StringComparer.Ordinal);
+        for (int i = 0; i < level.TroopSpawners.Count; i++)
+        {
+            var spawner = level.TroopSpawners[i];
+            if (routes.TryGetValue(spawner.Route, out var route) && Spawner(spawner, route, $"$.troopSpawners[{i}]") is { } placed && spawner.Id != null)
+            {
+                spawners[spawner.Id] = placed;
+            }
+        }
+
+        for (int i = 0; i < level.Troops.Count; i++)
+        {
+            var troop = level.Troops[i];
+            if (routes.TryGetValue(troop.Route, out var route))
+            {
+                Troop(troop, route, $"$.troops[{i}]");
+            }
+        }
+
+        for (int i = 0; i < level.Dens.Count; i++)
+        {
+            Den(level.Dens[i], spawners, $"$.dens[{i}]");
+        }
+
+        if (level.RandomPath is { } random)
+        {
+            var controller = Child("RandomPath", root).AddComponent<RandomPath>();
+            controller.activateRandomPath = random.ActivateRandomPath;
+            controller.path.AddRange(HiddenRoutes(random.Path, routes));
+        }
+
+        if (level.PathSelector is { } selector)
+        {
+            Child("PathSelector", root).AddComponent<PathSelector>().path = HiddenRoutes(selector.Path, routes).ToArray();
+        }
+    }
+
+    /// <summary>The route's gates, each linked to the next, and its end volume.</summary>
+    private SceneObject Route(TroopRoute route)
+    {
+        var holder = Child($"Route {route.Id}", root);
+        WayPoint? previous = null;
+        for (int i = 0; i < route.Gates.Count; i++)
+        {
+            var gate = Gate($"Gate{i}", route.Gates[i], holder);
+            if (previous != null)
+            {
+                previous.nextWayPoint = gate;
+            }
+
+            previous = gate;
+        }
+
+        if (route.End is { } end)
+        {
+            var volume = Zone("RouteEnd", end.Kind.ToString(), end);
+            volume.SetParent(holder, keepWorldPose: true);
+        }
+
+        return holder;
+    }
+
+    private WayPoint Gate(string name, WayPointGate at, SceneObject parent)
+    {
+        var node = Child(name, parent);
+        node.Transform.Position = WorldPosition(at, ground);
+        node.Transform.Rotation = MathX.Euler(at.Rotation);
+        var gate = node.AddComponent<WayPoint>();
+        gate.wayPointWidth = at.WayPointWidth;
+        return gate;
+    }
+
+    /// <summary>A spawner on its route; its first child is its own copy of the route's first gate, leading on to the second.</summary>
+    private AISpawner? Spawner(TroopSpawner spawner, SceneObject route, string path)
+    {
+        var node = Child(spawner.Id == null ? "Spawner" : $"Spawner {spawner.Id}", route);
+        var gate = level.TroopRoutes.First(r => r.Id == spawner.Route).Gates[0];
+        node.Transform.Position = WorldPosition(gate, ground);
+        var first = Gate("FirstGate", gate, node);
+        first.nextWayPoint = route.Find("Gate1")?.GetComponent<WayPoint>();
+
+        var component = node.AddComponent<AISpawner>();
+        component.enemyToSpawn = spawner.EnemyToSpawn;
+        component.timeDelayAtStart = spawner.TimeDelayAtStart;
+        component.spawnTime = spawner.SpawnTime;
+        var kinds = new List<Template>();
+        for (int i = 0; i < spawner.AiPrefabs.Count; i++)
+        {
+            if (Lookup(spawner.AiPrefabs[i], $"{path}.aiPrefabs[{i}]") is { } template)
+            {
+                kinds.Add(template);
+            }
+        }
+
+        component.aiPrefabs = kinds.ToArray();
+        return component;
+    }
+
+    private void Troop(PlacedTroop troop, SceneObject route, string path)
+    {
+        var node = PlaceWithValues(troop, path, "troop", n => PlacedValues.Apply(n, troop));
+        if (node == null)
+        {
+            return;
+        }
+
+        node.SetParent(route, keepWorldPose: true);
+        if (node.GetComponent<WayPointNavigator>() is { } navigator)
+        {
+            navigator.currentWayPoint = route.Find("Gate0")?.GetComponent<WayPoint>();
+        }
+    }
+
+    private void Den(PlacedDen den, Dictionary<string, AISpawner> spawners, string path)
+    {
+        var node = PlaceWithValues(den, path, "damageable object", n => PlacedValues.Apply(n, den));
+        if (node?.GetComponent<DamageableObject>() is not { } health)
+        {
+            return;
+        }
+
+        health.mutantDen = true;
+        if (den.MutantSpwner is { } id)
+        {
+            health.mutantSpwner = spawners.GetValueOrDefault(id);
+        }
+
+        if (den.CaveBlocker != null && Place(den.CaveBlocker, root) is { } blocker)
+        {
+            blocker.SetActive(false);
+            health.caveBlocker = blocker;
+        }
+    }
+
+    /// <summary>Routes opened at random start hidden.</summary>
+    private static IEnumerable<SceneObject> HiddenRoutes(IReadOnlyList<string> ids, Dictionary<string, SceneObject> routes)
+    {
+        foreach (var id in ids)
+        {
+            if (routes.TryGetValue(id, out var route))
+            {
+                route.SetActive(false);
+                yield return route;
+            }
+        }
+    }
+}

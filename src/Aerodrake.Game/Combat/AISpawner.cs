@@ -3,7 +3,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Combat;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Combat;
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Tests.Combat.CombatFixture;
 using static Aerodrake.Game.Tests.Combat.GroundWarFixture;

@@ -187,9 +187,7 @@ public sealed class LevelManager : Behaviour
         var ui = gm?.uiManager;
         if (ui != null)
         {
-            ShowObjective(ui.levelObjective1, levelObjective1);
-            ShowObjective(ui.levelObjective2, levelObjective2);
-            ShowObjective(ui.levelObjective3, levelObjective3);
+            ObjectivesDisplay.ShowStartLines(ui, this);
         }
 
         Invoke(nameof(DisableInstructionPanel), 5f);
@@ -208,38 +206,12 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
-        ui.secondObjective?.Owner.SetActive(true);
-        ui.secondObjectiveCheck?.Owner.SetActive(true);
-        if (ui.secondObjective != null)
-        {
-            ui.secondObjective.Text = "Enemies Killed: " + enemiesKilled + "/" + enemiesToKill;
-            ui.secondObjective.Color = enemiesKilled < enemiesToKill ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
-        }
-
-        if (ui.secondObjectiveCheck != null && enemiesKilled >= enemiesToKill)
-        {
-            ui.secondObjectiveCheck.IsOn = true;
-        }
+        ObjectivesDisplay.ShowKillCount(ui, enemiesKilled, enemiesToKill);
     }
 
     public void LosePanel() => gm?.ShowLosePanel();
 
     private void WinPanel() => gm?.ShowWinPanel();
-
-    /// <summary>An absent text hides its label; an empty one still shows it, as an empty line.</summary>
-    private static void ShowObjective(Label? label, string? text)
-    {
-        if (label == null)
-        {
-            return;
-        }
-
-        label.Owner.SetActive(text != null);
-        if (text != null)
-        {
-            label.Text = text;
-        }
-    }
 
     /// <summary>The platform's own follow camera waits, switched off, for the plane to land there.</summary>
     private void HandPlatformCameraToPlane()

@@ -76,11 +76,7 @@ public sealed class UIManager : Behaviour
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 
-    // The objective list is rebuilt only when one of its texts changes, so the display allocates nothing per frame.
-    private string? listedObjective1;
-    private string? listedObjective2;
-    private string? listedObjective3;
-    private bool objectivesListed;
+    private readonly ObjectivesDisplay objectives = new();
 
     protected override void OnFirstFrame()
     {
@@ -95,7 +91,7 @@ public sealed class UIManager : Behaviour
 
     protected override void OnFrame()
     {
-        ListObjectives();
+        objectives.ShowList(panelobjectiveNOText, gm?.levelManager);
         if (QUaluty != null)
         {
             QUaluty.Text = StoredQuality.DisplayName(Prefs, Quality);
@@ -220,61 +216,10 @@ public sealed class UIManager : Behaviour
     /// <summary>A win is doubled once: the offer goes.</summary>
     public void DoubleCoinsPaid() => doubleCoinsButton?.SetActive(false);
 
-    /// <summary>"1. ", "2. ", "3. " before each present, non-empty text; the last without a line break.</summary>
-    public static string ObjectiveList(string? first, string? second, string? third)
-    {
-        string list = "";
-        if (!string.IsNullOrEmpty(first))
-        {
-            list += "1. " + first + "\n";
-        }
-
-        if (!string.IsNullOrEmpty(second))
-        {
-            list += "2. " + second + "\n";
-        }
-
-        if (!string.IsNullOrEmpty(third))
-        {
-            list += "3. " + third;
-        }
-
-        return list;
-    }
-
-    private void ListObjectives()
-    {
-        var level = gm?.levelManager;
-        if (panelobjectiveNOText == null || level == null)
-        {
-            return;
-        }
-
-        if (objectivesListed
-            && ReferenceEquals(listedObjective1, level.levelObjective1)
-            && ReferenceEquals(listedObjective2, level.levelObjective2)
-            && ReferenceEquals(listedObjective3, level.levelObjective3))
-        {
-            return;
-        }
-
-        listedObjective1 = level.levelObjective1;
-        listedObjective2 = level.levelObjective2;
-        listedObjective3 = level.levelObjective3;
-        objectivesListed = true;
-        panelobjectiveNOText.Text = ObjectiveList(listedObjective1, listedObjective2, listedObjective3);
-    }
-
     /// <summary>The level stands on top of the gameplay scene, so it is the active scene.</summary>
     private int LevelScenePlaying() => Scenes.Active?.BuildIndex ?? BuildLayout.LevelScene(1);
 
-    private void ReloadGameplayWith(int levelScene)
-    {
-        // Loading alone closes the running scenes; both loads happen at the end of this frame, so the level
-        // stands before the new GameManager's first frame reads it.
-        Scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);
-        Scenes.Load(levelScene, LoadMode.OnTop);
-    }
+    private void ReloadGameplayWith(int levelScene) => LevelStart.LoadScenes(Scenes, levelScene);
 
     private IEnumerator NoAmmunitionNotice()
     {

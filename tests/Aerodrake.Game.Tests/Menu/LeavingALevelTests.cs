@@ -2,7 +2,6 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;
 

@@ -5,7 +5,6 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Content.Play;
 
 namespace Aerodrake.Game.Tests.Content.Levels;

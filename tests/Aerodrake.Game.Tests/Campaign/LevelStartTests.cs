@@ -1,9 +1,8 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Menu;
 
-namespace Aerodrake.Game.Tests.Menu;
+namespace Aerodrake.Game.Tests.Campaign;
 
 public sealed class LevelStartTests
 {

@@ -1,8 +1,7 @@
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
-using Aerodrake.Game.Campaign;
 
-namespace Aerodrake.Game.Menu;
+namespace Aerodrake.Game.Campaign;
 
 /// <summary>
 /// The way into a level, for the menu's level buttons and for a level asked for on the command line: the level
@@ -44,6 +43,10 @@ public static class LevelStart
         runtime.Time.Scale = 1f;
     }
 
+    /// <summary>
+    /// Loading alone closes the running scenes; both loads happen at the end of this frame, so the level stands
+    /// before the new GameManager's first frame reads it.
+    /// </summary>
     public static void LoadScenes(SceneManager scenes, int levelScene)
     {
         scenes.Load(BuildLayout.GameplayScene, LoadMode.Alone);

@@ -73,6 +73,12 @@ public static class GameplayScene
         GameplayEnvironment.Build(scene, game, levelSkies);
         GameplayHud.Build(scene, game, topDown);
         RewindOverlay.Build(scene, game);
+
+        var walk = scene.CreateObject("AirfieldWalk").AddComponent<AirfieldWalk>();
+        walk.walkerTemplate = Walker.Template;
+        walk.gameManager = game;
+        walk.mainCamera = mainCamera;
+        WalkButton.Build(scene, game, walk);
     }
 
     private static AudioManager BuildAudio(Scene scene)

@@ -33,6 +33,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> RainClip = Make("Rain", Rain);
     private static readonly Lazy<AudioClip> ThunderClip = Make("Thunder", Thunder);
     private static readonly Lazy<AudioClip> RewindClip = Make("Rewind", Rewind);
+    private static readonly Lazy<AudioClip> FootstepClip = Make("Footstep", Footstep);
     private static readonly Lazy<AudioClip> MenuMusicClip = Make("MenuMusic", MenuMusic.Compose);
 
     /// <summary>The plane breaking up: a sharp crack into a deep rumble with a long tail.</summary>
@@ -86,6 +87,9 @@ public static class SoundBank
 
     /// <summary>A tape wound back fast: a warbling, falling whirr, seamless as a loop.</summary>
     public static AudioClip RewindSound => RewindClip.Value;
+
+    /// <summary>One boot on tarmac: a soft heel thud with a scuff of grit.</summary>
+    public static AudioClip FootstepSound => FootstepClip.Value;
 
     public static AudioClip MenuMusicSound => MenuMusicClip.Value;
 
@@ -327,5 +331,12 @@ public static class SoundBank
         SoundShaping.Vibrato(tape, 6f, 0.0015f);
         SoundShaping.Tremolo(tape, 12f, 0.3f);
         return Loop(tape, 0.04f);
+    }
+
+    private static float[] Footstep()
+    {
+        var heel = Synth.Shape(Synth.LowPass(Synth.Noise(0.12f, 26), 420f), new Envelope(0.002f, 0.04f, 0.15f, 0.06f));
+        var scuff = Synth.Shape(Synth.HighPass(Synth.Noise(0.09f, 27), 2500f), new Envelope(0.01f, 0.03f, 0.1f, 0.04f));
+        return Effect(Synth.Mix(Synth.Gain(heel, 1.2f), Synth.Gain(scuff, 0.25f)));
     }
 }

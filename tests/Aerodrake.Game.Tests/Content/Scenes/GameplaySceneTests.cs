@@ -10,16 +10,18 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Tests.Ads;
 using Aerodrake.Game.Tests.Level;
+using Aerodrake.Game.Tests.Menu;
 
 namespace Aerodrake.Game.Tests.Content.Scenes;
 
 [Collection(LevelTestCollection.Name)]
 public sealed class GameplaySceneTests
 {
-    [Fact]
-    public void A_level_on_the_gameplay_scene_starts_cleanly_with_every_sound_and_camera_in_place()
+    /// <summary>The game's gameplay scene with a small level on top (spawn at height 7, take-off at 20), half a second in.</summary>
+    private static Runtime StartLevel()
     {
         var plane = PlaneCatalog.Create().Templates[0];
         var level = new SceneDefinition("Level 1", scene =>
@@ -32,13 +34,21 @@ public sealed class GameplaySceneTests
             level.takeOffPoint = scene.CreateObject("TakeOff").Transform;
             level.takeOffPoint.Position = new Vector3(0f, 20f, 0f);
         });
-        using var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane]), level] });
+        var runtime = new Runtime(new RuntimeSettings { BuildList = [new("Menu", _ => { }), GameplayScene.Definition([plane]), level] });
+        runtime.Screen.ReportWindow(1920, 1080, fullScreen: false);
 
         // Started as the command line starts a level: the adverts the menu would bring come along.
         AdvertLayer.Place(runtime);
         runtime.Scenes.Load(1);
         runtime.Scenes.Load(2, LoadMode.OnTop);
         runtime.RunFor(0.5f);
+        return runtime;
+    }
+
+    [Fact]
+    public void A_level_on_the_gameplay_scene_starts_cleanly_with_every_sound_and_camera_in_place()
+    {
+        using var runtime = StartLevel();
 
         Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
         var game = runtime.Find<GameManager>()!;
@@ -104,4 +114,51 @@ public sealed class GameplaySceneTests
         Assert.Equal(4, runtime.FindAll<Rotaions>(includeInactive: true).Count);
         Assert.Equal(tuned, game.mainTerrain!.Owner.GetComponent<OptimizeTerrainForMobile>() != null);
     }
+
+    [Fact]
+    public void A_landed_win_offers_a_walk_of_the_airfield_with_the_rules_stopped_and_esc_returns_to_the_panel()
+    {
+        using var runtime = StartLevel();
+        var game = runtime.Find<GameManager>()!;
+        var walkButton = Named(runtime, "WalkButton");
+        game.ShowWinPanel();
+        runtime.Frame(1f / 60f);
+        Assert.False(walkButton.ActiveInHierarchy);
+
+        game.uiManager!.winUI!.SetActive(false);
+        game.playerController!.hasLanded = true;
+        game.uiManager.winUI.SetActive(true);
+        Assert.True(walkButton.ActiveInHierarchy);
+        Fingers.Tap(runtime, walkButton.GetComponent<Button>()!);
+
+        var walk = runtime.Find<AirfieldWalk>()!;
+        Assert.True(walk.IsWalking);
+        Assert.Equal(1f, runtime.Time.Scale);
+        Assert.False(game.Enabled);
+        Assert.False(game.levelManager!.Enabled);
+        Assert.False(game.playerController.Enabled);
+        Assert.False(game.uiManager.Owner.ActiveSelf);
+        Assert.False(game.mainCamera!.ActiveInHierarchy);
+        Assert.True(runtime.Input.CursorLocked);
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.W, true);
+        runtime.RunFor(0.5f);
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.W, false);
+
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.Escape, true);
+        runtime.Frame(1f / 60f);
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.Escape, false);
+        runtime.Frame(1f / 60f);
+
+        Assert.False(walk.IsWalking);
+        Assert.Empty(runtime.FindAll<PlayerMovement>());
+        Assert.Equal(0f, runtime.Time.Scale);
+        Assert.True(game.Enabled && game.levelManager.Enabled && game.playerController.Enabled);
+        Assert.True(game.uiManager.winUI.ActiveInHierarchy);
+        Assert.True(game.mainCamera.ActiveInHierarchy);
+        Assert.False(runtime.Input.CursorLocked);
+        Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
+    }
+
+    private static SceneObject Named(Runtime runtime, string name) =>
+        runtime.FindAll<Aerodrake.Engine.UI.RectTransform>(includeInactive: true).Single(r => r.Owner.Name == name).Owner;
 }

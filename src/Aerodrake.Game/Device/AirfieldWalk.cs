@@ -1,0 +1,116 @@
+using System.Numerics;
+using Aerodrake.Engine.Input;
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Game.Device;
+
+/// <summary>
+/// Walking the airfield on foot: the level's rules stand still (its managers, enemies and the plane's own
+/// components are switched off and the display hidden) while a first-person walker roams at normal speed.
+/// Esc or the gamepad's B ends the walk: back to the win panel it started from, or to the menu when the
+/// walk was asked for at launch.
+/// </summary>
+public sealed class AirfieldWalk : Behaviour
+{
+    /// <summary>How far beside the plane the walker sets off, so it does not start inside a wing.</summary>
+    private const float BesideThePlane = 9f;
+
+    public Template? walkerTemplate;
+    public GameManager? gameManager;
+    public SceneObject? mainCamera;
+
+    private readonly List<Behaviour> paused = new();
+    private SceneObject? walker;
+    private bool backToWinPanel;
+    private float scaleBefore;
+
+    public bool IsWalking => walker != null;
+
+    public SceneObject? Walker => walker;
+
+    /// <summary>Walks from beside the plane, or from the level's spawn point when there is no plane.</summary>
+    public void Begin(bool fromWinPanel)
+    {
+        if (walker != null || walkerTemplate == null || gameManager == null)
+        {
+            return;
+        }
+
+        var plane = gameManager.spawnedPlayer;
+        var start = plane?.Transform ?? gameManager.levelManager?.spawnPoint;
+        if (start == null)
+        {
+            Log.Warning("Walk the airfield: the level has neither a plane nor a spawn point to start from.");
+            return;
+        }
+
+        float heading = start.EulerAngles.Y;
+        var feet = start.Position + start.Right * BesideThePlane;
+        StopTheRules();
+        backToWinPanel = fromWinPanel;
+        scaleBefore = Time.Scale;
+        Time.Scale = 1f;
+        walker = Runtime.Spawn(walkerTemplate, feet + Vector3.UnitY, MathX.Euler(0f, heading, 0f));
+    }
+
+    public void End()
+    {
+        if (walker == null)
+        {
+            return;
+        }
+
+        Destroy(walker);
+        walker = null;
+        Input.CursorLocked = false;
+        foreach (var behaviour in paused)
+        {
+            if (!behaviour.IsDestroyed)
+            {
+                behaviour.Enabled = true;
+            }
+        }
+
+        paused.Clear();
+        mainCamera?.SetActive(true);
+        gameManager?.uiManager?.Owner.SetActive(true);
+        if (backToWinPanel)
+        {
+            Time.Scale = scaleBefore;
+        }
+        else
+        {
+            Scenes.Load(BuildLayout.MenuScene);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (walker != null && (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)))
+        {
+            End();
+        }
+    }
+
+    /// <summary>Switches off every rule of the level and the plane; scenery, sounds and animation go on.</summary>
+    private void StopTheRules()
+    {
+        foreach (var behaviour in Runtime.FindAll<Behaviour>())
+        {
+            if (behaviour.Enabled && behaviour != this && IsRule(behaviour))
+            {
+                behaviour.Enabled = false;
+                paused.Add(behaviour);
+            }
+        }
+
+        mainCamera?.SetActive(false);
+        gameManager?.uiManager?.Owner.SetActive(false);
+    }
+
+    private static bool IsRule(Behaviour behaviour) => behaviour.GetType().Namespace is
+        "Aerodrake.Game.Level" or "Aerodrake.Game.Aircraft" or "Aerodrake.Game.Combat";
+}

@@ -11,6 +11,8 @@ internal static class CommandLineParser
         Usage: Aerodrake [options]
 
           --level N              start level N directly (N from 1), as the level select does
+          --walk [N]             walk the airfield of level N (default: --level, else 1) on foot:
+                                 mouse to look, WASD to walk, Space to jump, Esc back to the menu
           --data-dir DIR         keep saved progress in DIR (default: $XDG_DATA_HOME/aerodrake,
                                  else ~/.local/share/aerodrake)
           --config-dir DIR       keep settings.json in DIR (default: the --data-dir folder when given,
@@ -87,6 +89,19 @@ internal static class CommandLineParser
                         }
 
                         options.CheckLevelsDirectory = levelsDirectory;
+                    }
+
+                    break;
+                case "--walk":
+                    options.Walk = true;
+                    if (inlineValue != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                    {
+                        if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int walkLevel, out error))
+                        {
+                            return false;
+                        }
+
+                        options.WalkLevel = walkLevel;
                     }
 
                     break;
@@ -197,6 +212,23 @@ internal static class CommandLineParser
         {
             error = "--level and --reference-scene cannot be combined";
             return false;
+        }
+
+        if (options.Walk)
+        {
+            if (options.WalkLevel is int named && options.Level is int level && named != level)
+            {
+                error = $"--walk {named} and --level {level} name two different levels";
+                return false;
+            }
+
+            if (options.Headless || options.ReferenceScene)
+            {
+                error = "--walk needs the game's window; it cannot be combined with --headless or --reference-scene";
+                return false;
+            }
+
+            options.Level = options.WalkLevel ?? options.Level ?? 1;
         }
 
         if (options.Headless)

@@ -16,6 +16,12 @@ internal sealed class LaunchOptions
     /// <summary>Start this level directly, as the menu would; null starts at the first scene.</summary>
     public int? Level { get; set; }
 
+    /// <summary>Walk the airfield of a level on foot instead of flying it.</summary>
+    public bool Walk { get; set; }
+
+    /// <summary>The level named after --walk; the walk takes --level, else level 1, when none is named.</summary>
+    public int? WalkLevel { get; set; }
+
     /// <summary>Folder of the saved-progress file; null for the user's data folder.</summary>
     public string? DataDirectory { get; set; }
 

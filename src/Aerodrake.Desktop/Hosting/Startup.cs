@@ -8,6 +8,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
@@ -161,6 +162,13 @@ internal static class Startup
         else
         {
             runtime.Log.Warning("The build list is empty: there is no scene to start.");
+        }
+
+        if (options.Walk)
+        {
+            var walk = new SceneObject("Walk On Arrival");
+            runtime.Scenes.Persistent.Add(walk);
+            walk.AddComponent<WalkWhenLevelIsReady>();
         }
 
         if (options.Script != null)

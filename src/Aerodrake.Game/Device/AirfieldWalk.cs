@@ -22,6 +22,9 @@ public sealed class AirfieldWalk : Behaviour
     public GameManager? gameManager;
     public SceneObject? mainCamera;
 
+    /// <summary>Names the walking keys while the walk lasts.</summary>
+    public SceneObject? hint;
+
     private readonly List<Behaviour> paused = new();
     private SceneObject? walker;
     private bool backToWinPanel;
@@ -54,6 +57,7 @@ public sealed class AirfieldWalk : Behaviour
         scaleBefore = Time.Scale;
         Time.Scale = 1f;
         walker = Runtime.Spawn(walkerTemplate, feet + Vector3.UnitY, MathX.Euler(0f, heading, 0f));
+        hint?.SetActive(true);
     }
 
     public void End()
@@ -65,6 +69,7 @@ public sealed class AirfieldWalk : Behaviour
 
         Destroy(walker);
         walker = null;
+        hint?.SetActive(false);
         Input.CursorLocked = false;
         foreach (var behaviour in paused)
         {

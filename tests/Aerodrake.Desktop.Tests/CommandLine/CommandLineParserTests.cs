@@ -49,6 +49,20 @@ public sealed class CommandLineParserTests
         Assert.Equal(directory, o.CheckLevelsDirectory);
     }
 
+    [Theory]
+    [InlineData(new[] { "--walk" }, 1)]
+    [InlineData(new[] { "--walk", "5" }, 5)]
+    [InlineData(new[] { "--walk=7" }, 7)]
+    [InlineData(new[] { "--level", "3", "--walk" }, 3)]
+    [InlineData(new[] { "--walk", "3", "--level", "3" }, 3)]
+    [InlineData(new[] { "--walk", "--seed", "2" }, 1)]
+    public void WalkTakesAnOptionalLevelOrTheOneLevelNames(string[] args, int level)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var o, out string error), error);
+        Assert.True(o.Walk);
+        Assert.Equal(level, o.Level);
+    }
+
     [Fact]
     public void PlayNeedsAFile()
     {
@@ -104,6 +118,9 @@ public sealed class CommandLineParserTests
     [InlineData("--level and --reference-scene cannot be combined", "--reference-scene", "--level", "2")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--fullscreen, --width and --height need a window; they cannot be combined with --headless", "--headless", "--width", "1000")]
+    [InlineData("--walk 2 and --level 3 name two different levels", "--walk", "2", "--level", "3")]
+    [InlineData("--walk needs the game's window; it cannot be combined with --headless or --reference-scene", "--walk", "--headless")]
+    [InlineData("--walk takes a whole number, not 'x'", "--walk", "x")]
     public void BadArgumentsSayWhatIsWrong(string expected, params string[] args)
     {
         Assert.False(CommandLineParser.TryParse(args, out _, out string error));

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Hud;
 
-/// <summary>The win panel's "Walk the airfield" button, in the card's top corner out of the way of its blocks.</summary>
+/// <summary>The win panel's "Walk the airfield" button, in the card's top corner out of the way of its blocks, and the walk's key hint.</summary>
 internal static class WalkButton
 {
     public static void Build(Scene scene, GameManager game, AirfieldWalk walk)
@@ -24,5 +26,17 @@ internal static class WalkButton
         var offer = card.AddComponent<WalkOffer>();
         offer.gameManager = game;
         offer.walkButton = button.Owner;
+        walk.hint = BuildHint(kit, scene);
+    }
+
+    /// <summary>The walk's own canvas: the display is hidden while walking, so the keys are named here.</summary>
+    private static SceneObject BuildHint(HudKit kit, Scene scene)
+    {
+        var root = scene.CreateObject("WalkCanvas");
+        root.AddComponent<Canvas>().MatchWidthOrHeight = 1f;
+        var hint = kit.Panel(root, "WalkHint", Top, new Vector2(0f, 24f), new Vector2(980f, 64f), HudStyle.Backing, Top, active: false);
+        hint.RaycastTarget = false;
+        kit.FillText(hint.Owner, "WalkKeys", "MOUSE look  ·  WASD walk  ·  SPACE jump  ·  ESC back", HudStyle.SmallSize);
+        return hint.Owner;
     }
 }

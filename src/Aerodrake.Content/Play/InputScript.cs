@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Input;
 
 namespace Aerodrake.Content.Play;
@@ -6,9 +7,19 @@ namespace Aerodrake.Content.Play;
 /// <summary>
 /// A plain-text list of pilot actions, one per line: <c>&lt;seconds&gt; &lt;action&gt; [args]</c>, '#' starts a comment.
 /// Actions: handle V, stick H V, thrust down|up, brake down|up, fire, press WIDGET, key NAME down|up.
+/// Lines end at a line feed, a carriage return or both; a script has limits on its size, its lines and their length.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The most bytes read from a script file: far beyond any flight.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
+    public const int MaxLineLength = 200;
+
+    public const int MaxActions = 100_000;
+
+    private static readonly string[] LineEnds = ["\r\n", "\n", "\r"];
+
     private InputScript(IReadOnlyList<ScriptAction> actions)
     {
         Actions = actions;
@@ -21,10 +32,16 @@ public sealed class InputScript
     public static InputScript? Parse(string text, out string? error)
     {
         var actions = new List<ScriptAction>();
-        string[] lines = text.Split('\n');
+        string[] lines = text.Split(LineEnds, StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
+            if (line.Length > MaxLineLength)
+            {
+                error = $"line {i + 1} is {line.Length} characters long; a script line holds at most {MaxLineLength} (\"{Excerpt.Of(line)}\")";
+                return null;
+            }
+
             int hash = line.IndexOf('#');
             if (hash >= 0)
             {
@@ -40,7 +57,13 @@ public sealed class InputScript
             var action = ParseLine(words, i + 1, out string? problem);
             if (action == null)
             {
-                error = $"line {i + 1}: {problem} (\"{line.Trim()}\")";
+                error = $"line {i + 1}: {problem} (\"{Excerpt.Of(line.Trim())}\")";
+                return null;
+            }
+
+            if (actions.Count == MaxActions)
+            {
+                error = $"line {i + 1}: a script holds at most {MaxActions} actions";
                 return null;
             }
 
@@ -102,8 +125,7 @@ public sealed class InputScript
             case "press":
                 problem = "press takes one widget name";
                 return null;
-            case "key" when args.Length == 2 && Enum.TryParse(args[0], ignoreCase: true, out Key key) && key != Key.None
-                            && !int.TryParse(args[0], out _) && args[1] is "down" or "up":
+            case "key" when args.Length == 2 && KeyNamed(args[0]) is Key key && args[1] is "down" or "up":
                 return new ScriptAction(time, args[1] == "down" ? ScriptActionKind.KeyDown : ScriptActionKind.KeyUp, line) { Key = key };
             case "key":
                 problem = "key takes a key name (such as W, Space, LeftShift) and 'down' or 'up'";
@@ -112,6 +134,23 @@ public sealed class InputScript
                 problem = $"unknown action '{words[1]}'";
                 return null;
         }
+    }
+
+    /// <summary>
+    /// One key by its exact name (any case). A name list ("A,B") or a number would parse as a key too, and
+    /// name a key that does not exist or another one.
+    /// </summary>
+    private static Key? KeyNamed(string word)
+    {
+        foreach (string name in Enum.GetNames<Key>())
+        {
+            if (name.Equals(word, StringComparison.OrdinalIgnoreCase) && name != nameof(Key.None))
+            {
+                return Enum.Parse<Key>(name);
+            }
+        }
+
+        return null;
     }
 
     private static bool TryNumber(string word, out float value) =>

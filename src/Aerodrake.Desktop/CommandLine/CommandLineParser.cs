@@ -1,4 +1,5 @@
 using System.Globalization;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Desktop.CommandLine;
 
@@ -7,10 +8,16 @@ internal static class CommandLineParser
 {
     public const float DefaultHeadlessSeconds = 10f;
 
+    /// <summary>One frame: a shorter run runs nothing.</summary>
+    public const float MinSeconds = 0.01f;
+
+    /// <summary>A day: a longer run is a typing slip.</summary>
+    public const float MaxSeconds = 86_400f;
+
     public const string Help = """
         Usage: Aerodrake [options]
 
-          --level N              start level N directly (N from 1), as the level select does
+          --level N              start level N directly (1 to 30), as the level select does
           --walk [N]             walk the airfield of level N (default: --level, else 1) on foot:
                                  mouse to look, WASD to walk, Space to jump, Esc back to the menu
           --data-dir DIR         keep saved progress in DIR (default: $XDG_DATA_HOME/aerodrake,
@@ -22,7 +29,7 @@ internal static class CommandLineParser
           --fps N                frame-rate cap (default 60; 0 = uncapped, vsync off)
           --screenshot FILE      save a PNG of the window to FILE, then quit
           --after SECONDS        ... after this many seconds of running time (default 1)
-          --seconds S            quit after S seconds of running time
+          --seconds S            quit after S seconds of running time (0.01 to 86400)
           --headless             run without a window: step the game at 1/60 s for --seconds S
                                  (default 10) and print a one-line JSON summary of the final state
           --seed N               seed of the game's random numbers (default 1)
@@ -46,6 +53,7 @@ internal static class CommandLineParser
         options = new LaunchOptions();
         error = string.Empty;
         bool widthGiven = false, heightGiven = false, afterGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -57,6 +65,13 @@ internal static class CommandLineParser
             {
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
+            }
+
+            // The last of two would win silently; say so instead.
+            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+            {
+                error = $"{name} is given twice";
+                return false;
             }
 
             switch (name)
@@ -96,7 +111,7 @@ internal static class CommandLineParser
                     options.Walk = true;
                     if (inlineValue != null || (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)))
                     {
-                        if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int walkLevel, out error))
+                        if (!TryInt(name, ref i, args, inlineValue, 1, BuildLayout.LevelCount, out int walkLevel, out error))
                         {
                             return false;
                         }
@@ -114,7 +129,7 @@ internal static class CommandLineParser
                     options.PlayFile = playFile;
                     break;
                 case "--level":
-                    if (!TryInt(name, ref i, args, inlineValue, 1, 999, out int level, out error))
+                    if (!TryInt(name, ref i, args, inlineValue, 1, BuildLayout.LevelCount, out int level, out error))
                     {
                         return false;
                     }
@@ -315,9 +330,10 @@ internal static class CommandLineParser
             return false;
         }
 
-        if (value < 0f || (!allowZero && value == 0f))
+        float min = allowZero ? 0f : MinSeconds;
+        if (value < min || value > MaxSeconds)
         {
-            error = $"{name} must be {(allowZero ? "0 or more" : "more than 0")} seconds, not {text}";
+            error = $"{name} must be from {min.ToString(CultureInfo.InvariantCulture)} to {MaxSeconds.ToString(CultureInfo.InvariantCulture)} seconds, not {text}";
             return false;
         }
 

@@ -71,6 +71,12 @@ internal static class Startup
             {
                 return false;
             }
+
+            if (ScriptWidgets.FindUnknown(options.Script, buildList, options.Level) is string unknown)
+            {
+                error = $"--play {playFile}: {unknown}";
+                return false;
+            }
         }
 
         if (!CanUseFolder("--data-dir", options.DataDirectory, out error) || !CanUseFolder("--config-dir", options.ConfigDirectory, out error))
@@ -119,19 +125,25 @@ internal static class Startup
 
     private static InputScript? ReadScript(string path, out string error)
     {
-        string text;
-        try
+        if (OutsideFile.TryReadAll(path, InputScript.MaxBytes, out byte[] bytes, out string problem) != FileReadOutcome.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"--play: cannot read '{path}': {ex.Message}";
+            error = $"--play: cannot read '{path}': {problem}";
             return null;
         }
 
-        var script = InputScript.Parse(text, out string? problem);
-        error = script == null ? $"--play {path}: {problem}" : string.Empty;
+        string text;
+        try
+        {
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            error = $"--play {path}: the script is not UTF-8 text";
+            return null;
+        }
+
+        var script = InputScript.Parse(text, out string? parseProblem);
+        error = script == null ? $"--play {path}: {parseProblem}" : string.Empty;
         return script;
     }
 

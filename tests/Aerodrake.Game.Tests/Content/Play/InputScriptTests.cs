@@ -44,11 +44,43 @@ public class InputScriptTests
     [InlineData("1 key 5 down", "line 1: key takes a key name")]
     [InlineData("2", "line 1: an action is missing")]
     [InlineData("1 fire now", "line 1: fire takes no arguments")]
+    [InlineData("1 key Minus,Space down", "line 1: key takes a key name")]
+    [InlineData("1 key A,B down", "line 1: key takes a key name")]
+    [InlineData("1 key None down", "line 1: key takes a key name")]
+    [InlineData("0 fire\r1 loop", "line 2: unknown action 'loop'")]
+    [InlineData("0 fire\r\n1 fire\r\n2 loop", "line 3: unknown action 'loop'")]
     public void RejectsABadLineWithItsNumber(string text, string expectedStart)
     {
         var script = InputScript.Parse(text, out string? error);
 
         Assert.Null(script);
         Assert.StartsWith(expectedStart, error);
+    }
+
+    [Fact]
+    public void ABadLineIsEchoedAsAShortEscapedExcerpt()
+    {
+        string line = "1 press " + new string('W', 150) + "\u0007 extra";
+
+        Assert.Null(InputScript.Parse(line, out string? error));
+
+        Assert.True(error!.Length < 120, error);
+        Assert.DoesNotContain('\u0007', error);
+    }
+
+    [Fact]
+    public void ALineLongerThanTheLimitIsRefusedBeforeItIsRead()
+    {
+        Assert.Null(InputScript.Parse("0 fire\n1 fire " + new string(' ', InputScript.MaxLineLength), out string? error));
+
+        Assert.StartsWith($"line 2 is {InputScript.MaxLineLength + 7} characters long", error);
+    }
+
+    [Fact]
+    public void ABareCarriageReturnEndsALine()
+    {
+        var script = InputScript.Parse("0 handle 1\r2 fire\r", out _)!;
+
+        Assert.Equal([1, 2], script.Actions.Select(a => a.Line));
     }
 }

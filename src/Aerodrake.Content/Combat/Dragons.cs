@@ -51,6 +51,15 @@ public static class Dragons
 
     private static readonly Stats Common = new();
 
+    /// <summary>Fast and fragile: the ember dragon's, and the swarm's that hunts like it.</summary>
+    private static readonly Stats EmberStats = Common with
+    {
+        Health = 50f,
+        Coins = 12,
+        MaxSpeed = 18f,
+        RouteSpeed = 16f,
+    };
+
     private static readonly AnimatorController DragonAnimation = DragonMoves.Create("Dragon", releasesBoss: false);
     private static readonly AnimatorController BossAnimation = DragonMoves.Create("Boss Dragon", releasesBoss: true);
 
@@ -66,22 +75,10 @@ public static class Dragons
     }));
 
     /// <summary>Fast and fragile, charcoal with glowing seams.</summary>
-    public static readonly Template EmberDragon = new(EmberDragonName, () => Build(EmberParts.Value, DragonAnimation, FireBreath.DragonFire, Common with
-    {
-        Health = 50f,
-        Coins = 12,
-        MaxSpeed = 18f,
-        RouteSpeed = 16f,
-    }));
+    public static readonly Template EmberDragon = new(EmberDragonName, () => Build(EmberParts.Value, DragonAnimation, FireBreath.DragonFire, EmberStats));
 
     /// <summary>The ember dragon's speed and toughness in the swarm's own colours; the swarm template tunes its chase.</summary>
-    internal static SceneObject BuildSwarmDragon() => Build(SwarmParts.Value, DragonAnimation, FireBreath.DragonFire, Common with
-    {
-        Health = 50f,
-        Coins = 12,
-        MaxSpeed = 18f,
-        RouteSpeed = 16f,
-    });
+    internal static SceneObject BuildSwarmDragon() => Build(SwarmParts.Value, DragonAnimation, FireBreath.DragonFire, EmberStats);
 
     /// <summary>Comes out when a cave falls; released into the chase when its scream at the end of its route is over.</summary>
     public static readonly Template BossDragon = new(BossName, () => Build(BossParts.Value, BossAnimation, FireBreath.BossFire, new Stats

@@ -15,13 +15,10 @@ namespace Aerodrake.Engine.Particles;
 /// </summary>
 public sealed class ParticleWorld
 {
-    private readonly List<ParticleSystem> systems = new();
+    private readonly SnapshotList<ParticleSystem> systems = new();
     private readonly List<(ParticleSystem System, Collider Collider, SceneObject Other)> hits = new();
     private readonly Time time;
     private readonly Log log;
-    private ParticleSystem[] pass = new ParticleSystem[16];
-    private int passCount;
-    private bool changed;
 
     internal ParticleWorld(Time time, PhysicsWorld physics, Log log)
     {
@@ -31,23 +28,15 @@ public sealed class ParticleWorld
     }
 
     /// <summary>Systems that are active and enabled, for drawing.</summary>
-    public IReadOnlyList<ParticleSystem> Systems => systems;
+    public IReadOnlyList<ParticleSystem> Systems => systems.Items;
 
     internal PhysicsWorld Physics { get; }
 
     internal Vector3 Gravity => Physics.Gravity;
 
-    internal void Add(ParticleSystem system)
-    {
-        systems.Add(system);
-        changed = true;
-    }
+    internal void Add(ParticleSystem system) => systems.Add(system);
 
-    internal void Remove(ParticleSystem system)
-    {
-        systems.Remove(system);
-        changed = true;
-    }
+    internal void Remove(ParticleSystem system) => systems.Remove(system);
 
     internal void QueueHit(ParticleSystem system, Collider collider)
     {
@@ -65,25 +54,12 @@ public sealed class ParticleWorld
 
     internal void Advance()
     {
-        if (changed)
-        {
-            if (pass.Length < systems.Count)
-            {
-                pass = new ParticleSystem[Math.Max(systems.Count, pass.Length * 2)];
-            }
-
-            Array.Clear(pass, systems.Count, Math.Max(0, passCount - systems.Count));
-            systems.CopyTo(pass);
-            passCount = systems.Count;
-            changed = false;
-        }
-
         float dt = time.Delta;
-        for (int i = 0; i < passCount; i++)
+        foreach (var system in systems.Snapshot())
         {
-            if (pass[i].Running)
+            if (system.Running)
             {
-                pass[i].Simulate(dt, this);
+                system.Simulate(dt, this);
             }
         }
 

@@ -134,19 +134,7 @@ internal sealed class SceneQueries
         bool found = world.DynamicTree.SweepCastSphere(radius, position, sweep, distance, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         sweepIgnored = null;
-        if (!found || proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
-        {
-            return false;
-        }
-
-        var n = normal.ToNumerics();
-        if (Vector3.Dot(n, direction) > 0f)
-        {
-            n = -n;
-        }
-
-        hit = new SweepHit(collider, pointB.ToNumerics(), n, lambda);
-        return true;
+        return found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
     }
 
     /// <summary>An upright capsule swept along a unit direction; as <see cref="SweepSphere"/>.</summary>
@@ -166,7 +154,14 @@ internal sealed class SceneQueries
         bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, position, sweep, distance, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         sweepIgnored = null;
-        if (!found || proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
+        return found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
+    }
+
+    /// <summary>The hit of a sweep that found <paramref name="proxy"/>, when it is one of our colliders; its normal faces back along the sweep.</summary>
+    private bool SweepResult(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, Vector3 direction, out SweepHit hit)
+    {
+        hit = default;
+        if (proxy is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider)
         {
             return false;
         }

@@ -35,18 +35,9 @@ public sealed class AdsEnalbelScript : Behaviour
 
     protected override void OnAppPause(bool paused)
     {
-        if (paused)
+        if (!paused && ResumeAdvert.IsDue(ref firstLaunch, Log))
         {
-            return;
+            interstialAds?.Instance?.ShowInterstitialAd();
         }
-
-        if (firstLaunch)
-        {
-            firstLaunch = false;
-            return;
-        }
-
-        Log.Info("App Resumed (Maximized) - Show Ad");
-        interstialAds?.Instance?.ShowInterstitialAd();
     }
 }

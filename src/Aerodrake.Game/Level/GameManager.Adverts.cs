@@ -36,13 +36,11 @@ public sealed partial class GameManager
             return;
         }
 
-        if (firstLaunch)
+        if (!ResumeAdvert.IsDue(ref firstLaunch, Log))
         {
-            firstLaunch = false;
             return;
         }
 
-        Log.Info("App Resumed (Maximized) - Show Ad");
         if (IsFlying)
         {
             resumeAdWaiting = true;

@@ -98,19 +98,10 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void OnAppPause(bool paused)
     {
-        if (paused)
+        if (!paused && ResumeAdvert.IsDue(ref firstLaunch, Log))
         {
-            return;
+            interstitiaAd?.Instance?.ShowInterstitialAd();
         }
-
-        if (firstLaunch)
-        {
-            firstLaunch = false;
-            return;
-        }
-
-        Log.Info("App Resumed (Maximized) - Show Ad");
-        interstitiaAd?.Instance?.ShowInterstitialAd();
     }
 
     /// <summary>Coins for a rewarded advert; the advert pays them when watched to the end, and the next one loads at once.</summary>

@@ -22,8 +22,8 @@ public sealed class RuntimeSettings
     /// <summary>Print log lines as they are written.</summary>
     public bool EchoLog { get; init; }
 
-    /// <summary>The offline advert network's behaviour; by default it never fills, so a test sees no advert unless it asks for them.</summary>
-    public AdNetworkSettings Adverts { get; init; } = new() { Enabled = false };
+    /// <summary>The offline advert network's behaviour; by default it is off for the run, so a test sees no advert unless it asks for them.</summary>
+    public AdNetworkSettings Adverts { get; init; } = new() { OffForThisRun = true };
 
     /// <summary>Scheduled frames keep a run reproducible; the window uses the worker thread.</summary>
     public AdDelivery AdDelivery { get; init; } = AdDelivery.ScheduledFrame;

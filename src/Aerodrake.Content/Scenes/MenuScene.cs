@@ -62,7 +62,7 @@ public static class MenuScene
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);
         CoinBadge.Build(kit, root, menu);
-        menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Adverts.Settings.RewardAmount);
+        menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
         LoadingViews.BuildStartLoading(kit, scene, root);

@@ -34,7 +34,7 @@ internal static class Startup
     /// <summary>The network as the player and the command line want it; an unattended run's cards close themselves.</summary>
     public static AdNetworkSettings AdvertSettings(LaunchOptions options) => new()
     {
-        Enabled = !options.NoAdverts,
+        OffForThisRun = options.NoAdverts,
         CloseUnattended = Unattended(options),
     };
 

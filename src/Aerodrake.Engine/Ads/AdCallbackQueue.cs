@@ -22,6 +22,7 @@ internal sealed class AdCallbackQueue : IDisposable
     private readonly Random jitter = new();
     private int frame;
     private bool stopping;
+    private bool running;
 
     public AdCallbackQueue(AdDelivery delivery, Log log)
     {
@@ -60,7 +61,7 @@ internal sealed class AdCallbackQueue : IDisposable
             }
 
             pending.Add((dueFrame, callback));
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
     }
 
@@ -87,12 +88,33 @@ internal sealed class AdCallbackQueue : IDisposable
         RunDue();
     }
 
+    /// <summary>For tests of the worker: blocks until every answer due by now has run, or the timeout passes.</summary>
+    internal bool WaitUntilDelivered(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (gate)
+        {
+            while (HasDueOrRunning())
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(gate, left);
+            }
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         lock (gate)
         {
             stopping = true;
-            Monitor.Pulse(gate);
+            Monitor.PulseAll(gate);
         }
 
         worker?.Join();
@@ -162,6 +184,7 @@ internal sealed class AdCallbackQueue : IDisposable
             {
                 batch = new List<Action>(due);
                 due.Clear();
+                running = true;
             }
 
             foreach (var callback in batch)
@@ -175,6 +198,32 @@ internal sealed class AdCallbackQueue : IDisposable
                     log.Error($"Advert network: a callback failed: {ex}");
                 }
             }
+
+            lock (gate)
+            {
+                running = false;
+                Monitor.PulseAll(gate);
+            }
         }
+    }
+
+    /// <summary>Under the lock.</summary>
+    private bool HasDueOrRunning()
+    {
+        int now = Volatile.Read(ref frame);
+        if (running || due.Count > 0)
+        {
+            return true;
+        }
+
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Due <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

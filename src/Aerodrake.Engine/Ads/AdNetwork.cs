@@ -79,6 +79,9 @@ public sealed class AdNetwork : IDisposable
 
     public void Dispose() => queue.Dispose();
 
+    /// <summary>For tests of the worker thread: waits until every answer due by now has been delivered.</summary>
+    internal bool WaitUntilDelivered(TimeSpan timeout) => queue.WaitUntilDelivered(timeout);
+
     /// <summary>Each frame, first thing: due answers, the card's countdown and what the banner strip shows.</summary>
     internal void BeginFrame()
     {
@@ -113,6 +116,7 @@ public sealed class AdNetwork : IDisposable
         var problem =
             again ? new AdError(AdError.AlreadyShown, "The advert was already shown or destroyed.")
             : Showing != null ? new AdError(AdError.AnotherAdShowing, "Another advert is on screen.")
+            : !Settings.On ? new AdError(AdError.ShowFailed, "Adverts are off.")
             : Settings.ShowFails ? new AdError(AdError.ShowFailed, "The advert failed to show (the network is set to fail shows).")
             : Cards == null ? new AdError(AdError.ShowFailed, "Nothing can draw adverts in this run.")
             : null;
@@ -175,7 +179,7 @@ public sealed class AdNetwork : IDisposable
             return new AdError(AdError.InvalidRequest, "The ad unit id is empty or too long.");
         }
 
-        if (!Settings.Enabled)
+        if (!Settings.On)
         {
             return new AdError(AdError.NoFill, "No fill: adverts are off.");
         }
@@ -229,7 +233,7 @@ public sealed class AdNetwork : IDisposable
             }
         }
 
-        bool show = creative >= 0 && Cards != null;
+        bool show = creative >= 0 && Cards != null && Settings.On;
         if (show == bannerOnScreen && creative == bannerShown)
         {
             return;

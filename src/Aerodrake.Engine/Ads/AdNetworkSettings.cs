@@ -8,19 +8,24 @@ namespace Aerodrake.Engine.Ads;
 public sealed class AdNetworkSettings
 {
     private float fillRate = 1f;
-    private double rewardAmount = 100d;
+    private double rewardAmount;
     private float interstitialCountdown = 3f;
     private float rewardedCountdown = 5f;
 
-    /// <summary>Off: the network starts but never fills a request, so the game sees no advert ready.</summary>
+    /// <summary>The player's choice. Off: the network starts but fills nothing and shows nothing, so the game sees no advert ready.</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>The game's unit ids with the network; the defaults are the house network's own units.</summary>
-    public string BannerUnitId { get; set; } = "house-banner";
+    /// <summary>Off for the whole run whatever the player chose (the command line's --no-adverts, tests).</summary>
+    public bool OffForThisRun { get; init; }
 
-    public string InterstitialUnitId { get; set; } = "house-interstitial";
+    public bool On => Enabled && !OffForThisRun;
 
-    public string RewardedUnitId { get; set; } = "house-rewarded";
+    /// <summary>The game's unit ids with the network, from its settings; an empty id loads nothing.</summary>
+    public string BannerUnitId { get; set; } = "";
+
+    public string InterstitialUnitId { get; set; } = "";
+
+    public string RewardedUnitId { get; set; } = "";
 
     /// <summary>The share of load requests that get an advert, 0 to 1.</summary>
     public float FillRate

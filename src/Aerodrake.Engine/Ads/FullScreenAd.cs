@@ -36,8 +36,8 @@ public sealed class FullScreenAd
     /// <summary>True while its card is on screen. Main loop.</summary>
     public bool IsOnScreen { get; internal set; }
 
-    /// <summary>False once it has been shown or destroyed.</summary>
-    public bool CanShow() => !shown && !destroyed;
+    /// <summary>False once it has been shown or destroyed, and while adverts are off.</summary>
+    public bool CanShow() => !shown && !destroyed && network.Settings.On;
 
     /// <summary>Main loop. A rewarded advert pays through <paramref name="onRewardEarned"/> once watched to the end.</summary>
     public void Show(Action<AdReward>? onRewardEarned = null)

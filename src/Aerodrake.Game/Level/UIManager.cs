@@ -211,7 +211,7 @@ public sealed class UIManager : Behaviour
     }
 
     /// <summary>The win panel offers the doubling while adverts are on.</summary>
-    public void OfferDoubleCoins() => doubleCoinsButton?.SetActive(Adverts.Settings.Enabled && rewarded != null);
+    public void OfferDoubleCoins() => doubleCoinsButton?.SetActive(Adverts.Settings.On && rewarded != null);
 
     /// <summary>A win is doubled once: the offer goes.</summary>
     public void DoubleCoinsPaid() => doubleCoinsButton?.SetActive(false);

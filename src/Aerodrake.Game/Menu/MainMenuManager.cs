@@ -77,7 +77,7 @@ public sealed class MainMenuManager : Behaviour
     protected override void OnFirstFrame()
     {
         bannerAd?.HideAd();
-        rewardButton?.SetActive(Adverts.Settings.Enabled && rewardedAds != null);
+        rewardButton?.SetActive(Adverts.Settings.On && rewardedAds != null);
         garageButtonsUI?.SetActive(false);
         MainMenuButtonsUI?.SetActive(true);
         AllButtonReference();

@@ -1,3 +1,4 @@
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Storage;
 
 namespace Aerodrake.Game.Settings;
@@ -19,4 +20,15 @@ public static class GameSettings
 
     /// <summary>A press of the thrust key keeps thrust on until the next press (cruise), instead of only while held.</summary>
     public static readonly BoolSetting ThrustLatch = new("controls.thrustLatch", false);
+
+    /// <summary>The house adverts; off, nothing fills and the reward buttons are hidden.</summary>
+    public static readonly BoolSetting Adverts = new("adverts.enabled", true);
+
+    /// <summary>The game's units with the advert network; the defaults are the house network's own units.</summary>
+    public static readonly TextSetting BannerAdUnitId = new("adverts.bannerUnitId", "house-banner", AdNetwork.MaxUnitIdLength);
+    public static readonly TextSetting InterstitialAdUnitId = new("adverts.interstitialUnitId", "house-interstitial", AdNetwork.MaxUnitIdLength);
+    public static readonly TextSetting RewardedAdUnitId = new("adverts.rewardedUnitId", "house-rewarded", AdNetwork.MaxUnitIdLength);
+
+    /// <summary>Coins a rewarded advert pays from the menu.</summary>
+    public static readonly IntSetting AdRewardAmount = new("adverts.rewardAmount", 100, 0, 10_000, 10);
 }

@@ -6,6 +6,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Ads;
+using Aerodrake.Game.Settings;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Adverts;
@@ -36,6 +37,7 @@ public static class AdvertLayer
         var kit = new HudKit(scene);
         var root = scene.CreateObject(Name);
         root.AddComponent<AdBackground>();
+        root.AddComponent<AdvertSettings>();
         root.AddComponent<AdsInitializer>();
         root.AddComponent<BannerAd>();
 

@@ -19,6 +19,8 @@ internal static class SettingsRows
         {
             Display(card.AddPage("DISPLAY"), context.Menu, context.AutoQuality);
         }
+
+        Adverts(card.AddPage("ADVERTS"));
     }
 
     private static void Audio(SettingsPage page, Context context)
@@ -63,6 +65,12 @@ internal static class SettingsRows
             autoQuality.ResetAutoQuality();
             detectCaption.Text = "APPLIES AT NEXT LAUNCH";
         });
+    }
+
+    private static void Adverts(SettingsPage page)
+    {
+        page.Toggle("ADVERTS", GameSettings.Adverts);
+        page.Info("", "AdvertsNote").Text = "Our own adverts, made on this machine: nothing is sent anywhere.";
     }
 
     /// <summary>Where the card is: the menu (with the components whose rows it holds) or the pause panel (nulls).</summary>

@@ -79,8 +79,8 @@ public sealed class AdNetwork : IDisposable
 
     public void Dispose() => queue.Dispose();
 
-    /// <summary>For tests of the worker thread: waits until every answer due by now has been delivered.</summary>
-    internal bool WaitUntilDelivered(TimeSpan timeout) => queue.WaitUntilDelivered(timeout);
+    /// <summary>Waits until every answer due by now has been delivered and handed back (tests of the worker thread).</summary>
+    public bool WaitUntilDelivered(TimeSpan timeout) => queue.WaitUntilDelivered(timeout);
 
     /// <summary>Each frame, first thing: due answers, the card's countdown and what the banner strip shows.</summary>
     internal void BeginFrame()

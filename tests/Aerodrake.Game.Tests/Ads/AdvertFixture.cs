@@ -76,15 +76,15 @@ internal sealed class AdvertFixture : IDisposable
     public const float MenuLoading = 4.2f;
 
     /// <summary>The menu, as the game starts, stepped past its loading bar, by when both full-screen adverts have loaded.</summary>
-    public static AdvertFixture Menu(Action<AdNetworkSettings>? setup = null, bool waitForAdverts = true)
+    public static AdvertFixture Menu(Action<AdNetworkSettings>? setup = null, bool waitForAdverts = true, AdDelivery delivery = AdDelivery.ScheduledFrame)
     {
-        var f = new AdvertFixture(setup, AdDelivery.ScheduledFrame);
+        var f = new AdvertFixture(setup, delivery);
         f.Runtime.Scenes.Load(BuildLayout.MenuScene);
         f.Runtime.Frame(Frame);
         if (waitForAdverts)
         {
             f.RunFor(MenuLoading);
-            f.RunUntil(() => f.Runtime.Log.Contains("Loading the rewarded ad.") && f.Network.PendingCallbacks == 0);
+            f.RunUntil(() => f.Network.PendingCallbacks == 0);
         }
 
         return f;

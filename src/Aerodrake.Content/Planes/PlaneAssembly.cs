@@ -73,6 +73,7 @@ internal sealed class PlaneAssembly
         engine.Loop = true;
         engine.Volume = 0f;
 
+        root.AddComponent<FlightControls>();
         var controller = root.AddComponent<PlayerController>();
         controller.planeStats = stats;
         controller.maximumTakeOffSpeed = flight.TakeOffSpeed;

@@ -6,73 +6,37 @@ using Aerodrake.Game.Settings;
 namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
-/// Desktop controls for the plane on top of the on-screen ones. Keys and the gamepad press the same display
-/// operations as the widgets, so every rule (thrust ignored before take-off, ...) stays the controller's:
-/// WASD or arrows and the left stick add to the stick's axes, Left Shift or RT holds thrust (or, with the latch
+/// Desktop controls for the plane beside the on-screen ones. Keys and the gamepad write the plane's
+/// <see cref="FlightControls"/> like the widgets do, so every rule (thrust ignored before take-off, ...) stays
+/// the controller's: WASD or arrows and the left stick steer, Left Shift or RT holds thrust (or, with the latch
 /// setting, turns it on and off), Left Ctrl, X or LT holds brake, R or A held opens the throttle handle, Space or
-/// RB fires while the fire button shows, repeating while held as the button does.
+/// RB fires while the fire button shows, repeating while held as the button does. Each is written only when it
+/// changes, so a widget held at the same time keeps working.
 /// </summary>
+[RunOrder(LevelRunOrder.PilotInput)]
 public sealed class KeyboardFlightInput : Behaviour
 {
     private const float TriggerPressed = 0.5f;
 
     private GameManager? gm;
+    private FlightControls? controls;
     private FireRepeat? fireRepeat;
     private bool thrustHeld;
     private bool fireHeld;
     private bool brakeHeld;
     private bool handleHeld;
-
-    /// <summary>Added to the on-screen stick's horizontal axis, −1 to 1.</summary>
-    public float Horizontal => Input.GetAxis("Horizontal");
-
-    /// <summary>Added to the on-screen stick's vertical axis, −1 to 1.</summary>
-    public float Vertical => Input.GetAxis("Vertical");
+    private bool steering;
 
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
-    }
-
-    // Held, thrust follows the key. Latched (cruise), each press after take-off turns it on or off; before take-off
-    // the press is ignored as the rules say and the release lets go, so the hint to press again shows while held.
-    private void ChangeThrust(UIManager ui, bool pressed)
-    {
-        var plane = gm?.playerController;
-        bool latch = Settings.Get(GameSettings.ThrustLatch) && plane is { hasTakenOff: true };
-        if (!latch)
-        {
-            if (pressed)
-            {
-                ui.ThrustButtonDown();
-            }
-            else
-            {
-                ui.ThrustButtonUp();
-            }
-
-            return;
-        }
-
-        if (!pressed)
-        {
-            return;
-        }
-
-        if (plane!.thrustButtonPressed)
-        {
-            ui.ThrustButtonUp();
-        }
-        else
-        {
-            ui.ThrustButtonDown();
-        }
+        controls = GetComponent<FlightControls>();
     }
 
     protected override void OnFrame()
     {
         var ui = gm?.uiManager;
-        if (ui == null)
+        if (ui == null || controls == null)
         {
             return;
         }
@@ -81,21 +45,14 @@ public sealed class KeyboardFlightInput : Behaviour
         if (thrust != thrustHeld)
         {
             thrustHeld = thrust;
-            ChangeThrust(ui, thrust);
+            ChangeThrust(controls, thrust);
         }
 
         bool brake = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.X) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPressed;
         if (brake != brakeHeld)
         {
             brakeHeld = brake;
-            if (brake)
-            {
-                ui.BrakeButtonDown();
-            }
-            else
-            {
-                ui.BrakeButtonUp();
-            }
+            controls.BrakeHeld = brake;
         }
 
         // Held like the fire button, and only where that button is showing.
@@ -103,32 +60,63 @@ public sealed class KeyboardFlightInput : Behaviour
         if (fire != fireHeld)
         {
             fireHeld = fire;
-            fireRepeat ??= Find<FireRepeat>();
-            if (fireRepeat == null)
-            {
-                // A display without the repeat still fires once a press.
-                if (fire)
-                {
-                    ui.FireButtonDown();
-                }
-            }
-            else if (fire)
-            {
-                fireRepeat.KeyDown();
-            }
-            else
-            {
-                fireRepeat.KeyUp();
-            }
+            ChangeFire(fire);
         }
 
-        // Only a handle this component opened is closed again, so dragging it with the pointer still works.
-        var handle = ui.PlaneHandle;
+        // Only a throttle this component opened is closed again, so dragging the handle with the pointer still works.
         bool open = Input.GetKey(Key.R) || Input.GetGamepadButton(GamepadButton.A);
-        if (handle != null && open != handleHeld)
+        if (ui.PlaneHandle is { } handle && open != handleHeld)
         {
             handleHeld = open;
-            handle.Value = open ? handle.Max : handle.Min;
+            controls.Throttle = open ? handle.Max : handle.Min;
+        }
+
+        // The keys steer while pressed and centre the stick once when let go.
+        float horizontal = Input.GetAxis("Horizontal");
+        float vertical = Input.GetAxis("Vertical");
+        bool pressed = horizontal != 0f || vertical != 0f;
+        if (pressed || steering)
+        {
+            controls.SetStick(horizontal, vertical);
+        }
+
+        steering = pressed;
+    }
+
+    // Held, thrust follows the key. Latched (cruise), each press after take-off turns it on or off; before take-off
+    // the press is ignored as the rules say and the release lets go, so the hint to press again shows while held.
+    private void ChangeThrust(FlightControls controls, bool pressed)
+    {
+        var plane = gm?.playerController;
+        bool latch = Settings.Get(GameSettings.ThrustLatch) && plane is { hasTakenOff: true };
+        if (!latch)
+        {
+            controls.ThrustHeld = pressed;
+        }
+        else if (pressed)
+        {
+            controls.ThrustHeld = !plane!.thrustButtonPressed;
+        }
+    }
+
+    private void ChangeFire(bool pressed)
+    {
+        fireRepeat ??= Find<FireRepeat>();
+        if (fireRepeat == null)
+        {
+            // A display without the repeat still fires once a press.
+            if (pressed)
+            {
+                controls!.FireRequested = true;
+            }
+        }
+        else if (pressed)
+        {
+            fireRepeat.KeyDown();
+        }
+        else
+        {
+            fireRepeat.KeyUp();
         }
     }
 }

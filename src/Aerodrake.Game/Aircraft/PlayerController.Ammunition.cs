@@ -1,6 +1,9 @@
 namespace Aerodrake.Game.Aircraft;
 
-/// <summary>The ammunition counter: pickups refill it up to the plane's capacity; the display shows current/maximum.</summary>
+/// <summary>
+/// The gun and the ammunition counter: a fire request is one shot while flying with rounds left, or the
+/// empty-gun notice; pickups refill the counter up to the plane's capacity; the display shows current/maximum.
+/// </summary>
 public sealed partial class PlayerController
 {
     public void AmmoReplenish(int ammoReplenishAmount)
@@ -9,11 +12,19 @@ public sealed partial class PlayerController
         ShowAmmunition();
     }
 
-    /// <summary>One shot fired from the display's fire button.</summary>
-    public void SpendRound()
+    /// <summary>The one place a shot is fired: before take-off, after landing or after a win nothing happens, except the notice when the gun is empty.</summary>
+    private void Fire()
     {
-        currentAmmunition -= 1;
-        ShowAmmunition();
+        if (hasTakenOff && !hasLanded && !gm!.win && currentAmmunition > 0)
+        {
+            gm.shooting?.SpawnBullet();
+            currentAmmunition -= 1;
+            ShowAmmunition();
+        }
+        else if (currentAmmunition <= 0)
+        {
+            gm!.uiManager?.ShowNoAmmunitionNotice();
+        }
     }
 
     private void ShowAmmunition()

@@ -12,14 +12,14 @@ namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
 /// Flies the player's plane: the throttle-handle climb to the take-off height, then an arcade flight model
-/// whose forward speed is one number changed per frame (not per second) by thrust, brake and decay, and which
-/// becomes the body's velocity every frame; <see cref="EngineSound"/> follows it. The fuel tank, the ammunition
-/// counter, health and the loss of the plane are in PlayerController.Fuel.cs, .Ammunition.cs and .Health.cs.
+/// whose forward speed is one number changed per tick (not per second) by thrust, brake and decay, and which
+/// becomes the body's velocity every tick; <see cref="EngineSound"/> follows it. It reads the pilot's
+/// <see cref="FlightControls"/> once a tick, first thing. The fuel tank, the ammunition counter and the gun,
+/// health and the loss of the plane are in PlayerController.Fuel.cs, .Ammunition.cs and .Health.cs.
 /// </summary>
 public sealed partial class PlayerController : Behaviour
 {
     public Transform? takeOffPoint;
-    public OnScreenStick? js;
     public GameManager? gm;
     public Rigidbody? playerRB;
 
@@ -95,9 +95,20 @@ public sealed partial class PlayerController : Behaviour
     public int maxAmmunition;
     public int currentAmmunition;
 
-    private KeyboardFlightInput? keyboard;
     private TimeBody? timeBody;
     private float groundHeight;
+
+    // What the controls read last tick, so a press and a release each count once.
+    private bool thrustWasHeld;
+    private bool brakeWasHeld;
+
+    /// <summary>The pilot's controls, which everything that steers the plane writes to.</summary>
+    public FlightControls Controls { get; private set; } = null!;
+
+    protected override void OnWake()
+    {
+        Controls = GetComponent<FlightControls>() ?? Owner.AddComponent<FlightControls>();
+    }
 
     protected override void OnFirstFrame()
     {
@@ -139,9 +150,6 @@ public sealed partial class PlayerController : Behaviour
 
         ShowAmmunition();
 
-        // The stick waits hidden until take-off, so it is looked for among inactive widgets too.
-        js = FindAll<OnScreenStick>(includeInactive: true).FirstOrDefault();
-        keyboard = GetComponent<KeyboardFlightInput>();
         timeBody = GetComponent<TimeBody>();
 
         planeAudioSource.Volume = 0f;
@@ -161,6 +169,7 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void OnFrame()
     {
+        ReadControls();
         if (!hasTakenOff)
         {
             TakeOff();
@@ -177,7 +186,7 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    /// <summary>The steering step: pull pitch and roll back towards level, then turn by this frame's stick steps.</summary>
+    /// <summary>The steering step: pull pitch and roll back towards level, then turn by this tick's stick steps.</summary>
     public void RotatePlayer()
     {
         float v = StickVertical;
@@ -200,9 +209,9 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    private float StickHorizontal => MathX.Clamp((js?.Horizontal ?? 0f) + (keyboard?.Horizontal ?? 0f), -1f, 1f);
+    private float StickHorizontal => Controls.StickHorizontal;
 
-    private float StickVertical => MathX.Clamp((js?.Vertical ?? 0f) + (keyboard?.Vertical ?? 0f), -1f, 1f);
+    private float StickVertical => Controls.StickVertical;
 
     private float SoundVolume => Prefs.GetFloat(SaveKeys.InGameSounds);
 
@@ -218,10 +227,43 @@ public sealed partial class PlayerController : Behaviour
         return angle + d * k;
     }
 
+    /// <summary>
+    /// The one reading of the controls a tick: thrust counts only when pressed after take-off (and stays ignored
+    /// while a press from before is held), a release clears it; the brake follows its button; a fire request is one shot.
+    /// </summary>
+    private void ReadControls()
+    {
+        var controls = Controls;
+        if (controls.ThrustHeld != thrustWasHeld)
+        {
+            thrustWasHeld = controls.ThrustHeld;
+            if (!controls.ThrustHeld)
+            {
+                thrustButtonPressed = false;
+            }
+            else if (hasTakenOff)
+            {
+                thrustButtonPressed = true;
+            }
+        }
+
+        if (controls.BrakeHeld != brakeWasHeld)
+        {
+            brakeWasHeld = controls.BrakeHeld;
+            brakeButtonPressed = controls.BrakeHeld;
+        }
+
+        if (controls.FireRequested)
+        {
+            controls.FireRequested = false;
+            Fire();
+        }
+    }
+
     private void TakeOff()
     {
         var ui = gm!.uiManager;
-        float handle = ui?.PlaneHandle?.Value ?? 0f;
+        float handle = Controls.Throttle;
         float takeOffHeight = takeOffPoint?.Position.Y ?? groundHeight;
         var engine = planeAudioSource!;
         if (Transform.Position.Y <= takeOffHeight)

@@ -17,7 +17,7 @@ public sealed class ThrustHint : Behaviour
     {
         var gm = ui?.gm;
         var plane = gm?.playerController;
-        bool show = ui is { thrustHeld: true } && plane is { hasTakenOff: false, IsDestroyed: false } && !gm!.failed;
+        bool show = plane is { hasTakenOff: false, IsDestroyed: false, Controls.ThrustHeld: true } && !gm!.failed;
         if (hint != null && hint.ActiveSelf != show)
         {
             hint.SetActive(show);

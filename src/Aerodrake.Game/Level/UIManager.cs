@@ -4,14 +4,16 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Ads;
+using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Level;
 
 /// <summary>
-/// The heads-up display: references to every panel, label, bar and button of the level's screen; turns the
-/// control buttons into the plane's input flags, fires the gun, and runs the buttons that leave the level.
+/// The heads-up display: references to every panel, label, bar and button of the level's screen; writes the
+/// control buttons, the on-screen stick and the throttle handle into the plane's <see cref="FlightControls"/>
+/// (the plane applies them), and runs the buttons that leave the level.
 /// </summary>
 [RunOrder(LevelRunOrder.LevelAndDisplay)]
 public sealed class UIManager : Behaviour
@@ -70,19 +72,23 @@ public sealed class UIManager : Behaviour
     public RewardedAd? rewarded;
     public BannerAd? bannerAd;
 
-    /// <summary>Thrust is held down, whether or not the plane takes it (before take-off it does not).</summary>
-    public bool thrustHeld;
-
     /// <summary>The next-level button works only while this is below the number of loaded scenes.</summary>
     public int nextLevel;
 
     private readonly ObjectivesDisplay objectives = new();
+
+    private OnScreenStick? stick;
+    private bool stickWasHeld;
 
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
         rewarded = Find<RewardedAd>();
         bannerAd = Find<BannerAd>();
+
+        // The stick waits hidden until take-off, so it is looked for among inactive widgets too.
+        stick = FindAll<OnScreenStick>(includeInactive: true).FirstOrDefault();
+        PlaneHandle?.ValueChanged.Add(value => Controls?.Throttle = value);
         if (LevelNo != null)
         {
             LevelNo.Text = "Level No  " + (gm?.levelManager?.levelNo ?? 0);
@@ -91,6 +97,7 @@ public sealed class UIManager : Behaviour
 
     protected override void OnFrame()
     {
+        ForwardStick();
         objectives.ShowList(panelobjectiveNOText, gm?.levelManager);
         if (QUaluty != null)
         {
@@ -98,59 +105,19 @@ public sealed class UIManager : Behaviour
         }
     }
 
-    public void ThrustButtonDown()
-    {
-        thrustHeld = true;
-        var plane = gm?.playerController;
-        if (plane != null && plane.hasTakenOff)
-        {
-            plane.thrustButtonPressed = true;
-        }
-    }
+    public void ThrustButtonDown() => Controls?.ThrustHeld = true;
 
-    public void ThrustButtonUp()
-    {
-        thrustHeld = false;
-        if (gm?.playerController is { } plane)
-        {
-            plane.thrustButtonPressed = false;
-        }
-    }
+    public void ThrustButtonUp() => Controls?.ThrustHeld = false;
 
-    public void BrakeButtonDown()
-    {
-        if (gm?.playerController is { } plane)
-        {
-            plane.brakeButtonPressed = true;
-        }
-    }
+    public void BrakeButtonDown() => Controls?.BrakeHeld = true;
 
-    public void BrakeButtonUp()
-    {
-        if (gm?.playerController is { } plane)
-        {
-            plane.brakeButtonPressed = false;
-        }
-    }
+    public void BrakeButtonUp() => Controls?.BrakeHeld = false;
 
-    public void FireButtonDown()
-    {
-        var plane = gm?.playerController;
-        if (plane == null)
-        {
-            return;
-        }
+    /// <summary>Asks for one shot; the plane fires it, or shows the empty-gun notice, at its next reading of the controls.</summary>
+    public void FireButtonDown() => Controls?.FireRequested = true;
 
-        if (plane.hasTakenOff && !plane.hasLanded && !gm!.win && plane.currentAmmunition > 0)
-        {
-            gm.shooting?.SpawnBullet();
-            plane.SpendRound();
-        }
-        else if (plane.currentAmmunition <= 0)
-        {
-            StartRoutine(NoAmmunitionNotice());
-        }
-    }
+    /// <summary>The empty-gun notice: shown for a second of game time; each press starts its own.</summary>
+    public void ShowNoAmmunitionNotice() => StartRoutine(NoAmmunitionNotice());
 
     public void TimeScale(int x)
     {
@@ -220,6 +187,28 @@ public sealed class UIManager : Behaviour
     private int LevelScenePlaying() => Scenes.Active?.BuildIndex ?? BuildLayout.LevelScene(1);
 
     private void ReloadGameplayWith(int levelScene) => LevelStart.LoadScenes(Scenes, levelScene);
+
+    private FlightControls? Controls => gm?.playerController?.Controls;
+
+    // After the keys have written this tick's throttle, the handle shows it, whoever set it.
+    protected override void OnLateFrame()
+    {
+        if (Controls is { } controls)
+        {
+            PlaneHandle?.SetValueWithoutNotify(controls.Throttle);
+        }
+    }
+
+    /// <summary>The on-screen stick writes its axes while it is held and once more when let go, so keys can steer when it is not.</summary>
+    private void ForwardStick()
+    {
+        if (stick != null && Controls is { } controls && (stick.IsHeld || stickWasHeld))
+        {
+            controls.SetStick(stick.Horizontal, stick.Vertical);
+        }
+
+        stickWasHeld = stick?.IsHeld ?? false;
+    }
 
     private IEnumerator NoAmmunitionNotice()
     {

@@ -58,11 +58,13 @@ public sealed class ShootingTests
         int ammunition = f.Plane.currentAmmunition;
 
         f.Ui.FireButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
 
+        // Fired at the plane's reading of its controls, each round has flown one tick on from its muzzle.
         var rounds = Rounds(f);
         Assert.Equal(2, rounds.Count);
-        Assert.Equal(new Vector3(leftX, 1f, 3f), rounds[0].Transform.Position);
-        Assert.Equal(new Vector3(rightX, 1f, 3f), rounds[1].Transform.Position);
+        Assert.InRange(Vector3.Distance(new Vector3(leftX, 1f, 3f), rounds[0].Transform.Position), 0f, 1f);
+        Assert.InRange(Vector3.Distance(new Vector3(rightX, 1f, 3f), rounds[1].Transform.Position), 0f, 1f);
         Assert.Equal(ammunition - 1, f.Plane.currentAmmunition);
         Assert.Single(f.Runtime.Audio.Voices, v => v.Clip == Gun);
         var guns = f.Plane.GetComponent<Shooting>()!;
@@ -95,6 +97,7 @@ public sealed class ShootingTests
         f.Plane.currentAmmunition = 0;
 
         f.Ui.FireButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
 
         Assert.Empty(Rounds(f));
         Assert.DoesNotContain(f.Runtime.Audio.Voices, v => v.Clip == Gun);

@@ -10,18 +10,25 @@ public sealed class DisplayTests
     {
         using var f = LevelFixture.Start();
 
+        // The plane reads its controls at its next tick.
         f.Ui.ThrustButtonDown();
         f.Ui.BrakeButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.False(f.Plane.thrustButtonPressed);
         Assert.True(f.Plane.brakeButtonPressed);
 
         f.Plane.hasTakenOff = true;
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.False(f.Plane.thrustButtonPressed);
+        f.Ui.ThrustButtonUp();
+        f.Runtime.Frame(LevelFixture.Frame);
         f.Ui.ThrustButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.True(f.Plane.thrustButtonPressed);
 
         f.Ui.ThrustButtonUp();
         f.Ui.BrakeButtonUp();
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.False(f.Plane.thrustButtonPressed);
         Assert.False(f.Plane.brakeButtonPressed);
     }
@@ -36,11 +43,13 @@ public sealed class DisplayTests
         var notice = f.Object("NoAmmunition");
 
         f.Ui.FireButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.Equal(0, f.Plane.currentAmmunition);
         Assert.Equal("0/30", f.Ui.ammunitionText!.Text);
         Assert.False(notice.ActiveSelf);
 
         f.Ui.FireButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
         Assert.True(notice.ActiveSelf);
         f.RunFor(0.95f);
         Assert.True(notice.ActiveSelf);
@@ -61,6 +70,7 @@ public sealed class DisplayTests
         f.Game.win = state == "won";
 
         f.Ui.FireButtonDown();
+        f.Runtime.Frame(LevelFixture.Frame);
 
         Assert.Equal(5, f.Plane.currentAmmunition);
         Assert.False(f.Object("NoAmmunition").ActiveSelf);

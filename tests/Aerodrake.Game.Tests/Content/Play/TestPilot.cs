@@ -15,6 +15,7 @@ namespace Aerodrake.Game.Tests.Content.Play;
 /// as a player meets it. Give it an order (fly to a point, hunt a target, land along a line) and step the runtime;
 /// it takes off by itself, keeps clear of the ground it sees ahead, and fires when the guns are lined up.
 /// </summary>
+[RunOrder(LevelRunOrder.PilotInput)]
 internal sealed class TestPilot : Behaviour
 {
     /// <summary>Above the script player's fingers, so the two never share one.</summary>
@@ -397,7 +398,13 @@ internal sealed class TestPilot : Behaviour
     {
         bool thrust = plane.currentFlyingSpeed < speed;
         bool brake = plane.currentFlyingSpeed > speed + 2f;
-        if (thrust != thrustHeld || (thrust && !plane.thrustButtonPressed))
+        if (thrust && thrustHeld && !plane.thrustButtonPressed)
+        {
+            // Thrust held from before take-off, or cleared by a zone, counts only when pressed anew: let go for a tick.
+            thrustHeld = false;
+            ui.ThrustButtonUp();
+        }
+        else if (thrust != thrustHeld)
         {
             thrustHeld = thrust;
             if (thrust)

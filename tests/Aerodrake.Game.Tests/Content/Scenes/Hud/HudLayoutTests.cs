@@ -100,7 +100,10 @@ public sealed class HudLayoutTests
             var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
             game.player.Add(new Template("Plane", () =>
             {
+                // A plane that flies, so its controller reads the controls the buttons write.
                 var plane = new SceneObject();
+                plane.AddComponent<Aerodrake.Engine.Audio.AudioSource>();
+                plane.AddComponent<Aerodrake.Engine.Physics.Rigidbody>().UseGravity = false;
                 plane.AddComponent<PlayerController>();
                 return plane;
             }));

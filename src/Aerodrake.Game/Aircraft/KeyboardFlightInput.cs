@@ -83,8 +83,9 @@ public sealed class KeyboardFlightInput : Behaviour
         steering = pressed;
     }
 
-    // Held, thrust follows the key. Latched (cruise), each press after take-off turns it on or off; before take-off
-    // the press is ignored as the rules say and the release lets go, so the hint to press again shows while held.
+    // Held, thrust follows the key. Latched (cruise), each press after take-off turns it on or off and a release
+    // keeps thrust that is on; before take-off the press is ignored as the rules say and the release lets go, so
+    // the hint to press again shows while held.
     private void ChangeThrust(FlightControls controls, bool pressed)
     {
         var plane = gm?.playerController;
@@ -96,6 +97,10 @@ public sealed class KeyboardFlightInput : Behaviour
         else if (pressed)
         {
             controls.ThrustHeld = !plane!.thrustButtonPressed;
+        }
+        else if (!plane!.thrustButtonPressed)
+        {
+            controls.ThrustHeld = false;
         }
     }
 

@@ -1,3 +1,4 @@
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Rendering;
@@ -5,7 +6,10 @@ using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Content.Combat;
 
-/// <summary>Particle effects of the fight: fireballs and smoke, embers, muzzle flashes and pickup sparkles.</summary>
+/// <summary>
+/// The game's particle effects in one place: fireballs and smoke, embers, muzzle flashes, pickup sparkles, the
+/// lost plane's explosion, wing sparks and the landing beacon. Weather and dragon fire are systems of their own.
+/// </summary>
 public static class Effects
 {
     /// <summary>A fireball with a ring of smoke, played once where it wakes; the particles stay where they burst.</summary>
@@ -102,4 +106,70 @@ public static class Effects
         node.AddComponent<EffectLifetime>().seconds = 1f;
         return node;
     });
+
+    /// <summary>The lost plane's fireball that swells into smoke; its particles stay where they burst while the wreck falls on.</summary>
+    public static ParticleSystem PlaneExplosion(SceneObject holder)
+    {
+        var fire = holder.AddComponent<ParticleSystem>();
+        fire.MaxParticles = 160;
+        fire.Looping = false;
+        fire.PlayOnWake = false;
+        fire.Duration = 0.5f;
+        fire.RateOverTime = 0f;
+        fire.Bursts.Add(new ParticleBurst(0f, 90));
+        fire.Bursts.Add(new ParticleBurst(0.12f, 50));
+        fire.StartLifetime = new ValueRange(0.7f, 1.8f);
+        fire.StartSpeed = new ValueRange(3f, 13f);
+        fire.StartSize = new ValueRange(0.8f, 2.2f);
+        fire.StartColor = new Color(1f, 0.62f, 0.18f);
+        fire.EndColor = new Color(0.18f, 0.16f, 0.15f, 0f);
+        fire.EndSizeFactor = 3f;
+        fire.Shape = EmitterShape.Sphere;
+        fire.ShapeRadius = 1.5f;
+        fire.GravityModifier = -0.05f;
+        fire.SimulationSpace = SimulationSpace.World;
+        fire.BlendMode = BlendMode.Alpha;
+        return fire;
+    }
+
+    /// <summary>Short bursts of bright sparks along the wing, falling as they fade.</summary>
+    public static ParticleSystem WingSparks(SceneObject wing, float halfSpan)
+    {
+        var sparks = wing.AddComponent<ParticleSystem>();
+        sparks.MaxParticles = 40;
+        sparks.Looping = false;
+        sparks.PlayOnWake = false;
+        sparks.Duration = 0.1f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts.Add(new ParticleBurst(0f, 8));
+        sparks.StartLifetime = new ValueRange(0.15f, 0.35f);
+        sparks.StartSpeed = new ValueRange(4f, 10f);
+        sparks.StartSize = new ValueRange(0.06f, 0.14f);
+        sparks.StartColor = new Color(1f, 0.93f, 0.6f);
+        sparks.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+        sparks.Shape = EmitterShape.Sphere;
+        sparks.ShapeRadius = halfSpan;
+        sparks.GravityModifier = 1f;
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.BlendMode = BlendMode.Additive;
+        return sparks;
+    }
+
+    /// <summary>The landing mark is a rising column of amber sparks: the pilot's target, and the point the plane settles on.</summary>
+    public static void LandingBeacon(SceneObject mark)
+    {
+        mark.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        var sparks = mark.AddComponent<ParticleSystem>();
+        sparks.MaxParticles = 120;
+        sparks.RateOverTime = 40f;
+        sparks.StartLifetime = new ValueRange(1.2f, 1.8f);
+        sparks.StartSpeed = new ValueRange(3f, 5f);
+        sparks.StartSize = new ValueRange(0.3f, 0.5f);
+        sparks.StartColor = new Color(1f, 0.75f, 0.2f, 0.9f);
+        sparks.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
+        sparks.ConeAngle = 6f;
+        sparks.ShapeRadius = 3f;
+        sparks.BlendMode = BlendMode.Additive;
+        sparks.SimulationSpace = SimulationSpace.World;
+    }
 }

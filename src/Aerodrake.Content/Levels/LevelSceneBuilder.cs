@@ -1,10 +1,10 @@
 using System.Numerics;
+using Aerodrake.Content.Combat;
 using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
@@ -260,7 +260,7 @@ public sealed partial class LevelSceneBuilder
         Trigger(endPoint, platform.EndPointSize);
         var mark = Child("LandingMark", pad);
         mark.Transform.LocalPosition = platform.LandingMark;
-        LandingBeacon(mark);
+        Effects.LandingBeacon(mark);
         var landPoint = Child("LandPoint", mark);
         landPoint.Tag = "LandPoint";
         Trigger(landPoint, platform.LandPointSize);
@@ -278,24 +278,6 @@ public sealed partial class LevelSceneBuilder
         }
 
         return pad;
-    }
-
-    /// <summary>The landing mark is a rising column of amber sparks: the pilot's target, and the point the plane settles on.</summary>
-    private static void LandingBeacon(SceneObject mark)
-    {
-        mark.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
-        var sparks = mark.AddComponent<ParticleSystem>();
-        sparks.MaxParticles = 120;
-        sparks.RateOverTime = 40f;
-        sparks.StartLifetime = new ValueRange(1.2f, 1.8f);
-        sparks.StartSpeed = new ValueRange(3f, 5f);
-        sparks.StartSize = new ValueRange(0.3f, 0.5f);
-        sparks.StartColor = new Color(1f, 0.75f, 0.2f, 0.9f);
-        sparks.EndColor = new Color(1f, 0.5f, 0.1f, 0f);
-        sparks.ConeAngle = 6f;
-        sparks.ShapeRadius = 3f;
-        sparks.BlendMode = BlendMode.Additive;
-        sparks.SimulationSpace = SimulationSpace.World;
     }
 
     /// <summary>The cave mouth ("CaveScene", whose first child entering removes), the point beyond it and the exit camera.</summary>

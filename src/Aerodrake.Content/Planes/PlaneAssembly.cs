@@ -107,57 +107,14 @@ internal sealed class PlaneAssembly
         wingBody.UseGravity = false;
         var scrape = wing.AddComponent<WingsCollisionDetector>();
         scrape.giveDamage = flight.ScrapeDamage;
-        scrape.scratchingEffect = Sparks(wing, wingTriggerSize.X * 0.5f);
+        scrape.scratchingEffect = Effects.WingSparks(wing, wingTriggerSize.X * 0.5f);
         return root;
     }
 
-    /// <summary>A fireball that swells into smoke; its particles stay where they burst while the wreck falls on.</summary>
     private static ParticleSystem Explosion(SceneObject root)
     {
         var holder = new SceneObject("Explosion") { Layer = Layers.Player };
         holder.SetParent(root, keepWorldPose: false);
-        var fire = holder.AddComponent<ParticleSystem>();
-        fire.MaxParticles = 160;
-        fire.Looping = false;
-        fire.PlayOnWake = false;
-        fire.Duration = 0.5f;
-        fire.RateOverTime = 0f;
-        fire.Bursts.Add(new ParticleBurst(0f, 90));
-        fire.Bursts.Add(new ParticleBurst(0.12f, 50));
-        fire.StartLifetime = new ValueRange(0.7f, 1.8f);
-        fire.StartSpeed = new ValueRange(3f, 13f);
-        fire.StartSize = new ValueRange(0.8f, 2.2f);
-        fire.StartColor = new Color(1f, 0.62f, 0.18f);
-        fire.EndColor = new Color(0.18f, 0.16f, 0.15f, 0f);
-        fire.EndSizeFactor = 3f;
-        fire.Shape = EmitterShape.Sphere;
-        fire.ShapeRadius = 1.5f;
-        fire.GravityModifier = -0.05f;
-        fire.SimulationSpace = SimulationSpace.World;
-        fire.BlendMode = BlendMode.Alpha;
-        return fire;
-    }
-
-    /// <summary>Short bursts of bright sparks along the wing, falling as they fade.</summary>
-    private static ParticleSystem Sparks(SceneObject wing, float halfSpan)
-    {
-        var sparks = wing.AddComponent<ParticleSystem>();
-        sparks.MaxParticles = 40;
-        sparks.Looping = false;
-        sparks.PlayOnWake = false;
-        sparks.Duration = 0.1f;
-        sparks.RateOverTime = 0f;
-        sparks.Bursts.Add(new ParticleBurst(0f, 8));
-        sparks.StartLifetime = new ValueRange(0.15f, 0.35f);
-        sparks.StartSpeed = new ValueRange(4f, 10f);
-        sparks.StartSize = new ValueRange(0.06f, 0.14f);
-        sparks.StartColor = new Color(1f, 0.93f, 0.6f);
-        sparks.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        sparks.Shape = EmitterShape.Sphere;
-        sparks.ShapeRadius = halfSpan;
-        sparks.GravityModifier = 1f;
-        sparks.SimulationSpace = SimulationSpace.World;
-        sparks.BlendMode = BlendMode.Additive;
-        return sparks;
+        return Effects.PlaneExplosion(holder);
     }
 }

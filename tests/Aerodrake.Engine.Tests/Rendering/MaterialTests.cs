@@ -23,7 +23,11 @@ public class MaterialTests
         Assert.Same(white, other.SharedMaterial);
         Assert.Equal(Color.Red, painted.SharedMaterial!.Color);
         Assert.NotSame(white, painted.SharedMaterial);
-        Assert.Same(painted.Material, painted.Material);
+
+        // The copy is made once: later reads give the same one, and it is what the renderer draws with.
+        var copy = painted.Material;
+        Assert.Same(copy, painted.Material);
+        Assert.Same(copy, painted.SharedMaterial);
     }
 
     [Fact]

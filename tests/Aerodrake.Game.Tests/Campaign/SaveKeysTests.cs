@@ -1,4 +1,7 @@
+using System.Reflection;
+using Aerodrake.Content.Planes;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Records;
 
 namespace Aerodrake.Game.Tests.Campaign;
 
@@ -29,13 +32,43 @@ public sealed class SaveKeysTests
         Assert.Equal(expected, composed);
 
     [Fact]
-    public void Joined_parts_can_collide_so_button_names_must_keep_families_apart()
+    public void The_keys_the_shipped_game_composes_never_collide()
     {
-        string planeOneButtonZeroPaint = SaveKeys.PaintBought(1, "0Paint");
-        string planeTenButtonPaint = SaveKeys.PaintBought(10, "Paint");
+        var keys = new List<string>();
+        keys.AddRange(ConstantKeys(typeof(SaveKeys)));
+        keys.AddRange(ConstantKeys(typeof(RecordKeys)));
+        keys.AddRange(Enum.GetValues<KillKind>().Select(RecordKeys.Kills));
+        for (int level = 0; level < BuildLayout.LevelCount; level++)
+        {
+            keys.Add(SaveKeys.LevelStars(level));
+            keys.Add(RecordKeys.BestTime(level));
+            keys.Add(RecordKeys.BestCoins(level));
+            keys.Add(RecordKeys.Attempts(level));
+            keys.Add(RecordKeys.Wins(level));
+        }
 
-        Assert.Equal("10PaintPaintBought", planeOneButtonZeroPaint);
-        Assert.Equal(planeOneButtonZeroPaint, planeTenButtonPaint);
-        Assert.NotEqual(SaveKeys.PaintBought(0, "Paint"), SaveKeys.PaintBought(1, "Paint"));
+        var planes = PlaneCatalog.Create().Templates;
+        for (int plane = 0; plane < planes.Count; plane++)
+        {
+            string name = planes[plane].Name;
+            keys.Add(SaveKeys.Colour(name));
+            keys.Add(SaveKeys.ColorNo(name));
+            keys.Add(SaveKeys.TextureNo(name));
+            foreach (var stat in Enum.GetValues<UpgradeStat>())
+            {
+                keys.Add(SaveKeys.GarageCounter(name, stat));
+                keys.Add(SaveKeys.UpgradeButtonCount(plane, stat));
+                keys.Add(SaveKeys.UpgradePrice(plane, stat));
+            }
+        }
+
+        Assert.Contains(SaveKeys.TotalCoins, keys);
+        Assert.Contains(RecordKeys.Flights, keys);
+        Assert.Empty(keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key));
     }
+
+    private static IEnumerable<string> ConstantKeys(Type keys) =>
+        keys.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
 }

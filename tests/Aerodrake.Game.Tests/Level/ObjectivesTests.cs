@@ -77,16 +77,6 @@ public sealed class ObjectivesTests
         Assert.Equal("", f.Ui.secondObjective.Text);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Ammunition_counter_shows_only_in_gun_levels(bool gun)
-    {
-        using var f = LevelFixture.Start(level => level.showFireButton = gun);
-
-        Assert.Equal(gun, f.Object("AmmunitionCounter").ActiveSelf);
-    }
-
     [Fact]
     public void A_platform_shown_from_the_start_takes_its_camera_off_until_the_landing()
     {

@@ -57,13 +57,15 @@ public sealed class SetUpTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Rain_is_on_exactly_in_rain_levels(bool rain)
+    [InlineData(nameof(LevelManager.rainLevel), "Rain", true)]
+    [InlineData(nameof(LevelManager.rainLevel), "Rain", false)]
+    [InlineData(nameof(LevelManager.showFireButton), "AmmunitionCounter", true)]
+    [InlineData(nameof(LevelManager.showFireButton), "AmmunitionCounter", false)]
+    public void A_level_flag_shows_its_object_exactly_when_set(string flag, string shown, bool set)
     {
-        using var f = LevelFixture.Start(level => level.rainLevel = rain);
+        using var f = LevelFixture.Start(level => typeof(LevelManager).GetField(flag)!.SetValue(level, set));
 
-        Assert.Equal(rain, f.Object("Rain").ActiveSelf);
+        Assert.Equal(set, f.Object(shown).ActiveSelf);
     }
 
     [Fact]

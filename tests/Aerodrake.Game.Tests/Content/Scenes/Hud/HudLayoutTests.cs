@@ -21,12 +21,7 @@ public sealed class HudLayoutTests
     ];
 
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 720)]
-    [InlineData(1440, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(2520, 1080)]
-    [InlineData(3440, 1440)]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
     public void Flight_display_fits_the_screen_without_overlaps(int width, int height)
     {
         using var runtime = StartHud(width, height);

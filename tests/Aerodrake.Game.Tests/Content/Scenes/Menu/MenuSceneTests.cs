@@ -136,11 +136,7 @@ public sealed class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1280, 720)]
-    [InlineData(1440, 1080)]
-    [InlineData(1024, 768)]
-    [InlineData(2520, 1080)]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
     public void Every_view_fits_the_screen_without_overlaps(int width, int height)
     {
         using var runtime = Open(width, height);

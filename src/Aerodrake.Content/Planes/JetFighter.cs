@@ -69,13 +69,13 @@ public static class JetFighter
                 new(-0.8f, 0.42f, 0.4f),
                 new(0.6f, 0.24f, 0.22f, -0.04f),
                 new(1.6f, 0.04f, 0.04f, -0.08f),
-            ], 8))
+            ], 8), painted: false)
             .Part("Canopy", new Vector3(0f, 0.55f, 1.6f), glass, b => Loft(b,
             [
                 new(-1.6f, 0.16f, 0.08f, -0.05f),
                 new(-0.5f, 0.36f, 0.34f),
                 new(0.9f, 0.3f, 0.22f, -0.06f),
-            ], 6))
+            ], 6), painted: false)
             .Part("LeftIntake", new Vector3(-0.85f, -0.1f, 0.6f), belly, b => b
                 .AddBox(new Vector3(0.45f, 0.6f, 2.4f)))
             .Part("RightIntake", new Vector3(0.85f, -0.1f, 0.6f), belly, b => b
@@ -104,7 +104,7 @@ public static class JetFighter
                 b.AddBox(new Vector3(0.12f, 0.3f, 0.8f), At(0f, 2.1f, -1.55f));
             })
             .Part("Nozzle", new Vector3(0f, 0f, -5.25f), dark, b => b
-                .AddCylinder(0.4f, 0.9f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)))
+                .AddCylinder(0.4f, 0.9f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)), painted: false)
             .Finish(stats, Flight, engine, hullSize: new Vector3(1.8f, 1.5f, 10.5f), wingTriggerSize: new Vector3(10.2f, 0.5f, 3f));
     }
 }

@@ -29,8 +29,11 @@ internal sealed class PlaneAssembly
         root = new SceneObject(name) { Tag = "Player", Layer = Layers.Player };
     }
 
-    /// <summary>Adds a part whose shapes the callback puts into the builder around the part's own origin.</summary>
-    public PlaneAssembly Part(string name, Vector3 position, Material material, Action<MeshBuilder> shape)
+    /// <summary>
+    /// Adds a part whose shapes the callback puts into the builder around the part's own origin. A painted part
+    /// wears the plane's paint or texture; glass, metal and wheels are not painted.
+    /// </summary>
+    public PlaneAssembly Part(string name, Vector3 position, Material material, Action<MeshBuilder> shape, bool painted = true)
     {
         builder.Clear();
         builder.Color = Color.White;
@@ -43,6 +46,10 @@ internal sealed class PlaneAssembly
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        if (painted)
+        {
+            part.AddComponent<Paintwork>();
+        }
 
         var collider = part.AddComponent<BoxCollider>();
         collider.Center = mesh.Bounds.Center;

@@ -27,12 +27,18 @@ public sealed class PlaneCatalog
         var trainer = PropTrainer.Stats();
         var fighter = JetFighter.Stats();
         var interceptor = TwinTailInterceptor.Stats();
+        var gunship = HeavyGunship.Stats();
+        var racer = SweptWingRacer.Stats();
+        var stealth = StealthDelta.Stats();
         return new PlaneCatalog(
             [
                 PropTrainer.Template(trainer, SoundBank.EngineSound),
                 JetFighter.Template(fighter, EngineSounds.JetEngine),
                 TwinTailInterceptor.Template(interceptor, EngineSounds.TwinJetEngine),
+                HeavyGunship.Template(gunship, SoundBank.EngineSound),
+                SweptWingRacer.Template(racer, EngineSounds.JetEngine),
+                StealthDelta.Template(stealth, EngineSounds.TwinJetEngine),
             ],
-            [trainer, fighter, interceptor]);
+            [trainer, fighter, interceptor, gunship, racer, stealth]);
     }
 }

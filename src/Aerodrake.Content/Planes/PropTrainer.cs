@@ -72,13 +72,13 @@ public static class PropTrainer
             .Part("Propeller", new Vector3(0f, -0.05f, 3.25f), dark, b => b
                 .AddBox(new Vector3(0.18f, 2.4f, 0.06f))
                 .AddBox(new Vector3(2.4f, 0.18f, 0.06f))
-                .AddCone(0.16f, 0.35f, 8, At(new Vector3(0f, 0f, 0.12f), 90f, 0f, 0f)))
+                .AddCone(0.16f, 0.35f, 8, At(new Vector3(0f, 0f, 0.12f), 90f, 0f, 0f)), painted: false)
             .Part("Canopy", new Vector3(0f, 0.75f, 0.4f), glass, b => Loft(b,
             [
                 new(-1.1f, 0.2f, 0.12f, -0.1f),
                 new(-0.2f, 0.5f, 0.38f),
                 new(0.8f, 0.46f, 0.3f, -0.08f),
-            ], 6))
+            ], 6), painted: false)
             .Part("LeftWing", new Vector3(-0.6f, 0.9f, 0.4f), body, b =>
             {
                 Surface(b, Panel(4.6f, 1.7f, 1.1f, 0.15f, -1f), 0.16f);
@@ -101,7 +101,7 @@ public static class PropTrainer
             .Part("Gear", new Vector3(0f, -0.9f, 0.9f), dark, b => b
                 .AddBox(new Vector3(2.2f, 0.08f, 0.2f), At(0f, 0.25f, 0f))
                 .AddCylinder(0.28f, 0.18f, 10, true, At(new Vector3(-1.1f, 0f, 0f), 0f, 0f, 90f))
-                .AddCylinder(0.28f, 0.18f, 10, true, At(new Vector3(1.1f, 0f, 0f), 0f, 0f, 90f)))
+                .AddCylinder(0.28f, 0.18f, 10, true, At(new Vector3(1.1f, 0f, 0f), 0f, 0f, 90f)), painted: false)
             .Finish(stats, Flight, engine, hullSize: new Vector3(1.5f, 1.6f, 6.8f), wingTriggerSize: new Vector3(10.4f, 0.5f, 1.7f));
     }
 }

@@ -80,7 +80,7 @@ public static class TwinTailInterceptor
                 new(-1.8f, 0.14f, 0.06f, -0.04f),
                 new(-0.6f, 0.34f, 0.32f),
                 new(1.1f, 0.26f, 0.18f, -0.05f),
-            ], 6))
+            ], 6), painted: false)
             .Part("LeftWing", new Vector3(-1.2f, -0.1f, -1.6f), body, b =>
             {
                 Surface(b, Panel(4.6f, 5.6f, 1.1f, 4.1f, -1f), 0.16f);
@@ -98,9 +98,9 @@ public static class TwinTailInterceptor
             .Part("RightFin", new Vector3(0.95f, 0.5f, -3.9f), body, b =>
                 Surface(b, Panel(2.1f, 2f, 0.7f, 1.3f, 1f), 0.1f, At(Vector3.Zero, 0f, 0f, 70f)))
             .Part("LeftEngine", new Vector3(-0.6f, -0.05f, -5.3f), dark, b => b
-                .AddCylinder(0.42f, 1.2f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)))
+                .AddCylinder(0.42f, 1.2f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)), painted: false)
             .Part("RightEngine", new Vector3(0.6f, -0.05f, -5.3f), dark, b => b
-                .AddCylinder(0.42f, 1.2f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)))
+                .AddCylinder(0.42f, 1.2f, 10, true, At(Vector3.Zero, 90f, 0f, 0f)), painted: false)
             .Part("Belly", new Vector3(0f, -0.55f, -0.5f), belly, b => b
                 .AddBox(new Vector3(1.6f, 0.3f, 5f)))
             .Finish(stats, Flight, engine, hullSize: new Vector3(2.6f, 1.4f, 13f), wingTriggerSize: new Vector3(12.4f, 0.5f, 4f));

@@ -62,6 +62,7 @@ public static class GameplayScene
 
         var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
         game.player.AddRange(planes);
+        game.planeUpgrades = PlaneEconomy.Upgrades();
         game.virtualCamera = rig;
         game.minimapCamera = topDown;
         game.audioManager = audio;

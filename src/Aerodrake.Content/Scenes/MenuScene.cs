@@ -1,3 +1,4 @@
+using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Content.Scenes.Menu;
@@ -24,11 +25,12 @@ public static class MenuScene
     /// <summary>Granted once, at the first run.</summary>
     public const int StartingBalance = 500;
 
-    public static SceneDefinition Definition(IReadOnlyList<Template> planes) => new(Name, scene => Build(scene, planes));
+    public static SceneDefinition Definition(PlaneCatalog planes) => new(Name, scene => Build(scene, planes));
 
-    public static void Build(Scene scene, IReadOnlyList<Template> planes)
+    public static void Build(Scene scene, PlaneCatalog planes)
     {
-        MenuBackdrop.Build(scene, planes);
+        var backdrop = MenuBackdrop.Build(scene, planes.Templates);
+        var showroomCamera = GarageSet.Build(scene, out var spawnPoint, out var showroomLight);
         AdvertLayer.Place(scene);
 
         var managers = scene.CreateObject("MenuManager");
@@ -53,7 +55,9 @@ public static class MenuScene
         var views = kit.Fill(root, "MainMenu");
         menu.MainMenuButtonsUI = views;
 
-        var home = HomeView.Build(kit, views, menu, out var play, out var openSettings, out var openStatistics);
+        var garage = BuildGarage(scene, planes, spawnPoint);
+        menu.garageManager = garage;
+        var home = HomeView.Build(kit, views, menu, out var play, out var openGarage, out var openSettings, out var openStatistics);
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
         var settings = SettingsView.Build(kit, views, menu, autoQuality, home);
         var statistics = StatisticsView.Build(kit, views, home);
@@ -61,11 +65,26 @@ public static class MenuScene
         play.Clicked.Add(() => Switch(home, levels));
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);
+        menu.garageButtonsUI = GarageView.Build(kit, scene, menu, garage, planes, backdrop, showroomCamera, showroomLight);
+        openGarage.Clicked.Add(menu.Garage);
         CoinBadge.Build(kit, root, menu);
         menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
         LoadingViews.BuildStartLoading(kit, scene, root);
+    }
+
+    private static GarageManager BuildGarage(Scene scene, PlaneCatalog planes, Transform spawnPoint)
+    {
+        var garage = scene.CreateObject("Garage").AddComponent<GarageManager>();
+        garage.planePrefabs.AddRange(planes.Templates);
+        garage.planeStats.AddRange(planes.Stats);
+        garage.spawnPoint = spawnPoint;
+        garage.upgradeSettings = PlaneEconomy.Upgrades();
+        garage.textures = PlaneFinishes.Textures();
+        garage.whiteMaterial = PlaneFinishes.White();
+        garage.colors = PlaneFinishes.Paints();
+        return garage;
     }
 
     internal static void Switch(SceneObject from, SceneObject to)

@@ -7,6 +7,10 @@ namespace Aerodrake.Content.Shapes;
 /// <summary>Mesh pieces that planes, dragons, targets and pickups are made of: lofted bodies, flat-section wings and fins.</summary>
 internal static class ModelShapes
 {
+    /// <summary>A texture repeats this often round a body and once every this many units along it.</summary>
+    private const float TextureRepeatsRound = 2f;
+    private const float TextureMetres = 3f;
+
     /// <summary>One cross-section of a lofted body: an ellipse at <paramref name="Z"/>, centred at height <paramref name="Y"/>.</summary>
     internal readonly record struct Section(float Z, float HalfWidth, float HalfHeight, float Y = 0f);
 
@@ -16,14 +20,17 @@ internal static class ModelShapes
     /// </summary>
     public static MeshBuilder Loft(MeshBuilder builder, ReadOnlySpan<Section> sections, int sides = 8)
     {
+        // One extra column repeats the first at the seam so a texture runs once round the body without a jump.
+        int columns = sides + 1;
         int first = builder.VertexCount;
         foreach (var s in sections)
         {
-            for (int j = 0; j < sides; j++)
+            for (int j = 0; j < columns; j++)
             {
                 float angle = MathF.Tau * j / sides;
                 var point = new Vector3(MathF.Cos(angle) * s.HalfWidth, s.Y + MathF.Sin(angle) * s.HalfHeight, s.Z);
-                builder.AddVertex(point, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f), Vector2.Zero);
+                var uv = new Vector2((float)j / sides * TextureRepeatsRound, s.Z / TextureMetres);
+                builder.AddVertex(point, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f), uv);
             }
         }
 
@@ -31,17 +38,17 @@ internal static class ModelShapes
         {
             for (int j = 0; j < sides; j++)
             {
-                int a = first + i * sides + j;
-                int b = first + i * sides + (j + 1) % sides;
-                int c = b + sides;
-                int d = a + sides;
+                int a = first + i * columns + j;
+                int b = a + 1;
+                int c = b + columns;
+                int d = a + columns;
                 builder.AddTriangle(a, b, c);
                 builder.AddTriangle(a, c, d);
             }
         }
 
         Cap(builder, first, sections[0], sides, front: false);
-        Cap(builder, first + (sections.Length - 1) * sides, sections[^1], sides, front: true);
+        Cap(builder, first + (sections.Length - 1) * columns, sections[^1], sides, front: true);
         return builder;
     }
 
@@ -76,7 +83,7 @@ internal static class ModelShapes
 
     private static void Cap(MeshBuilder builder, int ring, Section s, int sides, bool front)
     {
-        int centre = builder.AddVertex(new Vector3(0f, s.Y, s.Z), front ? Vector3.UnitZ : -Vector3.UnitZ, Vector2.Zero);
+        int centre = builder.AddVertex(new Vector3(0f, s.Y, s.Z), front ? Vector3.UnitZ : -Vector3.UnitZ, new Vector2(0f, s.Z / TextureMetres));
         for (int j = 0; j < sides; j++)
         {
             int a = ring + j;

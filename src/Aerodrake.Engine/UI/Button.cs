@@ -18,6 +18,15 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public override bool IsPressed => heldPresses > 0;
 
+    /// <summary>Runs the click actions as a tap would, for keys and gamepad buttons; nothing while not interactable or not shown.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            Runtime.Events.Run(Clicked, this);
+        }
+    }
+
     void IPointerDownHandler.OnPointerDown(PointerEvent pointer)
     {
         if (!Interactable)

@@ -69,7 +69,7 @@ public sealed class RewardedAd : FullScreenAdvert
         }
         else
         {
-            Prefs.SetInt(SaveKeys.TotalCoins, total + rewardAmountToGrant);
+            Prefs.SetInt(SaveKeys.TotalCoins, CoinBalance.Plus(total, Math.Max(rewardAmountToGrant, 0)));
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class RewardedAd : FullScreenAdvert
         }
 
         doubledWin = game;
-        Prefs.SetInt(SaveKeys.TotalCoins, total + doublexCoins);
+        Prefs.SetInt(SaveKeys.TotalCoins, CoinBalance.Plus(total, Math.Max(doublexCoins, 0)));
         var ui = game?.uiManager;
         if (ui != null)
         {

@@ -158,7 +158,7 @@ public sealed partial class GameManager
     public void CollectedCoins()
     {
         getCoins = true;
-        Prefs.SetInt(SaveKeys.TotalCoins, Prefs.GetInt(SaveKeys.TotalCoins) + totalCoins);
+        Prefs.SetInt(SaveKeys.TotalCoins, CoinBalance.Plus(Math.Max(Prefs.GetInt(SaveKeys.TotalCoins), 0), Math.Max(totalCoins, 0)));
     }
 
     /// <summary>The saved best-stars key of a level by its number.</summary>

@@ -28,6 +28,9 @@ public sealed partial class GameManager : Behaviour
     public static GameManager? instance;
 
     public List<Template> player = new();
+
+    /// <summary>The garage's upgrade steps, to rebuild the spawned plane's stats from its saved counters.</summary>
+    public UpgradeSteps? planeUpgrades;
     public SceneObject? spawnedPlayer;
     public Transform? playerSpawnPoint;
     public LevelManager? levelManager;
@@ -203,7 +206,8 @@ public sealed partial class GameManager : Behaviour
         var rotation = playerSpawnPoint?.Rotation ?? Quaternion.Identity;
         var plane = Spawn(player[index], position, rotation);
         spawnedPlayer = plane;
-        PlaneFinish.Apply(this, plane);
+        RestoreUpgrades(plane);
+        PlaneFinish.Restore(plane, Prefs, Log, textures, whiteMaterial, color);
         if (miniMap != null)
         {
             miniMap.Target = plane.Transform;
@@ -221,7 +225,7 @@ public sealed partial class GameManager : Behaviour
 
     public void AddCoins(int amount)
     {
-        totalCoins += amount;
+        totalCoins = CoinBalance.Plus(totalCoins, Math.Max(amount, 0));
         UpdateCoinUI();
     }
 
@@ -248,6 +252,15 @@ public sealed partial class GameManager : Behaviour
         if (gameManager != null)
         {
             gameManager.inshield = false;
+        }
+    }
+
+    /// <summary>Upgrades bought in the garage, in this run or an earlier one, count from the saved counters.</summary>
+    private void RestoreUpgrades(SceneObject plane)
+    {
+        if (plane.GetComponent<PlayerController>()?.planeStats is { } record && planeUpgrades != null)
+        {
+            planeUpgrades.Restore(record, plane.Name, Prefs, Log);
         }
     }
 }

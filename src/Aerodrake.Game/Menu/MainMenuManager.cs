@@ -19,6 +19,7 @@ public sealed class MainMenuManager : Behaviour
 
     public SceneObject? garageButtonsUI;
     public SceneObject? MainMenuButtonsUI;
+    public GarageManager? garageManager;
     public int maxLevels;
 
     /// <summary>Position i holds level i + 1; each button's child 1 holds its three star images.</summary>
@@ -54,6 +55,7 @@ public sealed class MainMenuManager : Behaviour
         interstitiaAd = Find<InterstitialAd>();
         StoredRanges.Repair(Prefs, Log);
         MenuStartKeys.ApplyMenu(Prefs, coins);
+        garageManager = Find<GarageManager>();
         Time.Scale = 1f;
         coins = Prefs.GetInt(SaveKeys.TotalCoins);
         UpdateAllCoinText();
@@ -126,6 +128,18 @@ public sealed class MainMenuManager : Behaviour
         StartRoutine(LoadWhenShown(level));
     }
 
+    /// <summary>
+    /// Switches to the garage view. The plane on show offers buy or equip by whether it is owned, and its
+    /// texture panel shows.
+    /// </summary>
+    public void Garage()
+    {
+        garageButtonsUI?.SetActive(true);
+        garageManager?.PlanesPanelButton();
+        garageManager?.TextureButton();
+        MainMenuButtonsUI?.SetActive(false);
+    }
+
     public void MainMenu()
     {
         MainMenuButtonsUI?.SetActive(true);
@@ -191,21 +205,38 @@ public sealed class MainMenuManager : Behaviour
 
     public void ButtonOnClickSFX() => soundAudioSource?.PlayOneShot(onclickSFX);
 
+    /// <summary>Adds a payment; the balance stops at the largest count rather than wrapping round.</summary>
     public void AddCoin(int amount)
     {
-        coins += amount;
+        if (amount < 0)
+        {
+            Log.Error($"MainMenuManager: AddCoin({amount}) refused; a payment in is never negative.");
+            return;
+        }
+
+        coins = CoinBalance.Plus(coins, amount);
         Prefs.SetInt(SaveKeys.TotalCoins, coins);
         Prefs.SaveSoon();
         UpdateAllCoinText();
     }
 
-    /// <summary>Does not check the balance; callers do.</summary>
-    public void SubtractCoin(int amount)
+    /// <summary>
+    /// Takes a price from the balance. Callers check the balance first; a price that is
+    /// negative or above the balance is refused here as well, so the balance never goes below zero.
+    /// </summary>
+    public bool SubtractCoin(int amount)
     {
+        if (amount < 0 || amount > coins)
+        {
+            Log.Error($"MainMenuManager: SubtractCoin({amount}) refused with {coins} coins; the balance never goes below zero.");
+            return false;
+        }
+
         coins -= amount;
         Prefs.SetInt(SaveKeys.TotalCoins, coins);
         Prefs.SaveSoon();
         UpdateAllCoinText();
+        return true;
     }
 
     public void UpdateAllCoinText()

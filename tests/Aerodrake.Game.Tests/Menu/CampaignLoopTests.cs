@@ -91,7 +91,7 @@ public sealed class CampaignLoopTests : IDisposable
         var loader = new LevelLoader(templates.Names);
         var scenes = new List<SceneDefinition>
         {
-            MenuScene.Definition(planes.Templates),
+            MenuScene.Definition(planes),
             GameplayScene.Definition(planes.Templates, new Dictionary<int, SkyMood>()),
         };
         for (int n = 1; n <= 30; n++)

@@ -29,6 +29,7 @@ public static class HudIcons
     private static readonly Lazy<Texture> LockIcon = new(() => Paint("Lock", LockShape));
     private static readonly Lazy<Texture> GearIcon = new(() => Paint("Gear", GearShape));
     private static readonly Lazy<Texture> PowerIcon = new(() => Paint("Power", PowerShape));
+    private static readonly Lazy<Texture> PlaneIcon = new(() => Paint("Plane", PlaneShape));
     private static readonly Lazy<Texture> HomeIcon = new(() => Paint("Home", p => MathF.Max(Polygon(p, [new(0f, -0.4f), new(0.4f, -0.02f), new(-0.4f, -0.02f)]), Box(p, new(0f, 0.18f), new(0.27f, 0.2f)))));
 
     public static Texture Circle => CircleIcon.Value;
@@ -70,10 +71,21 @@ public static class HudIcons
     /// <summary>A cog with eight teeth (settings).</summary>
     public static Texture Gear => GearIcon.Value;
 
+    /// <summary>A plane seen from above, nose up.</summary>
+    public static Texture Plane => PlaneIcon.Value;
+
     /// <summary>A ring open at the top with a bar through the gap (quit).</summary>
     public static Texture Power => PowerIcon.Value;
 
     /// <summary>Coverage 0..1 at a point in [-0.5, 0.5]² (y down), painted white with that alpha.</summary>
+    private static float PlaneShape(Vector2 p)
+    {
+        float body = Box(p, new(0f, 0.02f), new(0.065f, 0.4f));
+        float wings = Polygon(p, [new(0f, -0.16f), new(0.45f, 0.06f), new(0.45f, 0.15f), new(0f, 0.04f), new(-0.45f, 0.15f), new(-0.45f, 0.06f)]);
+        float tail = Polygon(p, [new(0f, 0.24f), new(0.2f, 0.35f), new(0.2f, 0.42f), new(0f, 0.36f), new(-0.2f, 0.42f), new(-0.2f, 0.35f)]);
+        return MathF.Max(body, MathF.Max(wings, tail));
+    }
+
     private static Texture Paint(string name, Func<Vector2, float> coverage)
     {
         var texture = new Texture($"Icon {name}", Size, Size);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content.Environment;
+using Aerodrake.Content.Planes;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
@@ -17,7 +18,7 @@ internal static class MenuBackdrop
     private static readonly Vector3 CameraPosition = new(0f, 62f, -20f);
     private static readonly Vector3 OrbitCentre = new(4f, 60f, 26f);
 
-    public static void Build(Scene scene, IReadOnlyList<Template> planes)
+    public static MenuBackdropParts Build(Scene scene, IReadOnlyList<Template> planes)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
@@ -45,41 +46,12 @@ internal static class MenuBackdrop
         rendering.Fog.End = 1400f;
         rendering.RecomputeAmbient();
 
-        if (planes.Count > 0)
-        {
-            BuildPlane(scene, planes, scene.Runtime.Prefs.GetInt(SaveKeys.CurrentPlane));
-        }
-    }
-
-    /// <summary>The equipped plane's look only: its parts' meshes, without the flying and fighting components.</summary>
-    private static void BuildPlane(Scene scene, IReadOnlyList<Template> planes, int equipped)
-    {
-        var template = planes[equipped >= 0 && equipped < planes.Count ? equipped : 0];
-        var model = scene.CreateObject(template.Name);
-        CopyLook(template.Build(), model);
-        var flyby = model.AddComponent<MenuFlyby>();
-        flyby.centre = OrbitCentre;
-        flyby.radius = 12f;
-        flyby.degreesPerSecond = 14f;
-        flyby.bank = 22f;
-    }
-
-    private static void CopyLook(SceneObject from, SceneObject to)
-    {
-        if (from.GetComponent<MeshRenderer>() is { } source)
-        {
-            var renderer = to.AddComponent<MeshRenderer>();
-            renderer.Mesh = source.Mesh;
-            renderer.SharedMaterial = source.SharedMaterial;
-        }
-
-        foreach (var child in from.Children)
-        {
-            var copy = to.Scene!.CreateObject(child.Name, to);
-            copy.Transform.LocalPosition = child.Transform.LocalPosition;
-            copy.Transform.LocalRotation = child.Transform.LocalRotation;
-            copy.Transform.LocalScale = child.Transform.LocalScale;
-            CopyLook(child, copy);
-        }
+        var showcase = scene.CreateObject("MenuPlane").AddComponent<MenuPlaneShowcase>();
+        showcase.planes.AddRange(planes);
+        showcase.textures = PlaneFinishes.Textures();
+        showcase.whiteMaterial = PlaneFinishes.White();
+        showcase.paints = PlaneFinishes.Paints();
+        showcase.orbitCentre = OrbitCentre;
+        return new MenuBackdropParts(camera, sun, showcase);
     }
 }

@@ -16,6 +16,9 @@ public sealed class PlaneTemplateTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Each_plane_flies_as_one_body_made_of_parts_held_ready_to_fly_apart(int index)
     {
         var catalog = PlaneCatalog.Create();
@@ -52,23 +55,43 @@ public sealed class PlaneTemplateTests
     }
 
     [Fact]
-    public void The_three_planes_have_their_own_names_shapes_and_a_rising_performance()
+    public void The_six_planes_have_their_own_names_shapes_and_strengths()
     {
         var catalog = PlaneCatalog.Create();
         var planes = catalog.Templates.Select(t => t.Build()).ToList();
 
-        Assert.Equal(["Sparrow", "Kestrel", "Gemini"], catalog.Stats.Select(s => s.currentPlaneName));
-        Assert.Equal(["Sparrow", "Kestrel", "Gemini"], planes.Select(p => p.Name));
-        Assert.Equal(3, planes.Select(p => string.Join(",", p.Children.Select(c => c.Name))).Distinct().Count());
+        string[] names = ["Sparrow", "Kestrel", "Gemini", "Bison", "Swift", "Wraith"];
+        Assert.Equal(names, catalog.Stats.Select(s => s.currentPlaneName));
+        Assert.Equal(names, planes.Select(p => p.Name));
+        Assert.Equal(6, planes.Select(p => string.Join(",", p.Children.Select(c => c.Name))).Distinct().Count());
+        Assert.Equal(6, planes.Select(p => p.GetComponent<BoxCollider>()!.Size).Distinct().Count());
         float TopSpeed(int i) => planes[i].GetComponent<PlayerController>()!.maximumFlyingSpeed + catalog.Stats[i].speed;
         Assert.True(TopSpeed(0) < TopSpeed(1) && TopSpeed(1) < TopSpeed(2));
-        Assert.True(catalog.Stats[0].thrust < catalog.Stats[1].thrust && catalog.Stats[1].thrust < catalog.Stats[2].thrust);
+        Assert.Equal(0, Enumerable.Range(0, 6).MinBy(TopSpeed));
+        Assert.Equal(4, Enumerable.Range(0, 6).MaxBy(TopSpeed));
+        Assert.Equal(3, Enumerable.Range(0, 6).MaxBy(i => catalog.Stats[i].maxAmmo));
+        Assert.Equal(3, Enumerable.Range(0, 6).MaxBy(i => catalog.Stats[i].maxPlaneFuel));
+    }
+
+    [Fact]
+    public void Each_plane_paints_its_body_but_not_its_glass_and_metal()
+    {
+        foreach (var plane in PlaneCatalog.Create().Templates.Select(t => t.Build()))
+        {
+            var parts = plane.Children.Where(c => c.GetComponent<MeshRenderer>() != null).ToList();
+            Assert.Contains(parts, p => p.GetComponent<Paintwork>() != null);
+            Assert.Contains(parts, p => p.GetComponent<Paintwork>() == null);
+            Assert.DoesNotContain(parts, p => (p.Name.Contains("Canopy", StringComparison.Ordinal) || p.Name.Contains("Cockpit", StringComparison.Ordinal)) && p.GetComponent<Paintwork>() != null);
+        }
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void A_spawned_plane_reaches_its_top_speed_and_its_parts_outlive_it_when_it_is_lost(int index)
     {
         var catalog = PlaneCatalog.Create();

@@ -3,6 +3,7 @@ using Aerodrake.Content.Scenes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Tests.Menu;
 
@@ -17,12 +18,10 @@ internal static class MenuSceneFixture
     /// <summary>Memory the menu's automatic quality sees: the "Medium" tier.</summary>
     public const int DetectedMemoryMB = 6000;
 
-    private static readonly Lazy<IReadOnlyList<Template>> Planes = new(() => PlaneCatalog.Create().Templates);
-
-    /// <summary>Opens the menu and runs until its loading bar has finished.</summary>
-    public static Runtime Open(int width = 1920, int height = 1080, Action<Aerodrake.Engine.Storage.Prefs>? prefs = null)
+    /// <summary>Opens the menu (on a store that <paramref name="prefs"/> fills first) and runs until its loading bar has finished.</summary>
+    public static Runtime Open(int width = 1920, int height = 1080, Action<Prefs>? prefs = null)
     {
-        var buildList = new List<SceneDefinition> { MenuScene.Definition(Planes.Value), new("Gameplay", _ => { }) };
+        var buildList = new List<SceneDefinition> { MenuScene.Definition(PlaneCatalog.Create()), new("Gameplay", _ => { }) };
         for (int n = 1; n <= 30; n++)
         {
             buildList.Add(new SceneDefinition($"Level {n}", _ => { }));

@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Globalization;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Timing;
+using Aerodrake.Engine.UI;
+using Aerodrake.Game.Aircraft;
+
+namespace Aerodrake.Game.Menu;
+
+/// <summary>
+/// The garage view: the plane on show on its turntable, browsing and equipping planes, the shared buy button
+/// that the purchase buttons set up, and the pop-ups. The stats and upgrades are in the Stats half, paints and
+/// textures in the Finish half. Its first frame comes before the menu's, so the click sound the menu gives
+/// every button stays the last of each button's actions.
+/// </summary>
+[RunOrder(-10)]
+public sealed partial class GarageManager : Behaviour
+{
+    /// <summary>How long a pop-up stays, in game seconds.</summary>
+    public const float PopUpSeconds = 1f;
+
+    /// <summary>Position = plane index, the same templates in the same order as the level's plane list.</summary>
+    public List<Template> planePrefabs = new();
+
+    /// <summary>The records of the planes, parallel to <see cref="planePrefabs"/>.</summary>
+    public List<planeStats> planeStats = new();
+    public SceneObject? currentPlane;
+    public planeStats? planeStat;
+    public Transform? spawnPoint;
+    public int currentPlaneIndex;
+    public Label? planeName;
+
+    /// <summary>"PLANE 2 OF 6" under the name.</summary>
+    public Label? planeNumberText;
+    public SceneObject? noCoinsPopUp;
+    public SceneObject? noPlaneBoughtPopUp;
+    public SceneObject? MaxUpgradePopUp;
+
+    /// <summary>The shared buy button; its click runs the buy action last installed by a purchase button.</summary>
+    public SceneObject? buyButton;
+
+    /// <summary>The advert-purchase button: there is no purchase by adverts, so it is hidden at every frame.</summary>
+    public SceneObject? adBuyButton;
+    public SceneObject? equipButton;
+
+    /// <summary>The equip button's caption: "EQUIP", or "EQUIPPED" for the plane that flies the levels.</summary>
+    public Label? equipText;
+    public Label? buyCoinText;
+
+    /// <summary>What the buy button sells ("BUY KESTREL").</summary>
+    public Label? offerText;
+
+    /// <summary>True while the plane on show is not owned.</summary>
+    public bool lockCustomize;
+
+    /// <summary>The plane buttons; position = plane index.</summary>
+    public List<BuySystem> planebuysystemButtons = new();
+
+    /// <summary>The group holding the five upgrade buttons.</summary>
+    public SceneObject? upgradeButtons;
+
+    private Action? buyAction;
+
+    public int PlaneCount => planePrefabs.Count;
+
+    protected override void OnFirstFrame()
+    {
+        AllTextureListner();
+        LoadAndSpawnPlane(Prefs.GetInt(SaveKeys.CurrentPlane));
+        if (currentPlane == null && PlaneCount > 0)
+        {
+            Log.Warning($"GarageManager: the saved plane {Prefs.GetInt(SaveKeys.CurrentPlane)} is not in the garage; plane 0 is shown.");
+            LoadAndSpawnPlane(0);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (adBuyButton is { ActiveSelf: true })
+        {
+            adBuyButton.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows plane <paramref name="planeIndex"/>: spawns it on the turntable and shows its stats and finish.</summary>
+    public void LoadAndSpawnPlane(int planeIndex)
+    {
+        if (planeIndex < 0 || planeIndex >= PlaneCount || planeIndex >= planeStats.Count)
+        {
+            Log.Warning("Invalid plane index specified.");
+            return;
+        }
+
+        if (currentPlane != null)
+        {
+            Destroy(currentPlane);
+        }
+
+        var position = spawnPoint?.Position ?? System.Numerics.Vector3.Zero;
+        var rotation = spawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
+        currentPlane = Spawn(planePrefabs[planeIndex], position, rotation);
+        currentPlaneIndex = planeIndex;
+        planeStat = planeStats[planeIndex];
+
+        // A preview of the plane shown before must not be applied to this one.
+        applyColor?.SetActive(false);
+        applyTexture?.SetActive(false);
+        ShowPlaneStats();
+        PrepareUpgradeButtons();
+    }
+
+    /// <summary>Shows plane <paramref name="planeIndex"/> as the browsing controls do: buy or equip by whether it is owned, and its textures.</summary>
+    public void ShowPlane(int planeIndex)
+    {
+        LoadAndSpawnPlane(planeIndex);
+        if (currentPlaneIndex == planeIndex)
+        {
+            PlanesPanelButton();
+            TextureButton();
+        }
+    }
+
+    /// <summary>The plane after the one on show, round to the first.</summary>
+    public void NextPlane() => Browse(1);
+
+    /// <summary>The plane before the one on show, round to the last.</summary>
+    public void PreviousPlane() => Browse(-1);
+
+    /// <summary>Uses the plane button of the plane on show and makes it the current selection.</summary>
+    public void PlanesPanelButton()
+    {
+        if (currentPlaneIndex < 0 || currentPlaneIndex >= planebuysystemButtons.Count)
+        {
+            Log.Warning($"GarageManager: no plane button for plane {currentPlaneIndex} ({planebuysystemButtons.Count} buttons).");
+            return;
+        }
+
+        var button = planebuysystemButtons[currentPlaneIndex];
+        button.BuyPlane();
+        Events.SetSelected(button.Owner);
+    }
+
+    public void EquipButton()
+    {
+        Prefs.SetInt(SaveKeys.CurrentPlane, currentPlaneIndex);
+        Prefs.SaveSoon();
+        UpdateEquipText();
+    }
+
+    /// <summary>Whether the plane on show is the one that flies the levels.</summary>
+    public bool IsEquipped => Prefs.GetInt(SaveKeys.CurrentPlane) == currentPlaneIndex;
+
+    /// <summary>Hides the three pop-ups.</summary>
+    public void DisablePanel()
+    {
+        noCoinsPopUp?.SetActive(false);
+        noPlaneBoughtPopUp?.SetActive(false);
+        MaxUpgradePopUp?.SetActive(false);
+    }
+
+    /// <summary>Shows <paramref name="popUp"/> for a second; the garage runs it, so it ends even if the button that asked is hidden.</summary>
+    public void ShowPopUp(SceneObject? popUp)
+    {
+        if (popUp != null)
+        {
+            StartRoutine(PopUp(popUp));
+        }
+    }
+
+    /// <summary>Replaces the shared buy button's action: only the item last used can be bought with it.</summary>
+    public void InstallBuyAction(Action action) => buyAction = action;
+
+    public void ClearBuyAction() => buyAction = null;
+
+    /// <summary>The shared buy button's click.</summary>
+    public void PressBuyButton() => buyAction?.Invoke();
+
+    public void UpdateEquipText()
+    {
+        if (equipText != null)
+        {
+            equipText.Text = IsEquipped ? "EQUIPPED" : "EQUIP";
+        }
+
+        if (equipButton?.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = !IsEquipped;
+        }
+    }
+
+    public void UpdateUIElements()
+    {
+        if (planeName != null && planeStat != null)
+        {
+            planeName.Text = planeStat.currentPlaneName.ToUpperInvariant();
+        }
+
+        if (planeNumberText != null)
+        {
+            planeNumberText.Text = string.Create(CultureInfo.InvariantCulture, $"PLANE {currentPlaneIndex + 1} OF {PlaneCount}");
+        }
+    }
+
+    private void Browse(int step)
+    {
+        if (PlaneCount == 0)
+        {
+            return;
+        }
+
+        ShowPlane(((currentPlaneIndex + step) % PlaneCount + PlaneCount) % PlaneCount);
+    }
+
+    private static IEnumerator PopUp(SceneObject popUp)
+    {
+        popUp.SetActive(true);
+        yield return Wait.Seconds(PopUpSeconds);
+        popUp.SetActive(false);
+        yield return Wait.Seconds(PopUpSeconds);
+    }
+}

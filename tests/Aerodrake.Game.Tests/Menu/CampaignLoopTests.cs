@@ -81,6 +81,66 @@ public sealed class CampaignLoopTests : IDisposable
         Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
     }
 
+    [Fact]
+    public void Coins_won_buy_a_plane_and_an_upgrade_that_fly_the_next_level_and_every_level_after_a_restart()
+    {
+        const float KestrelThrust = 0.4f;
+        float step = PlaneEconomy.Upgrades().thrustUpgradeValue;
+        using (var runtime = Start(BuildList()))
+        {
+            Tap(runtime, "PlayButton");
+            Tap(runtime, "Level1");
+            runtime.Frame(Frame);
+            Win(runtime, coins: 2000, afterSeconds: 0.5f);
+            Tap(runtime, "WinMenuButton");
+            runtime.Frame(Frame);
+            runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
+            Assert.Equal(2500, runtime.Prefs.GetInt(SaveKeys.TotalCoins));
+
+            Tap(runtime, "GarageButton");
+            Tap(runtime, "Plane1");
+            Tap(runtime, "BuyButton");
+            Tap(runtime, "ThrustButton");
+            Tap(runtime, "EquipButton");
+            Assert.Equal(2500 - 1500 - 700, runtime.Prefs.GetInt(SaveKeys.TotalCoins));
+            Assert.Equal(1, runtime.Prefs.GetInt(SaveKeys.CurrentPlane));
+            Tap(runtime, "GarageBackButton");
+            Assert.Equal("Kestrel", Named(runtime, "MenuPlane").Children.Last().Name);
+
+            Tap(runtime, "PlayButton");
+            Tap(runtime, "Level1");
+            runtime.RunFor(1f, Frame);
+            AssertFlies(runtime, "Kestrel", KestrelThrust + step);
+            Assert.Empty(runtime.Log.Errors);
+        }
+
+        // A restart builds the planes' records afresh; a direct level start (as --level does) still flies the upgrade.
+        using (var direct = Start(BuildList(), menu: false))
+        {
+            Assert.True(LevelStart.Begin(direct, LevelStart.SceneOf(1)));
+            direct.RunFor(1f, Frame);
+            AssertFlies(direct, "Kestrel", KestrelThrust + step);
+            direct.RunFor(1f, Frame);
+            AssertFlies(direct, "Kestrel", KestrelThrust + step);
+        }
+
+        using var again = Start(BuildList());
+        Tap(again, "GarageButton");
+        var garage = again.Find<GarageManager>()!;
+        Assert.Equal(1, garage.currentPlaneIndex);
+        Assert.Equal(3f, garage.thrustSlider!.Value);
+        Assert.Equal("1000", garage.thrustUpgradePrice!.Text);
+        Assert.Equal(KestrelThrust + step, garage.planeStat!.thrust, 5);
+        Assert.Equal(300, again.Prefs.GetInt(SaveKeys.TotalCoins));
+    }
+
+    private static void AssertFlies(Runtime runtime, string plane, float thrust)
+    {
+        var game = runtime.Find<GameManager>()!;
+        Assert.Equal(plane, game.spawnedPlayer!.Name);
+        Assert.Equal(thrust, game.playerController!.baseThrust, 5);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>Levels 1 to 3 stand in the build list, all alike; level 2 gives 3 stars only under a second.</summary>
@@ -133,12 +193,17 @@ public sealed class CampaignLoopTests : IDisposable
         runtime.Frame(Frame);
     }
 
-    private Runtime Start(IReadOnlyList<SceneDefinition> buildList)
+    /// <summary>A run on this test's save: in the menu, after its loading bar, or (<paramref name="menu"/> false) with nothing loaded.</summary>
+    private Runtime Start(IReadOnlyList<SceneDefinition> buildList, bool menu = true)
     {
         var runtime = new Runtime(new RuntimeSettings { BuildList = buildList, PrefsFile = Path.Combine(folder, "prefs.json") });
         runtime.Screen.SetResolution(1920, 1080, fullScreen: false);
-        runtime.Scenes.Load(0);
-        runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
+        if (menu)
+        {
+            runtime.Scenes.Load(0);
+            runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
+        }
+
         return runtime;
     }
 }

@@ -35,7 +35,7 @@ internal static class GarageView
         kit.Text(view, "GarageTitle", "GARAGE", TopLeft, new Vector2(Side, 36f), new Vector2(400f, 40f), HudStyle.BodySize, TextAlignment.Left).Color = HudStyle.Amber;
         garage.planeName = kit.Text(view, "PlaneName", "", TopLeft, new Vector2(Side - 4f, 70f), new Vector2(760f, 110f), 96f, TextAlignment.Left);
         var order = new List<Button>();
-        var tabs = PlaneTabs(kit, view, garage, menu, planes);
+        PlaneTabs(kit, view, garage, menu, planes);
 
         var stats = kit.Panel(view, "StatsPanel", TopLeft, new Vector2(Side, 290f), new Vector2(GarageStatsPanel.Width, GarageStatsPanel.Height), HudStyle.Backing);
         stats.RaycastTarget = false;
@@ -51,10 +51,10 @@ internal static class GarageView
         back.Clicked.Add(menu.MainMenu);
         back.Clicked.Add(backdrop.Showcase.Show);
 
-        order.AddRange(actions);
+        // Left and right already browse, so the arrows and plane tabs stay out of the up and down order.
+        order.AddRange(actions.Take(2));
         order.AddRange(upgrades);
         order.AddRange(finishButtons);
-        order.AddRange(tabs);
         order.Add(back);
         PopUps(kit, view, garage);
 
@@ -69,9 +69,8 @@ internal static class GarageView
     }
 
     /// <summary>One tab per plane, numbered, each the plane's purchase button; the plane on show is lit.</summary>
-    private static List<Button> PlaneTabs(HudKit kit, SceneObject view, GarageManager garage, MainMenuManager menu, PlaneCatalog planes)
+    private static void PlaneTabs(HudKit kit, SceneObject view, GarageManager garage, MainMenuManager menu, PlaneCatalog planes)
     {
-        var tabs = new List<Button>();
         garage.planeNumberText = kit.Text(view, "PlaneNumber", "", TopLeft, new Vector2(Side, 182f), new Vector2(400f, 34f), HudStyle.SmallSize, TextAlignment.Left, bold: false);
         garage.planeNumberText.Color = HudStyle.QuietText;
         for (int i = 0; i < planes.Templates.Count; i++)
@@ -98,10 +97,7 @@ internal static class GarageView
             mark.otherwise = HudStyle.Backing;
             mark.onShowText = HudStyle.Ink;
             mark.otherText = HudStyle.Text;
-            tabs.Add(button);
         }
-
-        return tabs;
     }
 
     /// <summary>The arrows, the shared buy button with its offer and price, the equip button and the hidden advert-purchase button.</summary>

@@ -1,4 +1,4 @@
-using Aerodrake.Game.Menu;
+using Aerodrake.Game.Aircraft;
 
 namespace Aerodrake.Content.Planes;
 

@@ -3,7 +3,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
-using static Aerodrake.Content.Planes.PlaneShapes;
+using static Aerodrake.Content.Shapes.ModelShapes;
 
 namespace Aerodrake.Content.Planes;
 

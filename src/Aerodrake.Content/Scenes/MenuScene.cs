@@ -55,8 +55,6 @@ public static class MenuScene
         var views = kit.Fill(root, "MainMenu");
         menu.MainMenuButtonsUI = views;
 
-        var garage = BuildGarage(scene, planes, spawnPoint);
-        menu.garageManager = garage;
         var home = HomeView.Build(kit, views, menu, out var play, out var openGarage, out var openSettings, out var openStatistics);
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
         var settings = SettingsView.Build(kit, views, menu, autoQuality, home);
@@ -65,7 +63,10 @@ public static class MenuScene
         play.Clicked.Add(() => Switch(home, levels));
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);
-        menu.garageButtonsUI = GarageView.Build(kit, scene, menu, garage, planes, backdrop, showroomCamera, showroomLight);
+        var garageView = scene.CreateObject("GarageCanvas");
+        var garage = BuildGarage(garageView, planes, spawnPoint);
+        menu.garageManager = garage;
+        menu.garageButtonsUI = GarageView.Build(kit, garageView, menu, garage, planes, backdrop, showroomCamera, showroomLight);
         openGarage.Clicked.Add(menu.Garage);
         CoinBadge.Build(kit, root, menu);
         menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
@@ -74,9 +75,9 @@ public static class MenuScene
         LoadingViews.BuildStartLoading(kit, scene, root);
     }
 
-    private static GarageManager BuildGarage(Scene scene, PlaneCatalog planes, Transform spawnPoint)
+    private static GarageManager BuildGarage(SceneObject view, PlaneCatalog planes, Transform spawnPoint)
     {
-        var garage = scene.CreateObject("Garage").AddComponent<GarageManager>();
+        var garage = view.AddComponent<GarageManager>();
         garage.planePrefabs.AddRange(planes.Templates);
         garage.planeStats.AddRange(planes.Stats);
         garage.spawnPoint = spawnPoint;

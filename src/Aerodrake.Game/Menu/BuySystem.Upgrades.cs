@@ -1,3 +1,6 @@
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
+
 namespace Aerodrake.Game.Menu;
 
 /// <summary>The upgrade role: one stat of the plane on show, bought at once, its price rising by 300 each time.</summary>

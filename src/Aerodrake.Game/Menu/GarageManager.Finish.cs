@@ -1,5 +1,7 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 

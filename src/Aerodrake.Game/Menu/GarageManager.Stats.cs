@@ -1,5 +1,7 @@
 using System.Globalization;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 

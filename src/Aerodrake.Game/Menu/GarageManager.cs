@@ -5,16 +5,16 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 
 /// <summary>
 /// The garage view: the plane on show on its turntable, browsing and equipping planes, the shared buy button
 /// that the purchase buttons set up, and the pop-ups. The stats and upgrades are in the Stats half, paints and
-/// textures in the Finish half. Its first frame comes before the menu's, so the click sound the menu gives
-/// every button stays the last of each button's actions.
+/// textures in the Finish half. It lives on the garage view, so it starts (and writes its keys) only when
+/// the player first opens the garage.
 /// </summary>
-[RunOrder(-10)]
 public sealed partial class GarageManager : Behaviour
 {
     /// <summary>How long a pop-up stays, in game seconds.</summary>
@@ -67,11 +67,23 @@ public sealed partial class GarageManager : Behaviour
     protected override void OnFirstFrame()
     {
         AllTextureListner();
-        LoadAndSpawnPlane(Prefs.GetInt(SaveKeys.CurrentPlane));
-        if (currentPlane == null && PlaneCount > 0)
+        int saved = Prefs.GetInt(SaveKeys.CurrentPlane);
+        if (saved < 0 || saved >= PlaneCount)
         {
-            Log.Warning($"GarageManager: the saved plane {Prefs.GetInt(SaveKeys.CurrentPlane)} is not in the garage; plane 0 is shown.");
-            LoadAndSpawnPlane(0);
+            Log.Warning($"GarageManager: the saved plane {saved} is not in the garage; plane 0 is shown.");
+            saved = 0;
+        }
+
+        ShowPlane(saved);
+    }
+
+    /// <summary>Each time the garage opens again, the plane on show offers buy or equip by whether it is owned.</summary>
+    protected override void OnEnabled()
+    {
+        if (currentPlane != null)
+        {
+            PlanesPanelButton();
+            TextureButton();
         }
     }
 

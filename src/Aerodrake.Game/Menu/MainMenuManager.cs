@@ -55,7 +55,7 @@ public sealed class MainMenuManager : Behaviour
         interstitiaAd = Find<InterstitialAd>();
         StoredRanges.Repair(Prefs, Log);
         MenuStartKeys.ApplyMenu(Prefs, coins);
-        garageManager = Find<GarageManager>();
+        garageManager ??= Find<GarageManager>();
         Time.Scale = 1f;
         coins = Prefs.GetInt(SaveKeys.TotalCoins);
         UpdateAllCoinText();
@@ -128,15 +128,10 @@ public sealed class MainMenuManager : Behaviour
         StartRoutine(LoadWhenShown(level));
     }
 
-    /// <summary>
-    /// Switches to the garage view. The plane on show offers buy or equip by whether it is owned, and its
-    /// texture panel shows.
-    /// </summary>
+    /// <summary>Switches to the garage view; the garage sets up the plane on show as it opens.</summary>
     public void Garage()
     {
         garageButtonsUI?.SetActive(true);
-        garageManager?.PlanesPanelButton();
-        garageManager?.TextureButton();
         MainMenuButtonsUI?.SetActive(false);
     }
 

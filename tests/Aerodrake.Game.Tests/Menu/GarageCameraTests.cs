@@ -1,7 +1,8 @@
 using System.Numerics;
-using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;

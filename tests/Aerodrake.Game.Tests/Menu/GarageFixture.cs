@@ -1,9 +1,11 @@
-using Aerodrake.Engine;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.UI;
+using Aerodrake.Engine;
 using Aerodrake.Game.Aircraft;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
-using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+using Aerodrake.Game.Tests.Content.Scenes.Menu;
+using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
 
@@ -19,7 +21,7 @@ internal sealed class GarageFixture : IDisposable
 
     public Prefs Prefs => Runtime.Prefs;
 
-    public GarageManager Garage => Runtime.Find<GarageManager>()!;
+    public GarageManager Garage => Runtime.FindAll<GarageManager>(includeInactive: true)[0];
 
     public MainMenuManager Menu => Runtime.Find<MainMenuManager>()!;
 

@@ -1,7 +1,8 @@
-using Aerodrake.Engine;
 using Aerodrake.Engine.Input;
+using Aerodrake.Engine;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
-using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
 

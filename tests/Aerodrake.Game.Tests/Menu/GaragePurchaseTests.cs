@@ -1,6 +1,7 @@
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
-using static Aerodrake.Game.Tests.Menu.MenuSceneFixture;
+using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
 
@@ -171,7 +172,7 @@ public sealed class GaragePurchaseTests
         using var f = GarageFixture.Open(coins: -40);
         Assert.Equal(0, f.Menu.coins);
         Assert.Equal(0, f.Coins);
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Text.Contains("below zero", StringComparison.Ordinal));
+        Assert.Contains(f.Runtime.Log.Lines, l => l.Text.Contains("TotalCoins -40 -> 0", StringComparison.Ordinal));
 
         Assert.False(f.Menu.SubtractCoin(1));
         Assert.False(f.Menu.SubtractCoin(-5));

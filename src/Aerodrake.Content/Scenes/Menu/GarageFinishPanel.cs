@@ -5,6 +5,7 @@ using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 

@@ -4,7 +4,6 @@ using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
-using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Menu;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
@@ -21,9 +20,9 @@ internal static class GarageView
     private const float Side = 56f;
     private const float TabSize = 64f;
 
-    public static SceneObject Build(HudKit kit, Scene scene, MainMenuManager menu, GarageManager garage, PlaneCatalog planes, MenuBackdropParts backdrop, Camera showroomCamera, Light showroomLight)
+    /// <summary>Builds the view on <paramref name="view"/>, which holds the garage and is hidden until the garage opens.</summary>
+    public static SceneObject Build(HudKit kit, SceneObject view, MainMenuManager menu, GarageManager garage, PlaneCatalog planes, MenuBackdropParts backdrop, Camera showroomCamera, Light showroomLight)
     {
-        var view = scene.CreateObject("GarageCanvas");
         var canvas = view.AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = 0.5f;
         var showroom = view.AddComponent<ShowroomSwitch>();

@@ -50,7 +50,7 @@ internal sealed class AdvertFixture : IDisposable
         });
         Runtime = new Runtime(new RuntimeSettings
         {
-            BuildList = [MenuScene.Definition([Plane]), GameplayScene.Definition([Plane]), level],
+            BuildList = [MenuScene.Definition(PlaneCatalog.Create()), GameplayScene.Definition([Plane]), level],
             Adverts = settings,
             AdDelivery = delivery,
         });

@@ -80,6 +80,7 @@ public static class GameplayScene
         walk.gameManager = game;
         walk.mainCamera = mainCamera;
         WalkButton.Build(scene, game, walk);
+        ScreenshotKeys.Place(scene);
     }
 
     private static AudioManager BuildAudio(Scene scene)

@@ -73,6 +73,7 @@ public static class MenuScene
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
         LoadingViews.BuildStartLoading(kit, scene, root);
+        ScreenshotKeys.Place(scene);
     }
 
     private static GarageManager BuildGarage(SceneObject view, PlaneCatalog planes, Transform spawnPoint)

@@ -21,6 +21,7 @@ internal static class DesktopHost
         using var audioDevice = new AudioDevice(runtime.Log);
         using var audio = new AudioOutput(audioDevice);
         using var renderer = new SceneRenderer(runtime.Log);
+        using var captures = new CaptureSaver(renderer);
         var input = new InputMapper(runtime.Input);
         var clock = new FrameClock();
         runtime.Device.GraphicsDeviceName = Gl.RendererName();
@@ -64,8 +65,10 @@ internal static class DesktopHost
             renderer.Draw(runtime, window.Width, window.Height);
             while (runtime.Screen.TryTakeCapture(out var capture))
             {
-                ScreenCapture.SavePng(capture.Path, runtime.Log, capture.SizeFactor);
+                captures.Save(capture, runtime);
             }
+
+            captures.Report(runtime);
 
             if (options.ScreenshotFile != null && runtime.Time.UnscaledNow >= options.ScreenshotAfter)
             {

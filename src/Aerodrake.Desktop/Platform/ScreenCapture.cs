@@ -13,6 +13,26 @@ internal static class ScreenCapture
     /// <param name="sizeFactor">Whole-number enlargement of the saved picture (1 keeps the window's size).</param>
     public static bool SavePng(string path, Log log, int sizeFactor = 1)
     {
+        if (PreparePath(path, log) is not string fullPath)
+        {
+            return false;
+        }
+
+        var image = ReadScreen();
+        string? problem = Write(image, fullPath, sizeFactor);
+        if (problem != null)
+        {
+            log.Error(problem);
+            return false;
+        }
+
+        log.Info(Saved(fullPath, image, sizeFactor));
+        return true;
+    }
+
+    /// <summary>The absolute path of the picture, ending in ".png", with its folder made; null (with a log line) when the folder cannot be made.</summary>
+    public static string? PreparePath(string path, Log log)
+    {
         string fullPath = Path.GetFullPath(path);
         if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -27,15 +47,26 @@ internal static class ScreenCapture
             {
                 Directory.CreateDirectory(directory);
             }
+
+            return fullPath;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"Screenshot not saved: cannot create the folder of '{fullPath}': {ex.Message}");
-            return false;
+            return null;
         }
+    }
 
+    /// <summary>The frame drawn so far, read back from the window.</summary>
+    public static Image ReadScreen()
+    {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Enlarges, encodes and writes the image, then frees it; pure CPU work, so it may run off the main thread. Null when written, else what went wrong.</summary>
+    public static string? Write(Image image, string fullPath, int sizeFactor)
+    {
         try
         {
             if (sizeFactor > 1)
@@ -43,18 +74,14 @@ internal static class ScreenCapture
                 Raylib.ImageResize(ref image, image.Width * sizeFactor, image.Height * sizeFactor);
             }
 
-            if (!Raylib.ExportImage(image, fullPath))
-            {
-                log.Error($"Screenshot not saved: writing '{fullPath}' failed.");
-                return false;
-            }
+            return Raylib.ExportImage(image, fullPath) ? null : $"Screenshot not saved: writing '{fullPath}' failed.";
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-
-        log.Info($"Screenshot saved: {fullPath} ({image.Width}x{image.Height})");
-        return true;
     }
+
+    public static string Saved(string fullPath, Image image, int sizeFactor) =>
+        $"Screenshot saved: {fullPath} ({image.Width * sizeFactor}x{image.Height * sizeFactor})";
 }

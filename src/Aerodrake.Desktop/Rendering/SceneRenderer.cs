@@ -81,6 +81,38 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The 3D view of this frame drawn afresh into a picture of its own size (the display left out), through
+    /// the edge smoothing when asked: the window, its mode and its smoothing are untouched.
+    /// </summary>
+    public Image CaptureScene(Runtime runtime, int width, int height, bool smooth)
+    {
+        var view = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(view);
+        DrawMainCameras(runtime, width, height);
+        Raylib.EndTextureMode();
+        var picture = view;
+        if (smooth)
+        {
+            picture = Raylib.LoadRenderTexture(width, height);
+            Raylib.BeginTextureMode(picture);
+            smoothing.Present(view, width, height, smooth: true);
+            Raylib.EndTextureMode();
+        }
+
+        // Render textures are stored upside down.
+        var image = Raylib.LoadImageFromTexture(picture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+
+        Raylib.UnloadRenderTexture(view);
+        if (smooth)
+        {
+            Raylib.UnloadRenderTexture(picture);
+        }
+
+        return image;
+    }
+
     public void Dispose()
     {
         terrain.Dispose();

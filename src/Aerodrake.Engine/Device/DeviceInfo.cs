@@ -27,10 +27,25 @@ public sealed class DeviceInfo
 
     public string OperatingSystem { get; set; }
 
+    /// <summary>The user's pictures folder ($XDG_PICTURES_DIR, else ~/Pictures), where screenshots go; empty when there is no home.</summary>
+    public string PicturesPath { get; set; } = DefaultPicturesPath();
+
     /// <summary>Where saved files live: the saved-progress store's folder.</summary>
     public string PersistentDataPath { get; set; }
 
     public bool FolderExists(string path) => Directory.Exists(path);
+
+    private static string DefaultPicturesPath()
+    {
+        string? pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrEmpty(pictures) && Path.IsPathRooted(pictures))
+        {
+            return pictures;
+        }
+
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) ? "" : Path.Combine(home, "Pictures");
+    }
 
     /// <summary>Creates a folder and any parents; false, with a log line, when it cannot.</summary>
     public bool CreateFolder(string path)

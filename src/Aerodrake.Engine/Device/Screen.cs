@@ -61,6 +61,21 @@ public sealed class Screen
         captures.Enqueue(new CaptureRequest(path, Math.Max(sizeFactor, 1)));
     }
 
+    /// <summary>The largest off-screen capture: 8K on either side.</summary>
+    public const int MaxCaptureSide = 7680;
+
+    /// <summary>Asks for a PNG of the 3D view drawn off-screen at <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void CaptureOffscreen(string path, int width, int height, bool smooth)
+    {
+        if (string.IsNullOrWhiteSpace(path) || width < 1 || height < 1 || width > MaxCaptureSide || height > MaxCaptureSide)
+        {
+            log.Warning($"Screen.CaptureOffscreen ignored: a file path and a size from 1×1 to {MaxCaptureSide}×{MaxCaptureSide} are needed, not {width}×{height}.");
+            return;
+        }
+
+        captures.Enqueue(new CaptureRequest(path, 1, width, height, smooth));
+    }
+
     /// <summary>The backend takes requests one by one after drawing.</summary>
     public bool TryTakeCapture(out CaptureRequest request) => captures.TryDequeue(out request);
 

@@ -31,4 +31,7 @@ public static class GameSettings
 
     /// <summary>Coins a rewarded advert pays from the menu.</summary>
     public static readonly IntSetting AdRewardAmount = new("adverts.rewardAmount", 100, 0, 10_000, 10);
+
+    /// <summary>Where P saves screenshots; empty for "Aerodrake/Screenshots" in the user's pictures folder.</summary>
+    public static readonly TextSetting ScreenshotFolder = new("capture.screenshotFolder", "", 260);
 }

@@ -59,7 +59,7 @@ public sealed class ScreenshotTaker : Behaviour
     internal int GetResolutionScale() => Math.Max(1, width / Math.Max(Screen.Width, 1));
 
     /// <summary>The settings' folder, else this one; a relative one stands under the pictures folder (or the data folder).</summary>
-    internal string Folder()
+    public string Folder()
     {
         string chosen = Settings.Get(GameSettings.ScreenshotFolder);
         string folder = chosen.Length > 0 ? chosen : screenshotFolder;

@@ -65,6 +65,10 @@ internal static class SettingsRows
             autoQuality.ResetAutoQuality();
             detectCaption.Text = "APPLIES AT NEXT LAUNCH";
         });
+
+        var folders = menu.Owner.AddComponent<ScreenshotFolderLabel>();
+        folders.windowPictures = page.Info("P SCREENSHOTS", "ScreenshotFolder");
+        folders.scenePictures = page.Info("O 4K PICTURES", "SceneCaptureFolder");
     }
 
     private static void Adverts(SettingsPage page)

@@ -120,7 +120,9 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             float distance = DistanceTo(bounds, view.Position);
             if (view.Frustum.Sees(bounds))
             {
-                var level = chunk.Levels[LevelFor(chunk, view, distance, pixelError)];
+                // Past the base-map distance only the coarsest level is drawn, whatever its error.
+                int detailLevel = distance > terrain.BaseMapDistance ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
+                var level = chunk.Levels[detailLevel];
                 var ground = context.Plain(null);
                 foreach (var part in level)
                 {

@@ -27,8 +27,11 @@ public static class Program
                 case "level":
                     LevelFlightBenchmark.Run();
                     break;
+                case "adverts":
+                    AdvertsBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts.");
                     return 2;
             }
         }

@@ -4,6 +4,7 @@ using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Ads;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content.Scenes.Adverts;
 
@@ -37,6 +38,9 @@ public sealed class HouseAdvertCards : Behaviour, IAdCards
     private int shownSecond = -1;
     private bool shownDone;
 
+    /// <summary>The card was opened from the win panel: it doubles the level's coins rather than paying the network's amount.</summary>
+    private bool doubling;
+
     public FullScreenCard? Shown => shown;
 
     public void ShowBanner(int creative)
@@ -64,6 +68,7 @@ public sealed class HouseAdvertCards : Behaviour, IAdCards
     {
         shown = opened;
         shownSecond = -1;
+        doubling = Prefs.GetInt(SaveKeys.FromWin) == 1;
         var advert = HouseAdvertCatalog.For(opened.Creative, Prefs);
         cardKind?.Text = opened.Format == AdFormat.Rewarded ? "ADVERT  ·  REWARDED" : "ADVERT";
         cardHeadline?.Text = advert.Headline;
@@ -143,11 +148,17 @@ public sealed class HouseAdvertCards : Behaviour, IAdCards
 
         shownSecond = second;
         shownDone = done;
-        string coins = RewardedAd.RoundReward(open.RewardAmount).ToString(CultureInfo.InvariantCulture) + " COINS";
         string seconds = second.ToString(CultureInfo.InvariantCulture);
         if (open.Format == AdFormat.Rewarded)
         {
-            rewardText?.Text = done ? "REWARD EARNED: " + coins : "WATCH TO THE END FOR " + coins;
+            string coins = RewardedAd.RoundReward(open.RewardAmount).ToString(CultureInfo.InvariantCulture) + " COINS";
+            rewardText?.Text = (doubling, done) switch
+            {
+                (true, false) => "WATCH TO THE END TO DOUBLE THIS LEVEL'S COINS",
+                (true, true) => "REWARD EARNED: THIS LEVEL'S COINS DOUBLED",
+                (false, false) => "WATCH TO THE END FOR " + coins,
+                _ => "REWARD EARNED: " + coins,
+            };
             countdownText?.Text = done ? "Close the advert to collect." : "Reward in " + seconds + " s";
             closeCaption?.Text = done ? "COLLECT" : "SKIP";
         }

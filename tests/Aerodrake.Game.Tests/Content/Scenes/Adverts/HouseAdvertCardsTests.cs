@@ -66,6 +66,18 @@ public sealed class HouseAdvertCardsTests
         Assert.Equal("COLLECT", f.Cards.closeCaption.Text);
     }
 
+    [Fact]
+    public void From_the_win_panel_the_rewarded_card_offers_to_double_the_levels_coins()
+    {
+        using var f = AdvertFixture.Level();
+        f.RunUntil(() => f.Runtime.Log.Lines.Any(l => l.Text.StartsWith("Rewarded ad loaded", StringComparison.Ordinal)));
+        f.Game.ShowWinPanel();
+        f.Runtime.Find<UIManager>()!.GetDoubleCOins();
+        f.Frames(1);
+
+        Assert.Equal("WATCH TO THE END TO DOUBLE THIS LEVEL'S COINS", f.Cards.rewardText!.Text);
+    }
+
     private static void AssertClearOfControls(Runtime runtime, Aerodrake.Content.Scenes.Adverts.HouseAdvertCards cards)
     {
         if (!cards.banner!.ActiveSelf)

@@ -45,7 +45,7 @@ public static class AdvertsBenchmark
         double medianOff = Median(off);
         Console.WriteLine(
             $"adverts on: median {medianOn:F3} ms/frame, mean {on.Average():F3}; off: median {medianOff:F3} ms/frame, mean {off.Average():F3}; " +
-            $"difference {medianOn - medianOff:+0.000;-0.000} ms (median), {on.Average() - off.Average():+0.000;-0.000} ms (mean); " +
+            $"difference {medianOn - medianOff:F3} ms (median), {on.Average() - off.Average():F3} ms (mean); " +
             $"bytes allocated per steady frame: {onBytes:F1} on, {offBytes:F1} off");
     }
 

@@ -26,7 +26,7 @@ public static class Bullets
 
     private static readonly Lazy<Mesh> PlayerTracer = new(() => Tracer(2.4f, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.55f, 0.1f)));
     private static readonly Lazy<Mesh> EnemyTracer = new(() => Tracer(1.6f, new Color(1f, 0.75f, 0.7f), new Color(0.9f, 0.1f, 0.08f)));
-    private static readonly Material Glow = new("Tracer", Color.White) { Unlit = true, Blend = BlendMode.Additive };
+    private static readonly Material Glow = (new Material("Tracer", Color.White) { Unlit = true, Blend = BlendMode.Additive }).Freeze();
 
     public static readonly Template PlayerBullet = new(PlayerBulletName, () => Build(BulletMove.PlayerBullet, PlayerTracer.Value, PlayerSpeed, PlayerDamage));
 

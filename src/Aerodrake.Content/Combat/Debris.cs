@@ -23,7 +23,7 @@ public static class Debris
     /// <summary>Force on each fragment at the centre; with its mass and one physics step, about 10 units a second.</summary>
     private const float BurstForce = 3000f;
 
-    private static readonly Material Rubble = new("Rubble", Color.White);
+    private static readonly Material Rubble = new Material("Rubble", Color.White).Freeze();
 
     private static readonly Lazy<Mesh[]> RockPieces = new(() =>
     [

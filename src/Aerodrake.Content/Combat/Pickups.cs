@@ -23,8 +23,8 @@ public static class Pickups
     private static readonly Color HealthRed = Color.FromHex(0xFF4D5E);
     private static readonly Color ShieldCyan = Color.FromHex(0x5CE1F0);
 
-    private static readonly Material Shiny = new("Pickup", Color.White);
-    private static readonly Material Glowing = new("Pickup Glow", Color.White) { Unlit = true };
+    private static readonly Material Shiny = new Material("Pickup", Color.White).Freeze();
+    private static readonly Material Glowing = (new Material("Pickup Glow", Color.White) { Unlit = true }).Freeze();
 
     private static readonly Template CoinSparkle = Effects.Sparkle("CoinSparkle", Gold);
     private static readonly Template FuelSparkle = Effects.Sparkle("FuelSparkle", FuelGreen);

@@ -15,8 +15,8 @@ namespace Aerodrake.Content.Combat;
 /// </summary>
 public static class Targets
 {
-    private static readonly Material Detail = new("Target Detail", Color.White);
-    private static readonly Material Stone = new("Stone", Color.White);
+    private static readonly Material Detail = new Material("Target Detail", Color.White).Freeze();
+    private static readonly Material Stone = new Material("Stone", Color.White).Freeze();
 
     public static readonly Template FuelTank = new("FuelTank", () => Target(
         "FuelTank", new Stats(120f, 20, Debris.Metal), new Material("Fuel Tank", Color.FromHex(0xD4D9DE)),

@@ -10,8 +10,8 @@ namespace Aerodrake.Content.Combat;
 /// </summary>
 internal static class TroopModel
 {
-    private static readonly Material Skin = new("Troop", Color.White);
-    private static readonly Material Glow = new("Troop Eyes", Color.White) { Unlit = true };
+    private static readonly Material Skin = new Material("Troop", Color.White).Freeze();
+    private static readonly Material Glow = (new Material("Troop Eyes", Color.White) { Unlit = true }).Freeze();
 
     public sealed record Built(TroopRig Rig, Transform Muzzle);
 

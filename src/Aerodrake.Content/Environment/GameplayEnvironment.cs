@@ -198,5 +198,5 @@ public static class GameplayEnvironment
     }
 
     /// <summary>Props carry their colours in their vertices; one white material serves them all.</summary>
-    private static readonly Material PropMaterial = new("Props", Color.White);
+    private static readonly Material PropMaterial = new Material("Props", Color.White).Freeze();
 }

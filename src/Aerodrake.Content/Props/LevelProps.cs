@@ -19,7 +19,7 @@ public static class LevelProps
         yield return new Template("LandingPlatform", LandingPlatform);
     }
 
-    private static readonly Material VertexColours = new("LevelProps", Color.White);
+    private static readonly Material VertexColours = new Material("LevelProps", Color.White).Freeze();
 
     private static Template Building(string name, Mesh mesh, Vector3 box) => new(name, () =>
     {

@@ -24,7 +24,11 @@ namespace Aerodrake.Game.Level;
 [RunOrder(LevelRunOrder.Manager)]
 public sealed partial class GameManager : Behaviour
 {
-    /// <summary>The manager of the level being played; set when it wakes, cleared when it goes.</summary>
+    /// <summary>
+    /// The manager of the level being played; set when it wakes, cleared when it goes. A game runs on one thread,
+    /// so the field is per thread: games side by side in one process (tests) never see each other's manager.
+    /// </summary>
+    [ThreadStatic]
     public static GameManager? instance;
 
     public List<Template> player = new();

@@ -5,7 +5,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Ads;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class ResumeTests
 {
     private const string Resumed = "App Resumed (Maximized) - Show Ad";

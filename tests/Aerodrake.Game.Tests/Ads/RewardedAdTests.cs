@@ -7,7 +7,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Ads;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class RewardedAdTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class BreakUpTests
 {
     private const float Frame = LevelFixture.Frame;

@@ -6,7 +6,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class CameraTests
 {
     private const float Frame = LevelFixture.Frame;

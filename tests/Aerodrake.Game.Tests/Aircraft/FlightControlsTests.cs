@@ -6,7 +6,6 @@ using Aerodrake.Game.Tests.Level;
 namespace Aerodrake.Game.Tests.Aircraft;
 
 /// <summary>Widgets, keys and scripts write the plane's controls; the plane reads them once a tick, and a change is drawn within that tick.</summary>
-[Collection(LevelTestCollection.Name)]
 public sealed class FlightControlsTests
 {
     private static LevelFixture Flying() => PlaneFixture.Flying(

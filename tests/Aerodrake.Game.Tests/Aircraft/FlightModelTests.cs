@@ -5,7 +5,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class FlightModelTests
 {
     private const float Frame = LevelFixture.Frame;

@@ -6,7 +6,6 @@ using Aerodrake.Game.Tests.Level;
 namespace Aerodrake.Game.Tests.Aircraft;
 
 /// <summary>One press of a key does one thing whether the window draws 30 or 240 frames a second.</summary>
-[Collection(LevelTestCollection.Name)]
 public sealed class FrameRateInputTests
 {
     [Theory]

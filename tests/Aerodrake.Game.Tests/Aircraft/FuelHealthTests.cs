@@ -8,7 +8,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class FuelHealthTests
 {
     private const float Frame = LevelFixture.Frame;

@@ -4,7 +4,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class KeyboardFlightTests
 {
     private const float Frame = LevelFixture.Frame;

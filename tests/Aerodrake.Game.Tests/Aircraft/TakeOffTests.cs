@@ -2,7 +2,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class TakeOffTests
 {
     private const float Frame = LevelFixture.Frame;

@@ -5,7 +5,6 @@ using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class BulletTests
 {
     private static readonly Vector3 Muzzle = new(0f, 50f, 0f);

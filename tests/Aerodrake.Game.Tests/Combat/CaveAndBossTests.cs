@@ -8,7 +8,6 @@ using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class CaveAndBossTests
 {
     private static SceneObject Cave(LevelManager level, string name, Vector3 at)

@@ -10,7 +10,6 @@ using static Aerodrake.Game.Combat.Collectable;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class CollectableTests
 {
     private static readonly AudioClip SmallCoin = Clip("SmallCoin");

@@ -9,7 +9,6 @@ using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class DamageableObjectTests
 {
     private static readonly Vector3 At = new(40f, 10f, 40f);

@@ -7,7 +7,6 @@ using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class ParticleHitTests
 {
     private static readonly Vector3 From = new(0f, 50f, 0f);

@@ -7,7 +7,6 @@ using static Aerodrake.Game.Tests.Combat.GroundWarFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class ShipDestructionTests
 {
     private static readonly Vector3 Sea = new(100f, 0f, 100f);

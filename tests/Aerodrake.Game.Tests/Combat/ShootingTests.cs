@@ -8,7 +8,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class ShootingTests
 {
     private static readonly AudioClip Gun = AudioClip.FromFloats("Gun", new float[88200]);

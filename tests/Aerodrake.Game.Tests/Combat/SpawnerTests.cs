@@ -9,7 +9,6 @@ using static Aerodrake.Game.Tests.Combat.GroundWarFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class SpawnerTests
 {
     private static readonly Vector3 Gate = new(200f, 0f, 200f);

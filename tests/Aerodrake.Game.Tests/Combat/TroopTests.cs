@@ -9,7 +9,6 @@ using static Aerodrake.Game.Tests.Combat.GroundWarFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class TroopTests
 {
     private static readonly Vector3 Far = new(200f, 0f, 200f);

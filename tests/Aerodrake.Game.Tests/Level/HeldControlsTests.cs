@@ -7,7 +7,6 @@ using Aerodrake.Game.Tests.Aircraft;
 namespace Aerodrake.Game.Tests.Level;
 
 /// <summary>Fire held repeats the press at the set rate; thrust can latch on the keyboard; thrust held on the ground says why it does nothing.</summary>
-[Collection(LevelTestCollection.Name)]
 public sealed class HeldControlsTests
 {
     private const float Frame = LevelFixture.Frame;

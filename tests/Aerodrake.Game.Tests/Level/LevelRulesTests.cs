@@ -4,7 +4,6 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class LevelRulesTests
 {
     [Fact]

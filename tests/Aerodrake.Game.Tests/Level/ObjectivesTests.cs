@@ -5,7 +5,6 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class ObjectivesTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class SetUpTests
 {
     [Theory]

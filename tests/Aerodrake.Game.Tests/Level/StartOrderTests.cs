@@ -4,7 +4,6 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class StartOrderTests
 {
     [Fact]
@@ -68,7 +67,7 @@ public sealed class StartOrderTests
 
         protected override void OnFirstFrame()
         {
-            var gm = GameManager.instance!;
+            var gm = Find<GameManager>()!;
             Ran = true;
             SawPlaneHandedOver = gm.playerController?.takeOffPoint != null && gm.ps != null && gm.planeDstroyerScript != null;
             SawDisplayStarted = gm.uiManager?.gm == gm;
@@ -81,6 +80,6 @@ public sealed class StartOrderTests
     {
         public bool SawPlaneSpawned { get; private set; }
 
-        protected override void OnFirstFrame() => SawPlaneSpawned = GameManager.instance?.spawnedPlayer != null;
+        protected override void OnFirstFrame() => SawPlaneSpawned = Find<GameManager>()?.spawnedPlayer != null;
     }
 }

@@ -2,7 +2,6 @@ using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class WinLoseTests
 {
     [Theory]

@@ -14,7 +14,6 @@ using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class CampaignLoopTests : IDisposable
 {
     private const string LevelFile = """

@@ -4,7 +4,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Records;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class LevelRecordsTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using Aerodrake.Game.Tests.Level;
 namespace Aerodrake.Game.Tests.Content.Combat;
 
 /// <summary>The real templates in a level: a catalog plane with its guns, dragons, targets, debris and pickups.</summary>
-[Collection(LevelTestCollection.Name)]
 public sealed class CombatTemplatePlayTests
 {
     /// <summary>The first catalog plane, airborne and standing still at (0, 1, 0), facing +Z.</summary>

@@ -9,7 +9,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Environment;
 
-[Collection(LevelTestCollection.Name)]
 public class GameplayEnvironmentTests
 {
     [Fact]

@@ -16,7 +16,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
-[Collection(LevelTestCollection.Name)]
 public class LevelSceneBuilderTests
 {
     private const string SnowCaveLevel = """

@@ -9,7 +9,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Planes;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class PlaneTemplateTests
 {
     [Theory]

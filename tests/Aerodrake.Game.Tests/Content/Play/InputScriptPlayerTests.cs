@@ -12,7 +12,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Play;
 
-[Collection(LevelTestCollection.Name)]
 public class InputScriptPlayerTests
 {
     private const string OpenSea = """
@@ -57,16 +56,17 @@ public class InputScriptPlayerTests
             """, out var player);
 
         runtime.RunFor(13f);
-        var plane = GameManager.instance!.playerController!;
+        var gm = runtime.Find<GameManager>()!;
+        var plane = gm.playerController!;
         Assert.True(plane.hasTakenOff, "the handle should lift the plane above the take-off point");
         Assert.True(plane.currentFlyingSpeed > 0f);
-        Assert.False(GameManager.instance.uiManager!.PlaneHandle!.Owner.Parent!.ActiveInHierarchy, "the throttle's frame goes with the handle");
+        Assert.False(gm.uiManager!.PlaneHandle!.Owner.Parent!.ActiveInHierarchy, "the throttle's frame goes with the handle");
         float headingBefore = plane.Transform.EulerAngles.Y;
 
         runtime.RunFor(5.5f);
         Assert.InRange(Aerodrake.Engine.Maths.MathX.WrapAngle(plane.Transform.EulerAngles.Y - headingBefore), 20f, 180f);
         Assert.True(player.Finished);
-        Assert.False(GameManager.instance.wheather[0]!.ActiveSelf || GameManager.instance.snowParticle!.ActiveSelf, "a clear sea level has no weather");
+        Assert.False(gm.wheather[0]!.ActiveSelf || gm.snowParticle!.ActiveSelf, "a clear sea level has no weather");
         Assert.Empty(runtime.Log.Errors);
     }
 
@@ -79,7 +79,7 @@ public class InputScriptPlayerTests
 
         runtime.RunFor(12.5f);
 
-        var plane = GameManager.instance!.playerController!;
+        var plane = runtime.Find<GameManager>()!.playerController!;
         Assert.True(plane.hasTakenOff);
         Assert.Equal(plane.maxAmmunition - roundsSpent, plane.currentAmmunition);
     }
@@ -90,7 +90,7 @@ public class InputScriptPlayerTests
         using var runtime = StartLevel("1 press PauseButton\n2 press ResumeButton", out _);
 
         runtime.RunFor(1.5f);
-        var ui = GameManager.instance!.uiManager!;
+        var ui = runtime.Find<GameManager>()!.uiManager!;
         Assert.Equal(0f, runtime.Time.Scale);
         Assert.True(ui.pauseUI!.ActiveSelf);
 

@@ -17,7 +17,6 @@ using Aerodrake.Game.Tests.Menu;
 
 namespace Aerodrake.Game.Tests.Content.Scenes;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class GameplaySceneTests
 {
     /// <summary>The game's gameplay scene with a small level on top (spawn at height 7, take-off at 20), half a second in.</summary>

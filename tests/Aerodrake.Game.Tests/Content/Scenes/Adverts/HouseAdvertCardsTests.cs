@@ -6,7 +6,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Scenes.Adverts;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class HouseAdvertCardsTests
 {
     [Theory]

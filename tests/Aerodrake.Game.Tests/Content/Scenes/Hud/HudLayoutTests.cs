@@ -11,7 +11,6 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Scenes.Hud;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class HudLayoutTests
 {
     private static readonly string[] FlightGroups =

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Aerodrake.Game.Tests.Content.Levels;
+
+/// <summary>Shipped dragon levels played through the real game at 1/60 s: the test pilot wins each within its 2-star time.</summary>
+public class DragonLevelPlayThroughTests
+{
+    [Fact]
+    public void FirstFlightIsWonByLandingOnTheRunway()
+    {
+        using var run = LevelRun.Start(1);
+
+        // Out to the north, round, and down the runway to its south end.
+        run.Pilot.Land(new Vector3(0f, 35f, 60f), new Vector3(0f, 9f, -190f));
+
+        PlayThrough.AssertWon(run);
+        Assert.True(run.Game.playerController!.hasLanded);
+    }
+
+
+    [Fact]
+    public void DragonValleyIsWonByShootingDownThreeDragons()
+    {
+        using var run = LevelRun.Start(2);
+
+        run.Hunt(() => run.Won, 200f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(3, run.Level.enemiesKilled);
+    }
+
+
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(4, 5)]
+    [InlineData(6, 6)]
+    public void DragonHuntsAreWonByShootingDownEveryDragonTheyCount(int levelNo, int dragons)
+    {
+        using var run = LevelRun.Start(levelNo);
+
+        run.Hunt(() => run.Won, 270f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(dragons, run.Level.enemiesKilled);
+    }
+
+
+    [Fact]
+    public void SwarmIsWonByShootingDownEveryDragonSpawnedSoFar()
+    {
+        using var run = LevelRun.Start(9);
+
+        run.Hunt(() => run.Won, 140f);
+
+        PlayThrough.AssertWon(run);
+        Assert.InRange(run.Level.enemiesToKill, 2, int.MaxValue);
+        Assert.Equal(run.Level.enemiesToKill, run.Level.enemiesKilled);
+    }
+
+}

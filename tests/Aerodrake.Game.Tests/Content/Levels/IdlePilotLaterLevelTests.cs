@@ -1,0 +1,11 @@
+namespace Aerodrake.Game.Tests.Content.Levels;
+
+/// <summary>The later shipped levels cannot be won by a pilot who touches nothing.</summary>
+public class IdlePilotLaterLevelTests
+{
+    public static TheoryData<int> Levels() => PlayThrough.ShippedLevels(7, int.MaxValue);
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo) => PlayThrough.AssertAnIdlePilotDoesNotWin(levelNo);
+}

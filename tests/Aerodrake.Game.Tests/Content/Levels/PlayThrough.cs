@@ -1,0 +1,50 @@
+using Aerodrake.Content;
+using Aerodrake.Game.Campaign;
+
+namespace Aerodrake.Game.Tests.Content.Levels;
+
+/// <summary>What every play-through of a shipped level checks; the play-through classes are split so they run side by side.</summary>
+internal static class PlayThrough
+{
+    /// <summary>The shipped levels from <paramref name="first"/> to <paramref name="last"/>.</summary>
+    public static TheoryData<int> ShippedLevels(int first, int last)
+    {
+        var build = GameBuild.Create();
+        var levels = new TheoryData<int>();
+        for (int n = first; n <= Math.Min(last, BuildLayout.LevelCount); n++)
+        {
+            if (build.HasLevel(n))
+            {
+                levels.Add(n);
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>Runs to the end of the level: won, in time for 2 stars, with nothing logged as broken.</summary>
+    public static void AssertWon(LevelRun run)
+    {
+        int levelNo = run.Level.levelNo;
+        float limit = run.Level.secondTimeToClear;
+        run.UntilOver(limit + 5f);
+
+        Assert.True(run.Won, $"level {levelNo} not won: {run.Describe()}\n{run.FlightLog}");
+        Assert.False(run.Game.failed);
+        Assert.InRange(run.PlayedTime, 0f, limit);
+        Assert.InRange(run.Game.starsToShow, 2, 3);
+        Assert.Equal(levelNo + 1, run.Runtime.Prefs.GetInt(SaveKeys.UnlockedLevel));
+        Assert.Empty(run.Runtime.Log.Errors);
+    }
+
+    /// <summary>A pilot who touches nothing does not win within the 2-star time; a lost plane stops the clock, so the run ends there.</summary>
+    public static void AssertAnIdlePilotDoesNotWin(int levelNo)
+    {
+        using var run = LevelRun.Start(levelNo);
+        run.Pilot.Idle();
+
+        run.Until(() => run.Won || run.Game.failed, run.Level.secondTimeToClear + 1f);
+
+        Assert.False(run.Won, $"level {levelNo} was won by a pilot who did nothing");
+    }
+}

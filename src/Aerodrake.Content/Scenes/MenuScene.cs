@@ -57,12 +57,7 @@ public static class MenuScene
 
         var home = HomeView.Build(kit, views, menu, out var play, out var openGarage, out var openSettings, out var openStatistics);
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
-        var settings = SettingsView.Build(kit, views, menu, autoQuality, home);
-        var statistics = StatisticsView.Build(kit, views, home);
-        openStatistics.Clicked.Add(() => Switch(home, statistics));
         play.Clicked.Add(() => Switch(home, levels));
-        openSettings.Clicked.Add(() => Switch(home, settings));
-        openSettings.Clicked.Add(menu.SettingsButton);
         var garageView = scene.CreateObject("GarageCanvas");
         var garage = BuildGarage(garageView, planes, spawnPoint);
         menu.garageManager = garage;
@@ -70,6 +65,14 @@ public static class MenuScene
         openGarage.Clicked.Add(menu.Garage);
         CoinBadge.Build(kit, root, menu);
         menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
+
+        // The cards come last, so they and their dimming lie over the coin badge and its offer.
+        var cards = kit.Fill(root, "Cards");
+        var settings = SettingsView.Build(kit, cards, menu, autoQuality, home);
+        var statistics = StatisticsView.Build(kit, cards, home);
+        openStatistics.Clicked.Add(() => Switch(home, statistics));
+        openSettings.Clicked.Add(() => Switch(home, settings));
+        openSettings.Clicked.Add(menu.SettingsButton);
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
         LoadingViews.BuildStartLoading(kit, scene, root);

@@ -427,7 +427,7 @@ public sealed class EventSystem
 
     private void Collect(SceneObject node)
     {
-        if (!node.ActiveInHierarchy || node.IsDestroyed)
+        if (!node.ActiveInHierarchy || node.IsDestroyed || node.GetComponent<WidgetGroup>() is { Shown: false })
         {
             return;
         }

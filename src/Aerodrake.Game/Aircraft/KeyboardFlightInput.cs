@@ -1,5 +1,5 @@
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Controls;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Settings;
 
@@ -8,7 +8,8 @@ namespace Aerodrake.Game.Aircraft;
 /// <summary>
 /// Desktop controls for the plane beside the on-screen ones. Keys and the gamepad write the plane's
 /// <see cref="FlightControls"/> like the widgets do, so every rule (thrust ignored before take-off, ...) stays
-/// the controller's: WASD or arrows and the left stick steer, Left Shift or RT holds thrust (or, with the latch
+/// the controller's. What is bound to what, and how the stick is shaped, is the <see cref="ControlReader"/>'s:
+/// by default WASD or arrows and the left stick steer, Left Shift or RT holds thrust (or, with the latch
 /// setting, turns it on and off), Left Ctrl, X or LT holds brake, R or A held opens the throttle handle, Space or
 /// RB fires while the fire button shows, repeating while held as the button does. Each is written only when it
 /// changes, so a widget held at the same time keeps working.
@@ -16,8 +17,7 @@ namespace Aerodrake.Game.Aircraft;
 [RunOrder(LevelRunOrder.PilotInput)]
 public sealed class KeyboardFlightInput : Behaviour
 {
-    private const float TriggerPressed = 0.5f;
-
+    private readonly ControlReader reader = new();
     private GameManager? gm;
     private FlightControls? controls;
     private FireRepeat? fireRepeat;
@@ -27,6 +27,12 @@ public sealed class KeyboardFlightInput : Behaviour
     private bool handleHeld;
     private bool steering;
 
+    /// <summary>The keys', gamepad's and mouse's stick, −1 to 1, as written to the flight controls.</summary>
+    public float Horizontal => reader.Horizontal;
+
+    /// <summary>−1 (nose down) to 1 (nose up).</summary>
+    public float Vertical => reader.Vertical;
+
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
@@ -35,20 +41,21 @@ public sealed class KeyboardFlightInput : Behaviour
 
     protected override void OnFrame()
     {
+        reader.Update(Input, Settings, Screen, Time.UnscaledDelta);
         var ui = gm?.uiManager;
         if (ui == null || controls == null)
         {
             return;
         }
 
-        bool thrust = Input.GetKey(Key.LeftShift) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPressed;
+        bool thrust = reader.Held(ControlAction.Thrust);
         if (thrust != thrustHeld)
         {
             thrustHeld = thrust;
             ChangeThrust(controls, thrust);
         }
 
-        bool brake = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.X) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > TriggerPressed;
+        bool brake = reader.Held(ControlAction.Brake);
         if (brake != brakeHeld)
         {
             brakeHeld = brake;
@@ -56,7 +63,7 @@ public sealed class KeyboardFlightInput : Behaviour
         }
 
         // Held like the fire button, and only where that button is showing.
-        bool fire = (Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.RightShoulder)) && ui.firingUI is { ActiveInHierarchy: true };
+        bool fire = reader.Held(ControlAction.Fire) && ui.firingUI is { ActiveInHierarchy: true };
         if (fire != fireHeld)
         {
             fireHeld = fire;
@@ -64,16 +71,16 @@ public sealed class KeyboardFlightInput : Behaviour
         }
 
         // Only a throttle this component opened is closed again, so dragging the handle with the pointer still works.
-        bool open = Input.GetKey(Key.R) || Input.GetGamepadButton(GamepadButton.A);
+        bool open = reader.Held(ControlAction.Throttle);
         if (ui.PlaneHandle is { } handle && open != handleHeld)
         {
             handleHeld = open;
             controls.Throttle = open ? handle.Max : handle.Min;
         }
 
-        // The keys steer while pressed and centre the stick once when let go.
-        float horizontal = Input.GetAxis("Horizontal");
-        float vertical = Input.GetAxis("Vertical");
+        // The keys, gamepad and mouse steer while they deflect the stick and centre it once when let go.
+        float horizontal = reader.Horizontal;
+        float vertical = reader.Vertical;
         bool pressed = horizontal != 0f || vertical != 0f;
         if (pressed || steering)
         {

@@ -1,12 +1,12 @@
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Game.Controls;
 
 namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
-/// Records the plane's pose at every physics step over the last <see cref="recordTime"/> seconds and, while T
-/// is held, plays it back newest first, one pose a step, so the plane retraces its path. The body is
+/// Records the plane's pose at every physics step over the last <see cref="recordTime"/> seconds and, while the rewind
+/// key (T unless rebound) is held, plays it back newest first, one pose a step, so the plane retraces its path. The body is
 /// kinematic while rewinding, so physics leaves it where the recording puts it.
 /// </summary>
 public sealed class TimeBody : Behaviour
@@ -19,6 +19,8 @@ public sealed class TimeBody : Behaviour
     public int recordTime;
 
     private readonly PoseHistory pointsInTime = new();
+    private readonly ControlReader controls = new();
+    private bool rewindHeld;
 
     /// <summary>How many poses are kept now, the current step included.</summary>
     public int RecordedPoses => pointsInTime.Count;
@@ -31,12 +33,19 @@ public sealed class TimeBody : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.T))
+        controls.Update(Input, Settings, Screen, Time.UnscaledDelta);
+        bool held = controls.Held(ControlAction.Rewind);
+        if (held == rewindHeld)
+        {
+            return;
+        }
+
+        rewindHeld = held;
+        if (held)
         {
             StartRewind();
         }
-
-        if (Input.GetKeyUp(Key.T))
+        else
         {
             StopRewind();
         }

@@ -1,11 +1,11 @@
 using System.Globalization;
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Controls;
 
 namespace Aerodrake.Game.Device;
 
 /// <summary>
-/// O saves the 3D view as a numbered PNG (0.png, 1.png ...) in the data folder, drawn afresh off-screen at
+/// The 4K picture key (O unless rebound) saves the 3D view as a numbered PNG (0.png, 1.png ...) in the data folder, drawn afresh off-screen at
 /// the high capture size with smoothing, so the window keeps its size, mode and smoothing. Numbering goes on
 /// after the highest picture already there, so earlier captures are never overwritten.
 /// </summary>
@@ -19,11 +19,15 @@ public sealed class SSTaker : Behaviour
     public int superSize = 1;
     public int no;
 
+    private readonly ControlReader reader = new();
+
     protected override void OnFirstFrame() => no = Math.Max(no, NextFreeNumber(Device.PersistentDataPath));
 
+    // The key is the player's 4K picture binding (O unless rebound).
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.O))
+        reader.Update(Input, Settings, Screen, Time.UnscaledDelta);
+        if (!reader.WentDown(ControlAction.ScenePicture))
         {
             return;
         }

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Controls;
 using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Device;
 
 /// <summary>
-/// P saves the window as a time-stamped PNG, enlarged by a whole factor towards the wanted width. A relative
+/// The screenshot key (P unless rebound) saves the window as a time-stamped PNG, enlarged by a whole factor towards the wanted width. A relative
 /// folder goes under the user's pictures folder (or the one the settings name); the folder is made at the
 /// first capture, so nothing appears on disk until the player asks for a picture. A second capture within
 /// the same second gets a number instead of overwriting the first.
@@ -19,11 +19,13 @@ public sealed class ScreenshotTaker : Behaviour
     public int width = 1920;
     public int height = 1080;
     public string screenshotFolder = "Screenshots";
-    public Key screenshotKey = Key.P;
+    private readonly ControlReader reader = new();
 
+    // The capture key is the player's screenshot binding (P unless rebound).
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(screenshotKey))
+        reader.Update(Input, Settings, Screen, Time.UnscaledDelta);
+        if (reader.WentDown(ControlAction.Screenshot))
         {
             TakeScreenshot();
         }

@@ -1,20 +1,24 @@
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Ads;
+using Aerodrake.Game.Controls;
 
 namespace Aerodrake.Game.Level;
 
 /// <summary>
-/// Esc or the gamepad's Start button press the pause button, or the resume button while paused, so the keys
-/// follow the same rules as the display. Neither acts once the level is won or lost, nor while an advert holds the game.
+/// The pause key (Esc or the gamepad's Start unless rebound) presses the pause button, or the resume button
+/// while paused, so the keys follow the same rules as the display. It does nothing once the level is won or lost,
+/// nor while an advert holds the game.
 /// </summary>
 public sealed class PauseKeys : Behaviour
 {
     public UIManager? ui;
 
+    private readonly ControlReader controls = new();
+
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetGamepadButtonDown(GamepadButton.Start))
+        controls.Update(Input, Settings, Screen, Time.UnscaledDelta);
+        if (!controls.WentDown(ControlAction.Pause))
         {
             return;
         }

@@ -96,7 +96,7 @@ public sealed class LevelRecords : Behaviour
             Kills = (int[])kills.Clone(),
         };
         var beaten = PlayerRecords.Add(Prefs, flight, starsBefore);
-        Prefs.Save();
+        Prefs.SaveSoon();
         ShowNewBest(beaten);
     }
 

@@ -1,5 +1,6 @@
 using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Storage;
+using Aerodrake.Game.Controls;
 
 namespace Aerodrake.Game.Settings;
 
@@ -34,4 +35,30 @@ public static class GameSettings
 
     /// <summary>Where P saves screenshots; empty for "Aerodrake/Screenshots" in the user's pictures folder.</summary>
     public static readonly TextSetting ScreenshotFolder = new("capture.screenshotFolder", "", 260);
+
+    public static readonly EnumSetting<OnScreenControlsMode> OnScreenControls = new("controls.onScreen", OnScreenControlsMode.Auto);
+
+    // Controls: per device, steering up becomes steering down when inverted.
+
+    public static readonly BoolSetting InvertKeyboard = new("controls.invertPitch.keyboard", false);
+    public static readonly BoolSetting InvertGamepad = new("controls.invertPitch.gamepad", false);
+    public static readonly BoolSetting InvertMouse = new("controls.invertPitch.mouse", false);
+
+    /// <summary>Per cent of the normal speed at which held keys move the stick to full.</summary>
+    public static readonly IntSetting KeyboardSensitivity = new("controls.sensitivity.keyboard", 100, 25, 300, 5);
+
+    /// <summary>Per cent: the gamepad stick's travel past the dead zone is multiplied by this.</summary>
+    public static readonly IntSetting GamepadSensitivity = new("controls.sensitivity.gamepad", 100, 25, 200, 5);
+
+    /// <summary>Per cent of the gamepad stick's travel that does nothing, against drift.</summary>
+    public static readonly IntSetting GamepadDeadzone = new("controls.deadzone.gamepad", 15, 0, 60, 1);
+
+    /// <summary>The mouse's offset from the screen's centre steers, as if it were the stick.</summary>
+    public static readonly BoolSetting MouseSteering = new("controls.mouseSteering", false);
+
+    /// <summary>Per cent: at 100 the stick is at full a quarter of the screen's height from the centre.</summary>
+    public static readonly IntSetting MouseSensitivity = new("controls.sensitivity.mouse", 100, 25, 300, 5);
+
+    /// <summary>Per cent of the full-deflection distance around the centre where the mouse does nothing.</summary>
+    public static readonly IntSetting MouseDeadzone = new("controls.deadzone.mouse", 5, 0, 50, 1);
 }

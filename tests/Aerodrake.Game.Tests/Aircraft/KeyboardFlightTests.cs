@@ -89,4 +89,25 @@ public sealed class KeyboardFlightTests
         f.RunFor(0.5f);
         Assert.True(MathX.WrapAngle(f.Plane.Transform.EulerAngles.X) < -1f, $"pitch {f.Plane.Transform.EulerAngles.X}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gamepad_stick_reaches_the_plane_through_its_dead_zone_and_inversion(bool invert)
+    {
+        using var f = Start();
+        f.Plane.hasTakenOff = true;
+        f.Runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.InvertGamepad, invert);
+        var keyboard = f.Plane.GetComponent<Aerodrake.Game.Aircraft.KeyboardFlightInput>()!;
+
+        f.Runtime.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.1f);
+        f.RunFor(0.2f);
+        Assert.Equal(0f, keyboard.Vertical);
+
+        f.Runtime.Input.SetGamepadAxis(GamepadAxis.LeftY, -1f);
+        f.RunFor(0.5f);
+        Assert.Equal(invert ? -1f : 1f, keyboard.Vertical);
+        float pitch = MathX.WrapAngle(f.Plane.Transform.EulerAngles.X);
+        Assert.True(invert ? pitch > 1f : pitch < -1f, $"pitch {pitch}");
+    }
 }

@@ -4,6 +4,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Content.Combat;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Controls;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Level.Sights;
 using Aerodrake.Game.Records;
@@ -130,8 +131,14 @@ internal static class FlightHud
         game.coinText = kit.Text(coins, "CoinText", "0", new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(130f, 70f), 40f, TextAlignment.Left, new Vector2(0f, 0.5f));
     }
 
-    private static void BuildControls(HudKit kit, SceneObject flight, UIManager ui)
+    private static void BuildControls(HudKit kit, SceneObject inGame, UIManager ui)
     {
+        // The controls share one group that hides them (not drawn, not pressed) when the player uses keys or a gamepad.
+        var flight = kit.Fill(inGame, "OnScreenControls");
+        var onScreen = inGame.AddComponent<OnScreenControls>();
+        onScreen.controls = flight.AddComponent<WidgetGroup>();
+        var hints = kit.Fill(inGame, "KeyHints");
+
         var stickArea = kit.Group(flight, "JoyStick", BottomLeft, new Vector2(70f, -70f), new Vector2(340f), active: false);
         var stickBase = kit.Overlay(stickArea, "StickBase", HudStyle.Backing, active: true);
         stickBase.Picture = HudIcons.Circle;
@@ -174,10 +181,27 @@ internal static class FlightHud
         ui.brakeUI = brake.Owner;
         brake.Owner.SetActive(false);
 
-        var hint = kit.Panel(flight, "ThrustHint", Bottom, new Vector2(0f, -200f), new Vector2(640f, 68f), HudStyle.Backing, active: false).Owner;
+        // Outside the hidden group: a hint the rules give is read whatever the controls look like.
+        var hint = kit.Panel(inGame, "ThrustHint", Bottom, new Vector2(0f, -200f), new Vector2(640f, 68f), HudStyle.Backing, active: false).Owner;
         kit.FillText(hint, "ThrustHintText", ThrustHint.Text, HudStyle.BodySize).Color = HudStyle.Amber;
-        var hinting = flight.AddComponent<ThrustHint>();
+        var hinting = inGame.AddComponent<ThrustHint>();
         hinting.ui = ui;
         hinting.hint = hint;
+
+        onScreen.hints.Add(Hint(kit, hints, stickArea, ControlAction.SteerUp, "STEER", BottomLeft, new Vector2(70f, -70f), TextAlignment.Left));
+        onScreen.hints.Add(Hint(kit, hints, handle, ControlAction.Throttle, "HOLD TO TAKE OFF", BottomLeft, new Vector2(70f, -130f), TextAlignment.Left));
+        onScreen.hints.Add(Hint(kit, hints, thrust.Owner, ControlAction.Thrust, "THRUST", BottomRight, new Vector2(-60f, -190f), TextAlignment.Right));
+        onScreen.hints.Add(Hint(kit, hints, brake.Owner, ControlAction.Brake, "BRAKE", BottomRight, new Vector2(-60f, -130f), TextAlignment.Right));
+        onScreen.hints.Add(Hint(kit, hints, fire.Owner, ControlAction.Fire, "FIRE", BottomRight, new Vector2(-60f, -70f), TextAlignment.Right));
+    }
+
+    /// <summary>A key hint on a dark plate, in the corner of the control it stands in for.</summary>
+    private static OnScreenControls.Hint Hint(HudKit kit, SceneObject hints, SceneObject control, ControlAction action, string caption, Vector2 corner, Vector2 position, TextAlignment alignment)
+    {
+        var plate = kit.Panel(hints, control.Name + "Hint", corner, position, new Vector2(420f, 52f), HudStyle.Backing, corner);
+        plate.RaycastTarget = false;
+        var label = kit.FillText(plate.Owner, "Text", "", HudStyle.BodySize - 2f, alignment, 16f);
+        plate.Owner.SetActive(false);
+        return new OnScreenControls.Hint(control, action, caption, plate.Owner, label);
     }
 }

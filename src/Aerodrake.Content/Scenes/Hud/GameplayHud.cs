@@ -23,6 +23,7 @@ public static class GameplayHud
         var ui = root.AddComponent<UIManager>();
         ui.nextLevel = NextLevelGate;
         root.AddComponent<PauseKeys>().ui = ui;
+        root.AddComponent<RestartKey>().ui = ui;
 
         FlightHud.Build(kit, root, ui, game, minimapCamera);
         LevelPanels.Build(kit, root, ui, game);

@@ -14,11 +14,11 @@ namespace Aerodrake.Content.Scenes.Options;
 internal sealed class SettingsCard
 {
     public const float Width = 1300f;
-    public const float Height = 840f;
+    public const float Height = 900f;
     private const float PageInset = 70f;
 
     // Low enough to clear the menu's coin badge in the top corner.
-    private const float Offset = 50f;
+    private const float Offset = 60f;
     private const float PageTop = 210f;
     private const float TabHeight = 64f;
 
@@ -34,6 +34,11 @@ internal sealed class SettingsCard
     }
 
     public SceneObject Root => card;
+
+    public HudKit Kit => kit;
+
+    /// <summary>Width of a page's rows.</summary>
+    public float PageWidth => Width - 2f * PageInset;
 
     public Button Back { get; }
 
@@ -54,19 +59,14 @@ internal sealed class SettingsCard
     public SettingsPage AddPage(string caption)
     {
         string name = caption[..1] + caption[1..].ToLowerInvariant();
-        var pageRoot = kit.Group(card, name + "Page", TopLeft, new Vector2(PageInset, PageTop), new Vector2(Width - 2f * PageInset, Height - PageTop - 140f));
-        var tab = kit.Panel(card, name + "Tab", TopLeft, Vector2.Zero, new Vector2(100f, TabHeight), Color.White);
-        var button = tab.Owner.AddComponent<Button>();
-        button.NormalColor = new Color(0.16f, 0.18f, 0.22f, 0.95f);
-        button.HoverColor = new Color(0.26f, 0.28f, 0.33f, 0.95f);
-        button.PressedColor = HudStyle.Amber.WithAlpha(0.7f);
-        button.SelectedColor = HudStyle.Amber.WithAlpha(0.85f);
-        var label = kit.FillText(tab.Owner, "Caption", caption, HudStyle.SmallSize + 2f);
+        var pageRoot = kit.Group(card, name + "Page", TopLeft, new Vector2(PageInset, PageTop), new Vector2(Width - 2f * PageInset, Height - PageTop - 130f));
+        var button = SettingsPage.QuietButton(kit, card, name + "Tab", caption, Vector2.Zero, new Vector2(100f, TabHeight));
+        var label = button.Owner.Children[0].GetComponent<Label>()!;
         int index = tabs.Count;
         button.Clicked.Add(() => Show(index));
         tabs.Add((button, label, pageRoot));
         LayOutTabs();
-        return new SettingsPage(kit, pageRoot, Width - 2f * PageInset);
+        return new SettingsPage(kit, pageRoot, PageWidth);
     }
 
     /// <summary>Shows one page; its tab wears the amber underline.</summary>

@@ -15,10 +15,10 @@ namespace Aerodrake.Content.Scenes.Options;
 /// </summary>
 internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
 {
-    public const float RowHeight = 74f;
+    public const float RowHeight = 62f;
     private const float CaptionWidth = 470f;
     private const float ValueWidth = 150f;
-    private static readonly Color QuietButton = new(0.16f, 0.18f, 0.22f, 0.95f);
+    private static readonly Color QuietColour = new(0.16f, 0.18f, 0.22f, 0.95f);
 
     private float y;
 
@@ -52,14 +52,32 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
     public Toggle Toggle(string caption, BoolSetting setting)
     {
         var row = Row(caption);
-        var toggle = kit.Group(row, "Toggle", new Vector2(0f, 0.5f), new Vector2(0f, -7f), new Vector2(52f), new Vector2(0f, 0.5f)).AddComponent<Toggle>();
+        var toggle = kit.Group(row, "Toggle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f), new Vector2(0f, 0.5f)).AddComponent<Toggle>();
         toggle.BoxColor = HudStyle.Text;
         toggle.CheckColor = HudStyle.Amber;
         var binder = row.AddComponent<SettingToggle>();
         binder.setting = setting;
         binder.toggle = toggle;
-        binder.valueLabel = kit.Text(row, "Value", "", new Vector2(0f, 0.5f), new Vector2(76f, -7f), new Vector2(200f, 52f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
+        binder.valueLabel = kit.Text(row, "Value", "", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(200f, 44f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
         return toggle;
+    }
+
+    /// <summary>Several tick boxes on one row, each with its own caption (one setting seen per device, say).</summary>
+    public void Toggles(string caption, params (string Caption, BoolSetting Setting)[] toggles)
+    {
+        var row = Row(caption);
+        float each = ControlWidth / toggles.Length;
+        for (int i = 0; i < toggles.Length; i++)
+        {
+            var cell = kit.Group(row, toggles[i].Caption + "Cell", TopLeft, new Vector2(i * each, 0f), new Vector2(each, RowHeight - 14f));
+            var toggle = kit.Group(cell, "Toggle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f), new Vector2(0f, 0.5f)).AddComponent<Toggle>();
+            toggle.BoxColor = HudStyle.Text;
+            toggle.CheckColor = HudStyle.Amber;
+            var binder = cell.AddComponent<SettingToggle>();
+            binder.setting = toggles[i].Setting;
+            binder.toggle = toggle;
+            kit.Text(cell, "Caption", toggles[i].Caption, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(each - 60f, 44f), HudStyle.SmallSize + 2f, TextAlignment.Left, new Vector2(0f, 0.5f));
+        }
     }
 
     /// <summary>Arrows that step a named-value setting through its values, its caption between them.</summary>
@@ -71,9 +89,9 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
         choice.setting = setting;
         choice.caption = valueCaption;
         float side = RowHeight - 14f;
-        var previous = SmallButton(row, "Previous", "<", new Vector2(0f, 0f), new Vector2(side));
+        var previous = QuietButton(kit, row, "Previous", "<", new Vector2(0f, 0f), new Vector2(side));
         previous.Clicked.Add(choice.Previous);
-        var next = SmallButton(row, "Next", ">", new Vector2(ControlWidth - side, 0f), new Vector2(side));
+        var next = QuietButton(kit, row, "Next", ">", new Vector2(ControlWidth - side, 0f), new Vector2(side));
         next.Clicked.Add(choice.Next);
         choice.valueLabel = kit.Text(row, "Value", "", TopLeft, new Vector2(side, 0f), new Vector2(ControlWidth - 2f * side, side), HudStyle.BodySize);
         return choice;
@@ -88,7 +106,7 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
         float each = (ControlWidth - gap * (captions.Count - 1)) / Math.Max(1, captions.Count);
         for (int i = 0; i < captions.Count; i++)
         {
-            buttons.Add(SmallButton(row, $"{name}{i}", captions[i], new Vector2(i * (each + gap), 0f), new Vector2(each, RowHeight - 14f)));
+            buttons.Add(QuietButton(kit, row, $"{name}{i}", captions[i], new Vector2(i * (each + gap), 0f), new Vector2(each, RowHeight - 14f)));
         }
 
         return buttons;
@@ -97,7 +115,7 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
     /// <summary>A one-button row: the caption says what, the button (named <paramref name="name"/>) does it.</summary>
     public Button Action(string caption, string buttonCaption, string name, out Label buttonLabel)
     {
-        var button = SmallButton(Row(caption), name, buttonCaption, Vector2.Zero, new Vector2(ControlWidth, RowHeight - 14f));
+        var button = QuietButton(kit, Row(caption), name, buttonCaption, Vector2.Zero, new Vector2(ControlWidth, RowHeight - 14f));
         buttonLabel = button.Owner.Children[0].GetComponent<Label>()!;
         return button;
     }
@@ -108,6 +126,14 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
         var label = kit.Text(Row(caption), name, "", TopLeft, Vector2.Zero, new Vector2(ControlWidth, RowHeight - 14f), HudStyle.SmallSize + 2f, TextAlignment.Left, bold: false);
         label.Color = HudStyle.QuietText;
         return label;
+    }
+
+    /// <summary>Space for a layout of its own (the key table) of <paramref name="height"/> units, below the rows so far.</summary>
+    public SceneObject Block(string name, float height)
+    {
+        var block = kit.Group(Root, name, TopLeft, new Vector2(0f, y), new Vector2(width, height));
+        y += height;
+        return block;
     }
 
     private SceneObject Row(string caption)
@@ -128,11 +154,12 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
         return slider;
     }
 
-    private Button SmallButton(SceneObject row, string name, string caption, Vector2 position, Vector2 size)
+    /// <summary>The card's dark button: amber when selected, its caption the first child.</summary>
+    public static Button QuietButton(HudKit kit, SceneObject row, string name, string caption, Vector2 position, Vector2 size)
     {
         var plate = kit.Panel(row, name, TopLeft, position, size, Color.White);
         var button = plate.Owner.AddComponent<Button>();
-        button.NormalColor = QuietButton;
+        button.NormalColor = QuietColour;
         button.HoverColor = new Color(0.26f, 0.28f, 0.33f, 0.95f);
         button.PressedColor = HudStyle.Amber.WithAlpha(0.7f);
         button.SelectedColor = HudStyle.Amber;

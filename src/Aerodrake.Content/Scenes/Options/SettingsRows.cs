@@ -1,3 +1,4 @@
+using Aerodrake.Game.Controls;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Settings;
@@ -13,14 +14,39 @@ internal static class SettingsRows
 {
     public static void Fill(SettingsCard card, Context context)
     {
-        Audio(card.AddPage("AUDIO"), context);
         Controls(card.AddPage("CONTROLS"));
+        Stick(card.AddPage("STICK"));
+        KeyTable.Build(card.Kit, card.AddPage("KEYS"), card.PageWidth);
+        Audio(card.AddPage("AUDIO"), context);
         if (context.Menu != null && context.AutoQuality != null)
         {
             Display(card.AddPage("DISPLAY"), context.Menu, context.AutoQuality);
         }
 
         Adverts(card.AddPage("ADVERTS"));
+    }
+
+    private static void Controls(SettingsPage page)
+    {
+        page.Choice("ON-SCREEN CONTROLS", GameSettings.OnScreenControls, mode => mode switch
+        {
+            OnScreenControlsMode.Auto => "AUTO (HIDDEN FOR KEYS AND PAD)",
+            OnScreenControlsMode.Always => "ALWAYS",
+            _ => "NEVER",
+        });
+        page.Toggle("MOUSE STEERING", GameSettings.MouseSteering);
+        page.Toggles("INVERT PITCH", ("KEYS", GameSettings.InvertKeyboard), ("GAMEPAD", GameSettings.InvertGamepad), ("MOUSE", GameSettings.InvertMouse));
+        page.Slider("FIRE REPEAT", GameSettings.FireRepeatRate, " / S");
+        page.Toggle("THRUST KEY LATCHES", GameSettings.ThrustLatch);
+    }
+
+    private static void Stick(SettingsPage page)
+    {
+        page.Slider("KEY STEERING SPEED", GameSettings.KeyboardSensitivity);
+        page.Slider("GAMEPAD SENSITIVITY", GameSettings.GamepadSensitivity);
+        page.Slider("GAMEPAD DEAD ZONE", GameSettings.GamepadDeadzone);
+        page.Slider("MOUSE SENSITIVITY", GameSettings.MouseSensitivity);
+        page.Slider("MOUSE DEAD ZONE", GameSettings.MouseDeadzone);
     }
 
     private static void Audio(SettingsPage page, Context context)
@@ -36,12 +62,6 @@ internal static class SettingsRows
         }
 
         page.Toggle("MUTE WHEN UNFOCUSED", GameSettings.MuteWhenUnfocused);
-    }
-
-    private static void Controls(SettingsPage page)
-    {
-        page.Slider("FIRE REPEAT", GameSettings.FireRepeatRate, " / S");
-        page.Toggle("THRUST KEY LATCHES", GameSettings.ThrustLatch);
     }
 
     private static void Display(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)

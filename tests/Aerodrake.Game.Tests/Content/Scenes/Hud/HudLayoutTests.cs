@@ -87,6 +87,55 @@ public sealed class HudLayoutTests
         Assert.False(ui.pauseUI.ActiveSelf);
     }
 
+    [Fact]
+    public void Keys_hide_the_on_screen_controls_from_drawing_and_presses_and_hints_name_the_bound_keys()
+    {
+        using var runtime = StartHud(1280, 720);
+        var ui = runtime.Find<UIManager>()!;
+        var game = runtime.Find<GameManager>()!;
+        ShowAllFlightControls(ui);
+        game.playerController!.hasTakenOff = true;
+        Aerodrake.Game.Controls.ControlBindings.TryBindKey(runtime.Settings, Aerodrake.Game.Controls.ControlAction.Thrust, 0, Aerodrake.Engine.Input.Key.E, out _);
+        var thrust = Widget(runtime, "ThrustButton");
+
+        Tap(runtime, Aerodrake.Engine.Input.Key.Q);
+
+        Assert.True(thrust.Owner.ActiveInHierarchy);
+        Assert.DoesNotContain(runtime.Events.DrawOrder, w => w.Owner == thrust.Owner);
+        Assert.NotSame(thrust.Owner, runtime.Events.RaycastAt(thrust.ScreenRect.Center)?.Owner);
+        Assert.True(Widget(runtime, "ThrustButtonHint").Owner.ActiveSelf);
+        Assert.Equal("E  THRUST", Widget(runtime, "ThrustButtonHint").Owner.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("W A S D  STEER", Widget(runtime, "JoyStickHint").Owner.GetComponentInChildren<Label>()!.Text);
+        Press(runtime, "ThrustButton", hold: true);
+        Assert.False(game.playerController.thrustButtonPressed);
+        Release(runtime);
+
+        runtime.Input.SetPointer(new Vector2(10f, 10f));
+        runtime.Frame(1f / 60f);
+        Assert.Contains(runtime.Events.DrawOrder, w => w.Owner == thrust.Owner);
+        Assert.False(Widget(runtime, "ThrustButtonHint").Owner.ActiveSelf);
+        Press(runtime, "ThrustButton", hold: true);
+        Assert.True(game.playerController.thrustButtonPressed);
+    }
+
+    [Theory]
+    [InlineData(Aerodrake.Game.Controls.OnScreenControlsMode.Always, true)]
+    [InlineData(Aerodrake.Game.Controls.OnScreenControlsMode.Never, false)]
+    public void Always_and_never_ignore_the_device_last_used(Aerodrake.Game.Controls.OnScreenControlsMode mode, bool shown)
+    {
+        using var runtime = StartHud(1280, 720);
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.OnScreenControls, mode);
+        ShowAllFlightControls(runtime.Find<UIManager>()!);
+        var fire = Widget(runtime, "FireButton").Owner;
+
+        Tap(runtime, Aerodrake.Engine.Input.Key.Q);
+        Assert.Equal(shown, runtime.Events.DrawOrder.Any(w => w.Owner == fire));
+        runtime.Input.SetPointer(new Vector2(10f, 10f));
+        runtime.Frame(1f / 60f);
+        Assert.Equal(shown, runtime.Events.DrawOrder.Any(w => w.Owner == fire));
+        Assert.Equal(!shown, Widget(runtime, "FireButtonHint").Owner.ActiveSelf);
+    }
+
     private static Runtime StartHud(int width, int height)
     {
         var gameplay = new SceneDefinition("Gameplay", scene =>

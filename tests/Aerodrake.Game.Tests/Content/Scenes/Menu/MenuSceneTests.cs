@@ -155,6 +155,34 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void The_key_table_binds_the_next_key_swaps_a_taken_one_and_resets()
+    {
+        using var runtime = Open();
+        Tap(runtime, "SettingsButton");
+        Tap(runtime, "KeysTab");
+
+        Tap(runtime, "FireKey1");
+        Assert.Equal("PRESS A KEY", Label(runtime, "FireKey1"));
+        PressKey(runtime, Aerodrake.Engine.Input.Key.F);
+        Assert.Equal("F", Label(runtime, "FireKey1"));
+
+        Tap(runtime, "FireKey1");
+        PressKey(runtime, Aerodrake.Engine.Input.Key.R);
+        Assert.Equal("R", Label(runtime, "FireKey1"));
+        Assert.Equal("F", Label(runtime, "ThrottleKey1"));
+        Assert.Equal("R moved from THROTTLE, which now has F.", Widget<Label>(runtime, "BindingMessage").Text);
+
+        Tap(runtime, "ThrustKey1");
+        PressKey(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.Equal("L-SHIFT", Label(runtime, "ThrustKey1"));
+        Assert.True(Named(runtime, "Settings").ActiveSelf);
+
+        Tap(runtime, "ResetBindings");
+        Assert.Equal("SPACE", Label(runtime, "FireKey1"));
+        Assert.Equal("R", Label(runtime, "ThrottleKey1"));
+    }
+
+    [Fact]
     public void The_statistics_card_and_the_level_buttons_show_the_records()
     {
         using var runtime = Open(prefs: p =>
@@ -201,5 +229,15 @@ public sealed class MenuSceneTests
                 Assert.False(overlap, $"{rects[i].name} overlaps {rects[j].name} at {width}×{height}");
             }
         }
+    }
+
+    private static string Label(Runtime runtime, string button) => Named(runtime, button).Children[0].GetComponent<Label>()!.Text;
+
+    private static void PressKey(Runtime runtime, Aerodrake.Engine.Input.Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Frame(Frame);
+        runtime.Input.SetKey(key, false);
+        runtime.Frame(Frame);
     }
 }

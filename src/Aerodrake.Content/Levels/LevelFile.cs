@@ -96,6 +96,10 @@ public sealed record LevelFile
     [Positive]
     public float? DragonSpawnInterval { get; init; }
 
+    /// <summary>Rapid spawns wait while this many spawned dragons are alive.</summary>
+    [Between(1, Game.Combat.LiveSpawns.MaxCap)]
+    public int MaxLiveDragons { get; init; } = Game.Level.LevelManager.DefaultMaxLiveDragons;
+
     [InWorld]
     [MinCount(2)]
     public IReadOnlyList<Vector3>? DragonWayPoints { get; init; }

@@ -102,6 +102,7 @@ public sealed partial class LevelSceneBuilder
 
         var component = node.AddComponent<AISpawner>();
         component.enemyToSpawn = spawner.EnemyToSpawn;
+        component.maxLive = spawner.MaxLive;
         component.timeDelayAtStart = spawner.TimeDelayAtStart;
         component.spawnTime = spawner.SpawnTime;
         var kinds = new List<Template>();

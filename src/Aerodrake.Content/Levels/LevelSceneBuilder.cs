@@ -133,6 +133,7 @@ public sealed partial class LevelSceneBuilder
         manager.spawnDragon = level.SpawnDragon;
         manager.spawnDragonsRapidly = level.SpawnDragonsRapidly;
         manager.dragonSpawnInterval = level.DragonSpawnInterval ?? 0f;
+        manager.maxLiveDragons = level.MaxLiveDragons;
     }
 
     private void SetDragonRoutes(LevelManager manager)

@@ -23,6 +23,10 @@ public record TroopSpawner
     [NonNegative]
     public int TimeDelayAtStart { get; init; } = 1;
 
+    /// <summary>Spawning waits while this many of its troops are alive.</summary>
+    [Between(1, Game.Combat.LiveSpawns.MaxCap)]
+    public int MaxLive { get; init; } = Game.Combat.AISpawner.DefaultMaxLive;
+
     /// <summary>Seconds after each spawn.</summary>
     [NonNegative]
     public required int SpawnTime { get; init; }

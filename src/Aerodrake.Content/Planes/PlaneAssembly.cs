@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content.Combat;
+using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
@@ -98,6 +99,8 @@ internal sealed class PlaneAssembly
         breakUp.explosionRadius = flight.BlastRadius;
         root.AddComponent<KeyboardFlightInput>();
         root.AddComponent<TimeBody>().recordTime = RewindSeconds;
+        var volume = root.AddComponent<PlayableVolume>();
+        volume.halfWidth = GroundSets.Size / 2f;
         PlaneGuns.Mount(root, hullSize, wingTriggerSize.X);
 
         // The wing's trigger has a body of its own, so its reports reach only the scrape detector and not the

@@ -25,6 +25,13 @@ public sealed class AISpawner : Behaviour
 
     /// <summary>Seconds waited after each spawn.</summary>
     public int spawnTime;
+
+    /// <summary>Spawning waits while this many of its troops are alive (1 to <see cref="LiveSpawns.MaxCap"/>).</summary>
+    public int maxLive = DefaultMaxLive;
+
+    public const int DefaultMaxLive = 16;
+
+    private readonly LiveSpawns live = new();
     private GameManager? gm;
 
     /// <summary>Set by a fallen den: the routine ends after its next wait.</summary>
@@ -45,6 +52,18 @@ public sealed class AISpawner : Behaviour
         while (count < enemyToSpawn)
         {
             yield return Wait.Seconds(timeDelayAtStart);
+            if (live.Count >= LiveSpawns.Clamp(maxLive))
+            {
+                // Full: the next troop comes once one has fallen, after the usual delay.
+                yield return Wait.Until(() => live.Count < LiveSpawns.Clamp(maxLive) || stopSpawning);
+                if (stopSpawning)
+                {
+                    yield break;
+                }
+
+                continue;
+            }
+
             SpawnOne();
             yield return Wait.Seconds(spawnTime);
             if (stopSpawning)
@@ -67,6 +86,7 @@ public sealed class AISpawner : Behaviour
         var gate = Owner.Children.Count > 0 ? Owner.Children[0] : null;
         var start = gate?.Transform ?? Transform;
         var troop = Spawn(aiPrefabs[Rand.Range(0, aiPrefabs.Length)], start.Position, start.Rotation);
+        live.Add(troop);
         float volume = Prefs.GetFloat(SaveKeys.InGameSounds);
         foreach (var source in troop.GetComponentsInChildren<AudioSource>(includeInactive: true))
         {

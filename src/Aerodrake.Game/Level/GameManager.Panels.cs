@@ -171,7 +171,7 @@ public sealed partial class GameManager
     {
         if (!win && !failed)
         {
-            playedTime += Time.Delta;
+            playedSeconds += Time.Delta;
             clock.ShowRunning(uiManager?.timeElapsed, playedTime);
         }
     }

@@ -54,7 +54,14 @@ public sealed partial class GameManager : Behaviour
     public Camera? minimapCamera;
     public CameraShake? camShakeSCript;
     public int starsToShow;
-    public float playedTime;
+    /// <summary>Seconds of game time in the level; kept in double so a long session does not drift.</summary>
+    public float playedTime
+    {
+        get => (float)playedSeconds;
+        set => playedSeconds = value;
+    }
+
+    private double playedSeconds;
     public bool win;
     public bool winEffect;
     public bool failed;

@@ -29,6 +29,13 @@ public sealed class LevelManager : Behaviour
 
     /// <summary>Seconds between rapid spawns.</summary>
     public float dragonSpawnInterval;
+
+    /// <summary>Rapid spawns wait while this many spawned dragons are alive (1 to <see cref="LiveSpawns.MaxCap"/>).</summary>
+    public int maxLiveDragons = DefaultMaxLiveDragons;
+
+    public const int DefaultMaxLiveDragons = 12;
+
+    private readonly LiveSpawns liveDragons = new();
     public int numberOfDragonCaves;
     public SceneObject? dragonCaveBlocker;
 
@@ -137,9 +144,10 @@ public sealed class LevelManager : Behaviour
         }
     }
 
+    /// <summary>One rapid spawn; skipped while the live cap is reached, so the kill target only counts dragons that come.</summary>
     public void SpawnDragon()
     {
-        if (dragonSpawnPoint.Count == 0 || dragonSpawnPoint[0] == null)
+        if (dragonSpawnPoint.Count == 0 || dragonSpawnPoint[0] == null || liveDragons.Count >= LiveSpawns.Clamp(maxLiveDragons))
         {
             return;
         }
@@ -150,6 +158,7 @@ public sealed class LevelManager : Behaviour
             return;
         }
 
+        liveDragons.Add(dragon);
         allDragons.Add(dragon);
         float volume = Prefs.GetFloat(SaveKeys.InGameSounds);
         foreach (var each in allDragons)

@@ -108,6 +108,22 @@ public sealed class SpawnerTests
         Assert.Equal(1, f.Level.enemiesToKill);
     }
 
+    [Fact]
+    public void At_its_live_cap_a_spawner_waits_and_goes_on_once_a_troop_falls()
+    {
+        using var f = StartLevel();
+        var spawner = Spawner(f, count: 10, delay: 1, wait: 1);
+        spawner.maxLive = 2;
+
+        f.RunFor(12f);
+        Assert.Equal(2, Troops(f).Count);
+
+        f.Runtime.Destroy(Troops(f)[0].Owner);
+        f.RunFor(2.5f);
+        Assert.Equal(2, Troops(f).Count);
+        Assert.False(spawner.stopSpawning);
+    }
+
     private static AISpawner Spawner(LevelFixture f, int count, int delay, int wait)
     {
         var node = new SceneObject("Spawner");

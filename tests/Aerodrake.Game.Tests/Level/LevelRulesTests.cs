@@ -104,6 +104,29 @@ public sealed class LevelRulesTests
     }
 
     [Fact]
+    public void Rapid_spawning_waits_at_the_live_cap_and_the_target_counts_only_dragons_that_came()
+    {
+        using var f = LevelFixture.Start(level =>
+        {
+            level.enemiesToKill = 5;
+            level.dragonPrefab.Add(new Template("Dragon", () => new SceneObject()));
+            level.dragonSpawnPoint.Add(level.Owner.Scene!.CreateObject("DragonPoint").Transform);
+            level.spawnDragonsRapidly = true;
+            level.dragonSpawnInterval = 1f;
+            level.maxLiveDragons = 3;
+        });
+
+        f.RunFor(10f);
+        Assert.Equal(3, f.Level.allDragons.Count);
+        Assert.Equal(3, f.Level.enemiesToKill);
+
+        f.Runtime.Destroy(f.Level.allDragons[0]);
+        f.RunFor(1.05f);
+        Assert.Equal(4, f.Level.allDragons.Count);
+        Assert.Equal(4, f.Level.enemiesToKill);
+    }
+
+    [Fact]
     public void Each_fallen_cave_resets_the_count_and_the_boss_comes_once()
     {
         using var f = LevelFixture.Start(level =>

@@ -4,6 +4,18 @@ namespace Aerodrake.Game.Tests.Level;
 
 public sealed class WinLoseTests
 {
+    [Fact]
+    public void The_level_clock_does_not_drift_after_ten_hours()
+    {
+        using var f = LevelFixture.Start();
+        f.Game.playedTime = 36_000f;
+
+        f.RunFor(60f);
+
+        // A float sum at 36,000 s gains or loses about a millisecond every frame; a minute makes it visible.
+        Assert.InRange(f.Game.playedTime, 36_059.99f, 36_060.01f);
+    }
+
     [Theory]
     [InlineData(60f, 3)]
     [InlineData(60.5f, 2)]

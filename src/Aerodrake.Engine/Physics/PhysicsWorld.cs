@@ -315,6 +315,10 @@ public sealed class PhysicsWorld : IDisposable
                 Gravity = gravity.ToJ(),
                 SubstepCount = 1,
                 AllowDeactivation = true,
+
+                // The default order of contacts depends on the process (the same run differs from one start to
+                // the next); the same inputs and seed must give the same game, bit for bit.
+                SolveMode = SolveMode.Deterministic,
             };
             world.DynamicTree.Filter = BroadPhaseRules.KeepsPair;
             world.BroadPhaseFilter = new BroadPhaseRules(this);

@@ -6,7 +6,6 @@ using Aerodrake.Game.Tests.Level;
 namespace Aerodrake.Game.Tests.Aircraft;
 
 /// <summary>The plane never leaves the space the level is built in, however long it flies outwards.</summary>
-[Collection(LevelTestCollection.Name)]
 public sealed class PlayableVolumeTests
 {
     [Theory]

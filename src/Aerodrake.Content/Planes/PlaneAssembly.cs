@@ -97,7 +97,7 @@ internal sealed class PlaneAssembly
         var breakUp = root.AddComponent<DestroyForce>();
         breakUp.explosionForce = flight.BlastForce;
         breakUp.explosionRadius = flight.BlastRadius;
-        root.AddComponent<KeyboardFlightInput>();
+        root.AddComponent<DesktopFlightInput>();
         root.AddComponent<TimeBody>().recordTime = RewindSeconds;
         var volume = root.AddComponent<PlayableVolume>();
         volume.halfWidth = GroundSets.Size / 2f;

@@ -196,6 +196,7 @@ public sealed partial class PlayerController : Behaviour
         float roll = PullTowards(angles.Z, v, k);
         Transform.Rotation = MathX.Euler(pitch, angles.Y, roll);
 
+        // The rules' letters are not the rotation's axes: JSInputZ (pitch) turns about X, JSInputX (roll) about Z.
         Transform.Rotate(new Vector3(-JSInputZ, JSInputY, -JSInputX));
     }
 

@@ -10,7 +10,7 @@ public sealed class FlightControlsTests
 {
     private static LevelFixture Flying() => PlaneFixture.Flying(
         plane: p => p.maximumFlyingSpeed = 20f,
-        planeObject: p => p.AddComponent<KeyboardFlightInput>());
+        planeObject: p => p.AddComponent<DesktopFlightInput>());
 
     [Fact]
     public void The_display_buttons_only_write_the_controls_and_the_plane_applies_them_in_the_same_tick()

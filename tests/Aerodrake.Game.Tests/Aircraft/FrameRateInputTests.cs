@@ -15,7 +15,7 @@ public sealed class FrameRateInputTests
     [InlineData(240, 1 / 240f)]
     public void One_fire_key_press_is_one_shot(int framesPerSecond, float heldSeconds)
     {
-        using var f = PlaneFixture.Flying(planeObject: p => p.AddComponent<KeyboardFlightInput>());
+        using var f = PlaneFixture.Flying(planeObject: p => p.AddComponent<DesktopFlightInput>());
         f.Ui.firingUI!.SetActive(true);
         int ammunition = f.Plane.currentAmmunition;
 

@@ -13,7 +13,7 @@ public sealed class HeldControlsTests
 
     private static (LevelFixture F, FireRepeat Repeat) Armed(int rate, int ammunition = 20)
     {
-        var f = PlaneFixture.Flying(planeObject: p => p.AddComponent<KeyboardFlightInput>());
+        var f = PlaneFixture.Flying(planeObject: p => p.AddComponent<DesktopFlightInput>());
         f.Runtime.Settings.Set(GameSettings.FireRepeatRate, rate);
         f.Ui.firingUI!.SetActive(true);
         f.Plane.currentAmmunition = ammunition;
@@ -81,7 +81,7 @@ public sealed class HeldControlsTests
     [Fact]
     public void With_the_latch_a_thrust_press_after_take_off_turns_thrust_on_and_the_next_turns_it_off()
     {
-        using var f = PlaneFixture.Start(planeObject: p => p.AddComponent<KeyboardFlightInput>());
+        using var f = PlaneFixture.Start(planeObject: p => p.AddComponent<DesktopFlightInput>());
         f.Runtime.Settings.Set(GameSettings.ThrustLatch, true);
         var input = f.Runtime.Input;
 

@@ -34,7 +34,7 @@ public sealed class PlaneTemplateTests
         Assert.Same(catalog.Stats[index], plane.GetComponent<PlayerController>()!.planeStats);
         Assert.NotNull(plane.GetComponent<PlayerScript>());
         Assert.NotNull(plane.GetComponent<DestroyForce>());
-        Assert.NotNull(plane.GetComponent<KeyboardFlightInput>());
+        Assert.NotNull(plane.GetComponent<DesktopFlightInput>());
 
         var wing = plane.Find("Sensors/WingTrigger")!;
         Assert.True(wing.GetComponent<Collider>()!.IsTrigger);

@@ -15,7 +15,7 @@ namespace Aerodrake.Game.Aircraft;
 /// changes, so a widget held at the same time keeps working.
 /// </summary>
 [RunOrder(LevelRunOrder.PilotInput)]
-public sealed class KeyboardFlightInput : Behaviour
+public sealed class DesktopFlightInput : Behaviour
 {
     private readonly ControlReader reader = new();
     private GameManager? gm;

@@ -4,7 +4,7 @@ using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 
-public sealed class KeyboardFlightTests
+public sealed class DesktopFlightInputTests
 {
     private const float Frame = LevelFixture.Frame;
 
@@ -14,7 +14,7 @@ public sealed class KeyboardFlightTests
             p.maximumTakeOffSpeed = 40f;
             p.maximumFlyingSpeed = 20f;
         },
-        planeObject: p => p.AddComponent<Aerodrake.Game.Aircraft.KeyboardFlightInput>());
+        planeObject: p => p.AddComponent<Aerodrake.Game.Aircraft.DesktopFlightInput>());
 
     [Fact]
     public void R_held_opens_the_throttle_handle_and_releasing_it_closes_the_handle_again()
@@ -98,7 +98,7 @@ public sealed class KeyboardFlightTests
         using var f = Start();
         f.Plane.hasTakenOff = true;
         f.Runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.InvertGamepad, invert);
-        var keyboard = f.Plane.GetComponent<Aerodrake.Game.Aircraft.KeyboardFlightInput>()!;
+        var keyboard = f.Plane.GetComponent<Aerodrake.Game.Aircraft.DesktopFlightInput>()!;
 
         f.Runtime.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.1f);
         f.RunFor(0.2f);

@@ -51,7 +51,7 @@ public sealed class GameBuild
         var skies = levels.ToDictionary(p => p.Key, p => (SkyMood)p.Value.SkyIndex);
         var scenes = new List<SceneDefinition>
         {
-            Aerodrake.Content.Scenes.MenuScene.Definition(planes),
+            Aerodrake.Content.Scenes.MenuScene.Definition(planes, levels.ToDictionary(p => p.Key, p => p.Value.Name)),
             Aerodrake.Content.Scenes.GameplayScene.Definition(planes.Templates, skies),
         };
         for (int n = 1; n <= BuildLayout.LevelCount; n++)

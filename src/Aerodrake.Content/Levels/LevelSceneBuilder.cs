@@ -114,6 +114,7 @@ public sealed partial class LevelSceneBuilder
     private void SetRules(LevelManager manager)
     {
         manager.levelNo = level.LevelNo;
+        manager.levelName = level.Name;
         manager.levelObjective1 = level.LevelObjective1;
         manager.levelObjective2 = level.LevelObjective2;
         manager.levelObjective3 = level.LevelObjective3;

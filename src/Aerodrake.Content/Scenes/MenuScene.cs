@@ -25,9 +25,11 @@ public static class MenuScene
     /// <summary>Granted once, at the first run.</summary>
     public const int StartingBalance = 500;
 
-    public static SceneDefinition Definition(PlaneCatalog planes) => new(Name, scene => Build(scene, planes));
+    /// <summary>The menu scene; <paramref name="levelNames"/> (by level number) name the level on the get-ready screen.</summary>
+    public static SceneDefinition Definition(PlaneCatalog planes, IReadOnlyDictionary<int, string>? levelNames = null) =>
+        new(Name, scene => Build(scene, planes, levelNames ?? new Dictionary<int, string>()));
 
-    public static void Build(Scene scene, PlaneCatalog planes)
+    public static void Build(Scene scene, PlaneCatalog planes, IReadOnlyDictionary<int, string> levelNames)
     {
         var backdrop = MenuBackdrop.Build(scene, planes.Templates);
         var showroomCamera = GarageSet.Build(scene, out var spawnPoint, out var showroomLight);
@@ -74,7 +76,7 @@ public static class MenuScene
         openSettings.Clicked.Add(() => Switch(home, settings));
         openSettings.Clicked.Add(menu.SettingsButton);
 
-        menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene);
+        menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene, levelNames);
         LoadingViews.BuildStartLoading(kit, scene, root);
         ScreenshotKeys.Place(scene);
     }

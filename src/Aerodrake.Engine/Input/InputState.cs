@@ -73,6 +73,22 @@ public sealed class InputState
 
     public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !previousPad[(int)button];
 
+    /// <summary>Any key, mouse button or gamepad button went down this tick (a "press anything to go on").</summary>
+    public bool AnyPressDown() => AnyWentDown(keys, previousKeys) || AnyWentDown(mouse, previousMouse) || AnyWentDown(pad, previousPad);
+
+    private static bool AnyWentDown(bool[] now, bool[] before)
+    {
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
 
     /// <summary>

@@ -6,10 +6,14 @@ namespace Aerodrake.Game.Device;
 
 /// <summary>
 /// The timed loading bar in front of the main menu: it fills in 4 seconds of game time while its caption
-/// blinks, keeps the menu hidden meanwhile, then shows the menu and switches itself off.
+/// blinks, keeps the menu hidden meanwhile, then shows the menu and switches itself off. After its first second
+/// a press of any key, mouse button or gamepad button fills it at once.
 /// </summary>
 public sealed class loadingSCript : Behaviour
 {
+    /// <summary>How long the bar runs before a press may fill it at once.</summary>
+    public const float SkippableAfterSeconds = 1f;
+
     private const float FillPerSecond = 0.25f;
     private const float BlinkPeriod = 0.5f;
 
@@ -39,6 +43,12 @@ public sealed class loadingSCript : Behaviour
         if (loadingBar == null)
         {
             return;
+        }
+
+        // A returning player need not sit through the whole bar: after a moment any press fills it.
+        if (localTimer >= SkippableAfterSeconds && Input.AnyPressDown())
+        {
+            localTimer = 1f / FillPerSecond;
         }
 
         loadingBar.Value = localTimer * FillPerSecond;

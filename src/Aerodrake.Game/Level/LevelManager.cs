@@ -16,7 +16,12 @@ namespace Aerodrake.Game.Level;
 public sealed class LevelManager : Behaviour
 {
     /// <summary>The level's number, from 1.</summary>
+    public const float ObjectivesShownSeconds = 5f;
+
     public int levelNo;
+
+    /// <summary>The level's name, shown on the objectives card and the pause panel.</summary>
+    public string levelName = "";
     public Transform? takeOffPoint;
     public Transform? landingPoint;
     public Transform? spawnPoint;
@@ -199,7 +204,16 @@ public sealed class LevelManager : Behaviour
             ObjectivesDisplay.ShowStartLines(ui, this);
         }
 
-        Invoke(nameof(DisableInstructionPanel), 5f);
+        Invoke(nameof(DisableInstructionPanel), ObjectivesShownSeconds);
+    }
+
+    /// <summary>Shows the objectives card again for as long as it shows at the start (the objectives key).</summary>
+    public void RecallObjectives()
+    {
+        gm?.uiManager?.levelObjectivesPanel?.SetActive(true);
+        LevelObjectives();
+        CancelInvoke(nameof(DisableInstructionPanel));
+        Invoke(nameof(DisableInstructionPanel), ObjectivesShownSeconds);
     }
 
     public void DisableInstructionPanel()

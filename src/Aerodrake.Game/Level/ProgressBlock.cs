@@ -22,6 +22,9 @@ public sealed class ProgressBlock : Behaviour
     public Label? killText;
     public SceneObject? defendRow;
     public Image? defendBar;
+
+    /// <summary>The count on the pause panel's objective list: "KILLS 2 / 5".</summary>
+    public Label? pauseKillText;
     public Color pendingColor = Color.White;
     public Color doneColor = Color.FromHex(0x43A047);
     public Color healthyColor = Color.FromHex(0x4AA3F0);
@@ -42,9 +45,11 @@ public sealed class ProgressBlock : Behaviour
     protected override void OnFrame()
     {
         var level = gm?.levelManager;
-        bool kills = level is { enemiesToKill: > 0 };
+        // Without the gun nothing can be killed: a flight-only level keeps a target it cannot meet.
+        bool kills = level is { enemiesToKill: > 0, showFireButton: true };
         bool defence = defended is { IsDestroyed: false, maximumHealth: > 0f };
         killRow?.SetActive(kills);
+        pauseKillText?.Owner.SetActive(kills);
         defendRow?.SetActive(defence);
         block?.SetActive(kills || defence);
         if (kills)
@@ -63,14 +68,25 @@ public sealed class ProgressBlock : Behaviour
     // The text is made again only when a count changes.
     private void ShowKills(int killed, int toKill)
     {
-        if (killText == null || (killed == shownKilled && toKill == shownToKill))
+        if (killed == shownKilled && toKill == shownToKill)
         {
             return;
         }
 
         shownKilled = killed;
         shownToKill = toKill;
-        killText.Text = Math.Min(killed, toKill).ToString(CultureInfo.InvariantCulture) + " / " + toKill.ToString(CultureInfo.InvariantCulture);
-        killText.Color = killed >= toKill ? doneColor : pendingColor;
+        string count = Math.Min(killed, toKill).ToString(CultureInfo.InvariantCulture) + " / " + toKill.ToString(CultureInfo.InvariantCulture);
+        var colour = killed >= toKill ? doneColor : pendingColor;
+        if (killText != null)
+        {
+            killText.Text = count;
+            killText.Color = colour;
+        }
+
+        if (pauseKillText != null)
+        {
+            pauseKillText.Text = "KILLS " + count;
+            pauseKillText.Color = colour;
+        }
     }
 }

@@ -37,6 +37,24 @@ public sealed class LoadingTests
         Assert.False(bar.IsInvoking(nameof(loadingSCript.TextAnimation)));
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(1.1f, true)]
+    public void A_press_after_the_first_second_fills_the_bar_at_once_and_one_before_it_does_nothing(float pressedAt, bool skipped)
+    {
+        using var runtime = Loaded(s => BuildLoadingBar(s), out _);
+        var bar = runtime.Find<loadingSCript>()!;
+        runtime.RunFor(pressedAt);
+
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.Enter, true);
+        runtime.Frame(1f / 60f);
+        runtime.Input.SetKey(Aerodrake.Engine.Input.Key.Enter, false);
+        runtime.Frame(1f / 60f);
+
+        Assert.Equal(skipped, bar.mainMenu!.ActiveSelf);
+        Assert.Equal(!skipped, bar.Owner.ActiveSelf);
+    }
+
     [Fact]
     public void One_tick_longer_than_the_fill_sets_the_bar_to_exactly_one_and_finishes_in_that_tick()
     {

@@ -27,7 +27,7 @@ internal static class FlightHud
         // First in the flight group, so the marks lie under every control and card.
         BuildSights(kit, canvas, flight, game);
 
-        BuildStatus(kit, flight, ui);
+        BuildStatus(kit, canvas, flight, ui);
         BuildTimer(kit, flight, ui);
         BuildCoinsAndPause(kit, flight, ui, game);
         BuildControls(kit, flight, ui);
@@ -62,7 +62,7 @@ internal static class FlightHud
         markers.sightRange = markers.gunRange * 0.65f;
     }
 
-    private static void BuildStatus(HudKit kit, SceneObject flight, UIManager ui)
+    private static void BuildStatus(HudKit kit, SceneObject canvas, SceneObject flight, UIManager ui)
     {
         var status = kit.Panel(flight, "Status", TopLeft, new Vector2(HudStyle.Margin), new Vector2(470f, 136f), HudStyle.Backing).Owner;
         kit.Icon(status, "HealthIcon", HudIcons.Cross, HudStyle.Danger, TopLeft, new Vector2(18f, 16f), 46f);
@@ -74,13 +74,14 @@ internal static class FlightHud
         kit.Icon(ammunition, "BulletIcon", HudIcons.Bullet, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
         ui.ammunitionText = kit.Text(ammunition, "AmmunitionText", "", new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(150f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
 
-        BuildProgress(kit, flight);
+        BuildProgress(kit, canvas, flight);
     }
 
     /// <summary>Kills against the target and the defended object's health, under the ammunition counter.</summary>
-    private static void BuildProgress(HudKit kit, SceneObject flight)
+    private static void BuildProgress(HudKit kit, SceneObject canvas, SceneObject flight)
     {
-        var progress = flight.AddComponent<ProgressBlock>();
+        // On the canvas, not the flight group, so the pause panel's count is kept up too.
+        var progress = canvas.AddComponent<ProgressBlock>();
         var block = kit.Group(flight, "Progress", TopLeft, new Vector2(HudStyle.Margin, 264f), new Vector2(230f, 136f));
         progress.block = block;
 
@@ -181,8 +182,9 @@ internal static class FlightHud
         ui.brakeUI = brake.Owner;
         brake.Owner.SetActive(false);
 
-        // Outside the hidden group: a hint the rules give is read whatever the controls look like.
-        var hint = kit.Panel(inGame, "ThrustHint", Bottom, new Vector2(0f, -200f), new Vector2(640f, 68f), HudStyle.Backing, active: false).Owner;
+        // Outside the hidden group: a hint the rules give is read whatever the controls look like. It sits where
+        // the thrust button comes at take-off: before it that corner is free.
+        var hint = kit.Panel(inGame, "ThrustHint", BottomRight, new Vector2(-60f, -330f), new Vector2(580f, 68f), HudStyle.Backing, BottomRight, active: false).Owner;
         kit.FillText(hint, "ThrustHintText", ThrustHint.Text, HudStyle.BodySize).Color = HudStyle.Amber;
         var hinting = inGame.AddComponent<ThrustHint>();
         hinting.ui = ui;

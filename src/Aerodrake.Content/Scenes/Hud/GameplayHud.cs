@@ -24,6 +24,7 @@ public static class GameplayHud
         ui.nextLevel = NextLevelGate;
         root.AddComponent<PauseKeys>().ui = ui;
         root.AddComponent<RestartKey>().ui = ui;
+        root.AddComponent<ObjectivesKey>().ui = ui;
 
         FlightHud.Build(kit, root, ui, game, minimapCamera);
         LevelPanels.Build(kit, root, ui, game);

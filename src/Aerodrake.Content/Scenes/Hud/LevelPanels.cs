@@ -16,6 +16,7 @@ namespace Aerodrake.Content.Scenes.Hud;
 internal static class LevelPanels
 {
     private const float CardWidth = 960f;
+    private const float ObjectivesWidth = 720f;
     private const float CardHeight = 820f;
     private const float CardTop = -CardHeight / 2f;
 
@@ -40,17 +41,21 @@ internal static class LevelPanels
 
     private static void BuildObjectives(HudKit kit, SceneObject flight, UIManager ui)
     {
-        // High on the screen, clear of the plane in the middle of the view.
-        var panel = kit.Panel(flight, "ObjectivesPanel", Top, new Vector2(0f, 180f), new Vector2(740f, 330f), HudStyle.Card).Owner;
-        kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 24f), new Vector2(700f, 60f), 44f);
-        kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 88f), new Vector2(640f, 3f), HudStyle.Amber).RaycastTarget = false;
-        ui.levelObjective1 = ObjectiveLine(kit, panel, "Objective1", 112f);
+        // High on the screen, clear of the plane in the middle of the view, and narrow enough to stay clear of the
+        // corner blocks and the minimap on a 4:3 screen; each objective wraps onto a second line when it must.
+        var panel = kit.Panel(flight, "ObjectivesPanel", Top, new Vector2(0f, 180f), new Vector2(ObjectivesWidth, 352f), HudStyle.Card).Owner;
+        var levelTitle = kit.Text(panel, "ObjectivesLevel", "", Top, new Vector2(0f, 12f), new Vector2(ObjectivesWidth - 40f, 32f), HudStyle.SmallSize);
+        levelTitle.Color = HudStyle.Amber;
+        flight.AddComponent<LevelTitle>().labels.Add(levelTitle);
+        kit.Text(panel, "ObjectivesTitle", "MISSION OBJECTIVES", Top, new Vector2(0f, 40f), new Vector2(ObjectivesWidth - 40f, 50f), 40f);
+        kit.Panel(panel, "TitleRule", Top, new Vector2(0f, 94f), new Vector2(ObjectivesWidth - 100f, 3f), HudStyle.Amber).RaycastTarget = false;
+        ui.levelObjective1 = ObjectiveLine(kit, panel, "Objective1", 106f);
         ui.levelObjective2 = ObjectiveLine(kit, panel, "Objective2", 166f);
-        ui.levelObjective3 = ObjectiveLine(kit, panel, "Objective3", 220f);
+        ui.levelObjective3 = ObjectiveLine(kit, panel, "Objective3", 226f);
 
-        ui.secondObjective = kit.Text(panel, "KillObjective", "", TopLeft, new Vector2(100f, 268f), new Vector2(640f, 50f), HudStyle.BodySize, TextAlignment.Left);
+        ui.secondObjective = kit.Text(panel, "KillObjective", "", TopLeft, new Vector2(100f, 292f), new Vector2(ObjectivesWidth - 130f, 50f), HudStyle.BodySize, TextAlignment.Left);
         ui.secondObjective.Owner.SetActive(false);
-        var check = kit.Group(panel, "KillCheck", TopLeft, new Vector2(44f, 274f), new Vector2(40f)).AddComponent<Toggle>();
+        var check = kit.Group(panel, "KillCheck", TopLeft, new Vector2(44f, 298f), new Vector2(40f)).AddComponent<Toggle>();
         check.BoxColor = Color.White;
         check.CheckColor = HudStyle.Success;
         check.Interactable = false;
@@ -61,8 +66,9 @@ internal static class LevelPanels
 
     private static Label ObjectiveLine(HudKit kit, SceneObject panel, string name, float y)
     {
-        var line = kit.Text(panel, name, "", TopLeft, new Vector2(84f, y), new Vector2(630f, 50f), 28f, TextAlignment.Left);
-        kit.Icon(line.Owner, name + "Bullet", HudIcons.Circle, HudStyle.Amber, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), 18f, new Vector2(0f, 0.5f));
+        var line = kit.Text(panel, name, "", TopLeft, new Vector2(84f, y), new Vector2(ObjectivesWidth - 114f, 58f), 24f, TextAlignment.Left);
+        line.Wrap = true;
+        kit.Icon(line.Owner, name + "Bullet", HudIcons.Circle, HudStyle.Amber, new Vector2(0f, 0.5f), new Vector2(-34f, 0f), 16f, new Vector2(0f, 0.5f));
         return line;
     }
 
@@ -165,7 +171,10 @@ internal static class LevelPanels
 
         var objectives = kit.Panel(canvas, "PanelObjective", Centre, new Vector2(0f, CardTop + 480f), new Vector2(860f, 190f), HudStyle.Backing, new Vector2(0.5f, 0f), active: false).Owner;
         kit.Text(objectives, "PanelObjectiveTitle", "OBJECTIVES", TopLeft, new Vector2(24f, 12f), new Vector2(400f, 36f), HudStyle.SmallSize, TextAlignment.Left).Color = HudStyle.Amber;
-        ui.panelobjectiveNOText = kit.Text(objectives, "PanelObjectiveText", "", TopLeft, new Vector2(24f, 50f), new Vector2(812f, 130f), 28f, TextAlignment.TopLeft);
+        var count = kit.Text(objectives, "PanelKillCount", "", TopRight, new Vector2(-24f, 12f), new Vector2(300f, 36f), HudStyle.SmallSize, TextAlignment.Right, new Vector2(1f, 0f));
+        canvas.GetComponent<ProgressBlock>()!.pauseKillText = count;
+        ui.panelobjectiveNOText = kit.Text(objectives, "PanelObjectiveText", "", TopLeft, new Vector2(24f, 50f), new Vector2(812f, 130f), 22f, TextAlignment.TopLeft);
+        ui.panelobjectiveNOText.Wrap = true;
         ui.paneobjectiveUI = objectives;
     }
 

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Device;
+using Aerodrake.Game.Menu;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Menu;
@@ -44,7 +45,7 @@ internal static class LoadingViews
     }
 
     /// <summary>Hidden until a level button shows it; it advances at a fixed pace while the level is built.</summary>
-    public static SceneObject BuildLevelLoading(HudKit kit, Scene scene)
+    public static SceneObject BuildLevelLoading(HudKit kit, Scene scene, IReadOnlyDictionary<int, string> levelNames)
     {
         var root = scene.CreateObject("LevelLoading");
         root.AddComponent<Canvas>().MatchWidthOrHeight = 1f;
@@ -57,7 +58,13 @@ internal static class LoadingViews
         var marker = kit.Icon(content, "LoadingMarker", HudIcons.Play, HudStyle.Amber, Centre, new Vector2(-BarWidth / 2f, 0f), 54f, Centre);
         var start = kit.Group(content, "LoadingStart", Centre, new Vector2(-BarWidth / 2f, 0f), Vector2.Zero, Centre);
         var end = kit.Group(content, "LoadingEnd", Centre, new Vector2(BarWidth / 2f, 0f), Vector2.Zero, Centre);
-        var percent = kit.Text(content, "LoadingPercent", "0%", Centre, new Vector2(0f, 110f), new Vector2(400f, 60f), HudStyle.BodySize + 6f, pivot: Centre);
+        // The level's number and name where a percentage would sit: the level is built in one go, so a percentage
+        // would only ever show 0 % for the moment this screen is up.
+        var title = kit.Text(content, "LoadingLevel", "", Centre, new Vector2(0f, 110f), new Vector2(1200f, 60f), HudStyle.BodySize + 6f, pivot: Centre);
+        title.Color = HudStyle.Amber;
+        var naming = root.AddComponent<GetReadyTitle>();
+        naming.label = title;
+        naming.names = new Dictionary<int, string>(levelNames);
 
         // The marker slides along a line of its own just above the bar.
         var markerLine = kit.Group(content, "MarkerLine", Centre, new Vector2(0f, -20f), Vector2.Zero, Centre);
@@ -68,7 +75,6 @@ internal static class LoadingViews
         screen.fakeLoading = true;
         screen.loadingContent = content;
         screen.loadingFillImage = track;
-        screen.loadingText = percent;
         screen.movingLoadingThing = marker.Rect;
         screen.startPoint = start.GetComponent<RectTransform>();
         screen.endPoint = end.GetComponent<RectTransform>();

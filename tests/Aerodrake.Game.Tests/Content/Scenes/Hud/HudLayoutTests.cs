@@ -17,6 +17,7 @@ public sealed class HudLayoutTests
     [
         "Status", "AmmunitionCounter", "TimerPanel", "LevelText", "CoinCounter", "PauseButton", "MiniMapFrame",
         "JoyStick", "ThrottlePanel", "FireButton", "ThrustButton", "BrakeButton", "FpsText", "QualityText", "ObjectivesPanel",
+        "Progress",
     ];
 
     [Theory]

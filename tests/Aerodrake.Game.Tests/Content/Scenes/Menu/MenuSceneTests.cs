@@ -130,7 +130,7 @@ public sealed class MenuSceneTests
         Tap(runtime, "Level1");
 
         Assert.True(Named(runtime, "LevelLoading").ActiveSelf);
-        Assert.Equal("0%", Widget<Label>(runtime, "LoadingPercent").Text);
+        Assert.Equal("LEVEL 1", Widget<Label>(runtime, "LoadingLevel").Text);
         runtime.Frame(Frame);
         Assert.Equal([1, 2], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
     }

@@ -8,6 +8,7 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
@@ -45,6 +46,7 @@ public static class GameplayScene
         var rig = follow.AddComponent<VirtualCamera>();
         rig.Body = new FollowBody { FollowOffset = new Vector3(0f, 4f, -15f), Damping = 0.15f };
         rig.LookDamping = 0.05f;
+        rig.Obstacles = LayerMask.FromLayers(Layers.Default, Layers.Ground);
         follow.AddComponent<CameraShake>();
 
         var minimapCamera = scene.CreateObject("Minimap Camera");

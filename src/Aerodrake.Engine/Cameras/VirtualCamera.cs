@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 
 namespace Aerodrake.Engine.Cameras;
 
@@ -27,6 +28,18 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Vertical field of view in degrees that the real camera takes while this one is live.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// What the camera must not pass into (buildings, ground): when something of these layers lies between the
+    /// follow target and the camera's place, the camera is pulled in in front of it. None keeps it where it is.
+    /// </summary>
+    public LayerMask Obstacles { get; set; } = LayerMask.None;
+
+    /// <summary>How far in front of an obstacle a pulled-in camera stays, in world units.</summary>
+    public float ObstacleMargin { get; set; } = 0.8f;
+
+    /// <summary>The nearest a pulled-in camera comes to its follow target.</summary>
+    public float ClosestToTarget { get; set; } = 2f;
+
     internal long EnabledOrder { get; private set; }
 
     /// <summary>Moves the camera's object towards where it should be after <paramref name="delta"/> seconds; at once when snapping.</summary>
@@ -37,6 +50,7 @@ public sealed class VirtualCamera : Behaviour
         {
             var wanted = Body.PositionFor(Follow);
             position = snap ? wanted : Vector3.Lerp(position, wanted, Approach(delta, Body.Damping));
+            position = KeptClear(Follow.Position, position);
             Transform.Position = position;
         }
 
@@ -49,6 +63,26 @@ public sealed class VirtualCamera : Behaviour
                 Transform.Rotation = snap ? wanted : Quaternion.Slerp(Transform.Rotation, wanted, Approach(delta, LookDamping));
             }
         }
+    }
+
+    // The camera moves out again on its own damping once nothing stands in the way, from where it was pulled to.
+    private Vector3 KeptClear(Vector3 target, Vector3 place)
+    {
+        var away = place - target;
+        float distance = away.Length();
+        if (Obstacles.Value == 0 || distance < 1e-4f)
+        {
+            return place;
+        }
+
+        var direction = away / distance;
+        if (!Physics.Raycast(target, direction, distance + ObstacleMargin, Obstacles, out var hit))
+        {
+            return place;
+        }
+
+        float clear = Math.Max(hit.Distance - ObstacleMargin, Math.Min(ClosestToTarget, distance));
+        return clear < distance ? target + direction * clear : place;
     }
 
     protected override void OnEnabled()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 
@@ -69,6 +70,29 @@ public class CameraRigTests
         var camera = rig.Brain.Transform;
         AssertClose(new Vector3(90f, 22f, 0f), camera.Position);
         AssertClose(Vector3.Normalize(rig.Plane.Transform.Position - camera.Position), camera.Forward);
+    }
+
+    [Fact]
+    public void A_wall_between_the_target_and_the_camera_pulls_the_camera_in_front_of_it_and_it_goes_back_once_clear()
+    {
+        var rig = Build();
+        rig.Chase.Obstacles = LayerMask.All;
+        var wall = rig.Plane.Scene!.CreateObject("Hangar wall");
+        wall.Transform.Position = new Vector3(0f, 0f, -6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 20f, 1f);
+
+        rig.Runtime.Frame(Frame);
+        rig.Runtime.Frame(Frame);
+
+        // The wall's near face is 5.5 behind the plane; the camera stays the margin in front of it.
+        var camera = rig.Brain.Transform.Position;
+        float behind = -camera.Z;
+        Assert.True(behind < 5.5f - 0.5f && behind > 3f, $"camera at {camera}");
+        AssertClose(Vector3.Normalize(rig.Plane.Transform.Position - camera), rig.Brain.Transform.Forward);
+
+        wall.SetActive(false);
+        rig.Runtime.Frame(Frame);
+        AssertClose(new Vector3(0f, 2f, -10f), rig.Brain.Transform.Position);
     }
 
     [Theory]

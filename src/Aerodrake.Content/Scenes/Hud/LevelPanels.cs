@@ -144,6 +144,7 @@ internal static class LevelPanels
 
         var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(0f, -160f), new Vector2(400f, 84f), Bottom);
         twice.Clicked.Add(ui.GetDoubleCOins);
+        CoinFace(kit, twice.Owner);
         ui.doubleCoinsButton = twice.Owner;
         return card.Parent!;
     }
@@ -156,6 +157,16 @@ internal static class LevelPanels
         kit.PlateButton(card, "LoseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(-150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
         kit.PlateButton(card, "LoseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
         return card.Parent!;
+    }
+
+    /// <summary>Turns a plate button's dark disc into a gold coin marked "x2", the coin of the coin counter.</summary>
+    private static void CoinFace(HudKit kit, SceneObject plate)
+    {
+        var disc = plate.Find("Icon")!.GetComponent<Image>()!;
+        disc.Color = HudStyle.Gold;
+        var rect = disc.Rect;
+        kit.Icon(disc.Owner, "CoinRim", HudIcons.Ring, Color.FromHex(0xB8860B), Centre, Vector2.Zero, rect.SizeDelta.X, Centre);
+        kit.FillText(disc.Owner, "CoinTimes", "x2", rect.SizeDelta.X * 0.5f).Color = HudStyle.Ink;
     }
 
     /// <summary>The time, coin and level blocks and the pause panel's objective list, drawn over whichever card is open.</summary>

@@ -128,6 +128,7 @@ public sealed class Runtime : IDisposable
     private void Tick()
     {
         int steps = Time.BeginTick();
+        Scenes.BeginTick();
         Adverts.BeginFrame();
         Input.BeginTick(Time.UnscaledDelta);
         Events.ProcessInput();

@@ -61,6 +61,14 @@ internal static class DesktopHost
             // Out of focus the game makes no sound; a flying level has paused itself too.
             audio.Update(runtime.Audio, muted: window.IsInBackground);
 
+            // A scene that has just arrived is drawn from its first tick on; until then the window keeps the last
+            // picture (the get-ready screen) rather than the level's camera and labels before they are set.
+            if (runtime.Scenes.AwaitingFirstTick)
+            {
+                Raylib.PollInputEvents();
+                continue;
+            }
+
             Raylib.BeginDrawing();
             renderer.Draw(runtime, window.Width, window.Height);
             while (runtime.Screen.TryTakeCapture(out var capture))

@@ -55,6 +55,11 @@ public sealed class CameraBrain : Behaviour
         }
 
         Transform.SetPositionAndRotation(position, rotation);
+        if (switched && !blending)
+        {
+            // A cut: the drawn frame shows the new view, not a blend from wherever the camera stood before.
+            Transform.ForgetStartPose();
+        }
         var camera = GetComponent<Camera>();
         if (camera != null)
         {

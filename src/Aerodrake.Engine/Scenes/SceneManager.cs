@@ -29,6 +29,12 @@ public sealed class SceneManager
 
     public int LoadedCount => loaded.Count;
 
+    /// <summary>
+    /// A scene arrived at the end of the last rule tick and no tick has run on it since: its first frames (the
+    /// camera on the plane, the labels filled in) are still to come, so a drawn frame now would show it unset.
+    /// </summary>
+    public bool AwaitingFirstTick { get; private set; }
+
     /// <summary>The last scene loaded; null before any.</summary>
     public Scene? Active => loaded.Count > 0 ? loaded[^1] : null;
 
@@ -77,6 +83,9 @@ public sealed class SceneManager
     }
 
     /// <summary>Advances background loads and performs the loads that are ready, in request order.</summary>
+    /// <summary>A rule tick begins: whatever was loaded before it gets its first frames in it.</summary>
+    internal void BeginTick() => AwaitingFirstTick = false;
+
     internal void ProcessRequests()
     {
         // Requests made by scene builders while this runs wait for the next frame.
@@ -119,6 +128,7 @@ public sealed class SceneManager
             }
         }
 
+        AwaitingFirstTick = true;
         var definition = buildList[request.BuildIndex];
         var fresh = new Scene(runtime, definition.Name, request.BuildIndex);
         loaded.Add(fresh);

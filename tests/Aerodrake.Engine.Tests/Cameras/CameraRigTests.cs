@@ -95,6 +95,31 @@ public class CameraRigTests
         AssertClose(new Vector3(0f, 2f, -10f), rig.Brain.Transform.Position);
     }
 
+    [Fact]
+    public void A_cut_to_a_camera_is_drawn_at_the_new_view_at_once_not_blended_in_from_the_old_one()
+    {
+        var rig = Build();
+        rig.Platform.Priority = 20;
+        rig.Platform.Owner.SetActive(true);
+
+        rig.Runtime.Frame(1f / 240f);
+
+        AssertClose(new Vector3(50f, 5f, 0f), rig.Runtime.Interpolation.Position(rig.Brain.Transform));
+    }
+
+    [Fact]
+    public void A_scene_that_has_just_arrived_awaits_its_first_tick_before_it_is_drawn()
+    {
+        var rig = Build();
+        Assert.False(rig.Runtime.Scenes.AwaitingFirstTick);
+
+        rig.Runtime.Scenes.Load(0);
+        rig.Runtime.Frame(Frame);
+        Assert.True(rig.Runtime.Scenes.AwaitingFirstTick);
+        rig.Runtime.Frame(1f / 240f);
+        Assert.False(rig.Runtime.Scenes.AwaitingFirstTick);
+    }
+
     [Theory]
     [InlineData(new[] { 10, 10 }, 1)]
     [InlineData(new[] { 10, 5 }, 0)]

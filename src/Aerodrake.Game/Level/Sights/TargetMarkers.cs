@@ -22,8 +22,8 @@ public sealed class TargetMarkers : Behaviour
     /// <summary>Tags of the landing points, the objective once nothing is left to shoot.</summary>
     public static readonly string[] LandingTags = ["LandPoint", "EndPoint"];
 
-    /// <summary>Enemies farther than this are left unmarked (they still show on the minimap).</summary>
-    public const float MarkingRange = 2000f;
+    /// <summary>Distances shown up to this; anything farther reads as this far.</summary>
+    public const float MarkingRange = 5000f;
 
     private const int DistanceStep = 10;
     private const float FlyingRadius = 5f;
@@ -122,11 +122,6 @@ public sealed class TargetMarkers : Behaviour
             var position = marked.Transform.Position;
             float distance = Vector3.Distance(from, position);
             count++;
-            if (distance > MarkingRange)
-            {
-                continue;
-            }
-
             bool flying = marked.CompareTag("EnemyPlane");
             marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, marker.Color, marker.Icon, flying ? FlyingRadius : GroundRadius, DistanceText(distance), Objective: true));
             bool ahead = Vector3.Dot(position - from, plane.Transform.Forward) > 0f;

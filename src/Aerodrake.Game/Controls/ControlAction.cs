@@ -14,6 +14,7 @@ public enum ControlAction
     Pause,
     Restart,
     Rewind,
+    Objectives,
     Screenshot,
     ScenePicture,
 }

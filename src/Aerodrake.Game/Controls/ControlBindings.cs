@@ -30,6 +30,7 @@ public static class ControlBindings
         (ControlAction.Pause, Key.Escape, Key.None, PadInput.Start),
         (ControlAction.Restart, Key.Backspace, Key.None, PadInput.Back),
         (ControlAction.Rewind, Key.T, Key.None, PadInput.Y),
+        (ControlAction.Objectives, Key.Tab, Key.None, PadInput.DPadLeft),
         (ControlAction.Screenshot, Key.P, Key.None, PadInput.DPadUp),
         (ControlAction.ScenePicture, Key.O, Key.None, PadInput.DPadDown),
     ];

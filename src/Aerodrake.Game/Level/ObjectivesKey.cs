@@ -1,16 +1,19 @@
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Controls;
 
 namespace Aerodrake.Game.Level;
 
-/// <summary>O or the gamepad's Back button shows the objectives card again while flying.</summary>
+/// <summary>The objectives key (Tab or the gamepad's D-pad left unless rebound) shows the objectives card again while flying.</summary>
 public sealed class ObjectivesKey : Behaviour
 {
     public UIManager? ui;
 
+    private readonly ControlReader controls = new();
+
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.O) && !Input.GetGamepadButtonDown(GamepadButton.Back))
+        controls.Update(Input, Settings, Screen, Time.UnscaledDelta);
+        if (!controls.WentDown(ControlAction.Objectives))
         {
             return;
         }

@@ -63,9 +63,9 @@ public sealed class ProgressReadoutTests
         run.Runtime.RunFor(6f);
         Assert.False(card.ActiveSelf);
 
-        run.Runtime.Input.SetKey(Key.O, true);
+        run.Runtime.Input.SetKey(Key.Tab, true);
         run.Runtime.Frame(1f / 60f);
-        run.Runtime.Input.SetKey(Key.O, false);
+        run.Runtime.Input.SetKey(Key.Tab, false);
         run.Runtime.RunFor(4.5f);
         Assert.True(card.ActiveSelf);
         run.Runtime.RunFor(1f);

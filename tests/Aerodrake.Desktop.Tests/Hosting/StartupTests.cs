@@ -1,7 +1,9 @@
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Ads;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Ads;
 
 namespace Aerodrake.Desktop.Tests.Hosting;
 
@@ -39,6 +41,32 @@ public sealed class StartupTests
         SceneDefinition[] withGap = [ThreeLevels[0], ThreeLevels[1], ThreeLevels[2], SceneDefinition.Absent("Level2")];
         Assert.False(Startup.Validate(new LaunchOptions { Level = 2 }, withGap, out string error));
         Assert.Equal("--level 2: level 2 is not in this build yet", error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], true, false, AdDelivery.WorkerThread)]
+    [InlineData(new[] { "--no-adverts" }, false, false, AdDelivery.WorkerThread)]
+    [InlineData(new[] { "--headless" }, true, true, AdDelivery.ScheduledFrame)]
+    [InlineData(new[] { "--play", "x.txt" }, true, true, AdDelivery.ScheduledFrame)]
+    public void TheWindowGetsAdvertsOnTheWorkerThreadAndUnattendedRunsGetThemAtTheirFrames(string[] args, bool on, bool closeUnattended, AdDelivery delivery)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var options, out string error), error);
+        var settings = Startup.Settings(options, ThreeLevels);
+
+        Assert.Equal(on, settings.Adverts.On);
+        Assert.Equal(closeUnattended, settings.Adverts.CloseUnattended);
+        Assert.Equal(delivery, settings.AdDelivery);
+    }
+
+    [Fact]
+    public void ALevelStartedDirectlyBringsTheAdvertsTheMenuWould()
+    {
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
+        Startup.LoadFirstScenes(runtime, new LaunchOptions { Level = 1 });
+        runtime.Frame(1f / 60f);
+
+        Assert.NotNull(runtime.Find<AdBackground>());
+        Assert.NotNull(runtime.Find<InterstitialAd>());
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public static class MenuScene
         menu.garageButtonsUI = GarageView.Build(kit, garageView, menu, garage, planes, backdrop, showroomCamera, showroomLight);
         openGarage.Clicked.Add(menu.Garage);
         CoinBadge.Build(kit, root, menu);
-        menu.rewardButton = CoinBadge.BuildRewardOffer(kit, root, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
+        menu.rewardButton = CoinBadge.BuildRewardOffer(kit, home, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
 
         // The cards come last, so they and their dimming lie over the coin badge and its offer.
         var cards = kit.Fill(root, "Cards");

@@ -21,11 +21,11 @@ internal static class CoinBadge
         menu.coinText.Add(amount);
     }
 
-    /// <summary>Under the balance: coins for watching a rewarded advert.</summary>
-    public static SceneObject BuildRewardOffer(HudKit kit, SceneObject canvas, MainMenuManager menu, double amount)
+    /// <summary>Under the balance, on the home view only (the other views' cards reach up to the badge): coins for watching a rewarded advert.</summary>
+    public static SceneObject BuildRewardOffer(HudKit kit, SceneObject home, MainMenuManager menu, double amount)
     {
         string caption = "AD: +" + RewardedAd.RoundReward(amount).ToString(CultureInfo.InvariantCulture) + " COINS";
-        var offer = kit.PlateButton(canvas, "RewardButton", caption, HudIcons.Play, TopRight, new Vector2(-HudStyle.Margin * 2f, 152f), new Vector2(340f, 72f), TopRight);
+        var offer = kit.PlateButton(home, "RewardButton", caption, HudIcons.Play, TopRight, new Vector2(-HudStyle.Margin * 2f, 152f), new Vector2(340f, 72f), TopRight);
         offer.Clicked.Add(menu.GetReward);
         return offer.Owner;
     }

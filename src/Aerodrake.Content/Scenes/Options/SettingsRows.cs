@@ -94,7 +94,7 @@ internal static class SettingsRows
     private static void Adverts(SettingsPage page)
     {
         page.Toggle("ADVERTS", GameSettings.Adverts);
-        page.Info("", "AdvertsNote").Text = "Our own adverts, made on this machine: nothing is sent anywhere.";
+        page.Info("", "AdvertsNote").Text = "Made on this machine: nothing is sent anywhere.";
     }
 
     /// <summary>Where the card is: the menu (with the components whose rows it holds) or the pause panel (nulls).</summary>

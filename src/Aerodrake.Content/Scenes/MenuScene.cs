@@ -61,7 +61,7 @@ public static class MenuScene
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
         play.Clicked.Add(() => Switch(home, levels));
         var garageView = scene.CreateObject("GarageCanvas");
-        var garage = BuildGarage(garageView, planes, spawnPoint);
+        var garage = BuildGarage(garageView, planes, spawnPoint, showroomCamera.GetComponent<GarageCameraBehaviour>()!);
         menu.garageManager = garage;
         menu.garageButtonsUI = GarageView.Build(kit, garageView, menu, garage, planes, backdrop, showroomCamera, showroomLight);
         openGarage.Clicked.Add(menu.Garage);
@@ -81,12 +81,13 @@ public static class MenuScene
         ScreenshotKeys.Place(scene);
     }
 
-    private static GarageManager BuildGarage(SceneObject view, PlaneCatalog planes, Transform spawnPoint)
+    private static GarageManager BuildGarage(SceneObject view, PlaneCatalog planes, Transform spawnPoint, GarageCameraBehaviour turntable)
     {
         var garage = view.AddComponent<GarageManager>();
         garage.planePrefabs.AddRange(planes.Templates);
         garage.planeStats.AddRange(planes.Stats);
         garage.spawnPoint = spawnPoint;
+        garage.turntable = turntable;
         garage.upgradeSettings = PlaneEconomy.Upgrades();
         garage.textures = PlaneFinishes.Textures();
         garage.whiteMaterial = PlaneFinishes.White();

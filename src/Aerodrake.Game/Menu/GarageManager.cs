@@ -60,6 +60,17 @@ public sealed partial class GarageManager : Behaviour
     /// <summary>The group holding the five upgrade buttons.</summary>
     public SceneObject? upgradeButtons;
 
+    /// <summary>The turntable camera; it stands back as far as the plane on show needs.</summary>
+    public GarageCameraBehaviour? turntable;
+
+    /// <summary>Turntable distance per unit of the plane's reach from its centre, on a 16:9 screen.</summary>
+    public float framing = 2.4f;
+
+    /// <summary>Screens narrower than this (width / height) see the camera stand further back, so the plane stays between the panels.</summary>
+    public const float WideAspect = 16f / 9f;
+
+    private float planeReach;
+
     private Action? buyAction;
 
     public int PlaneCount => planePrefabs.Count;
@@ -93,6 +104,12 @@ public sealed partial class GarageManager : Behaviour
         {
             adBuyButton.SetActive(false);
         }
+
+        if (turntable != null && Screen.Height > 0)
+        {
+            float aspect = (float)Screen.Width / Screen.Height;
+            turntable.distance = planeReach * framing * MathF.Max(1f, WideAspect / aspect);
+        }
     }
 
     /// <summary>Shows plane <paramref name="planeIndex"/>: spawns it on the turntable and shows its stats and finish.</summary>
@@ -120,6 +137,7 @@ public sealed partial class GarageManager : Behaviour
         applyTexture?.SetActive(false);
         ShowPlaneStats();
         PrepareUpgradeButtons();
+        FrameOnTurntable();
     }
 
     /// <summary>Shows plane <paramref name="planeIndex"/> as the browsing controls do: buy or equip by whether it is owned, and its textures.</summary>
@@ -222,6 +240,30 @@ public sealed partial class GarageManager : Behaviour
         }
 
         ShowPlane(((currentPlaneIndex + step) % PlaneCount + PlaneCount) % PlaneCount);
+    }
+
+    /// <summary>A big gunship and a small trainer both fill the view: the camera stands back by the plane's reach (see the frame step for narrow screens).</summary>
+    private void FrameOnTurntable()
+    {
+        if (turntable == null || currentPlane == null)
+        {
+            return;
+        }
+
+        float reach = 0f;
+        foreach (var part in currentPlane.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (part.Mesh is { } mesh)
+            {
+                // The farthest corner of the part's box from the plane's centre.
+                var centre = part.Transform.LocalPosition + mesh.Bounds.Center;
+                var corner = System.Numerics.Vector3.Abs(centre) + mesh.Bounds.Size * 0.5f;
+                reach = MathF.Max(reach, corner.Length());
+            }
+        }
+
+        planeReach = reach;
+        turntable.distance = reach * framing;
     }
 
     private static IEnumerator PopUp(SceneObject popUp)

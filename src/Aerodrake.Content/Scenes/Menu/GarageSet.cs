@@ -14,8 +14,8 @@ namespace Aerodrake.Content.Scenes.Menu;
 internal static class GarageSet
 {
     private const float HalfSize = 34f;
-    private const float Height = 26f;
-    private const float DiscRadius = 6.5f;
+    private const float Height = 40f;
+    private const float DiscRadius = 6f;
     private const float PlaneHeight = 2.9f;
     private static readonly Vector3 Origin = new(0f, 400f, -1800f);
 
@@ -24,10 +24,10 @@ internal static class GarageSet
         var root = scene.CreateObject("GarageSet");
         root.Transform.Position = Origin;
 
-        var floor = Lit("Floor", 0x39404A);
+        var floor = Lit("Floor", 0x20252C);
         var wall = Lit("Wall", 0x232A35);
         var ceiling = Lit("Ceiling", 0x1A1F27);
-        var disc = Lit("Turntable", 0x4B535F);
+        var disc = Lit("Turntable", 0x404753);
         var glow = Glow("Light Panel", 0xF4F1E8);
         var cool = Glow("Wall Light", 0x9CC7F0);
         var amber = Glow("Rim", 0xFFB300);
@@ -47,13 +47,13 @@ internal static class GarageSet
         }
 
         // Columns of light round the hall and a band along the foot of each wall, so every view has a backdrop.
-        for (int i = -3; i <= 3; i++)
+        for (int i = -2; i <= 2; i++)
         {
-            float along = i * 9f;
-            Box(root, $"NorthColumn{i + 4}", cool, new Vector3(along, Height / 2f, HalfSize - 0.1f), new Vector3(0.7f, Height - 6f, 0.2f));
-            Box(root, $"SouthColumn{i + 4}", cool, new Vector3(along, Height / 2f, -HalfSize + 0.1f), new Vector3(0.7f, Height - 6f, 0.2f));
-            Box(root, $"EastColumn{i + 4}", cool, new Vector3(HalfSize - 0.1f, Height / 2f, along), new Vector3(0.2f, Height - 6f, 0.7f));
-            Box(root, $"WestColumn{i + 4}", cool, new Vector3(-HalfSize + 0.1f, Height / 2f, along), new Vector3(0.2f, Height - 6f, 0.7f));
+            float along = i * 13f;
+            Box(root, $"NorthColumn{i + 3}", cool, new Vector3(along, 7f, HalfSize - 0.1f), new Vector3(0.7f, 9f, 0.2f));
+            Box(root, $"SouthColumn{i + 3}", cool, new Vector3(along, 7f, -HalfSize + 0.1f), new Vector3(0.7f, 9f, 0.2f));
+            Box(root, $"EastColumn{i + 3}", cool, new Vector3(HalfSize - 0.1f, 7f, along), new Vector3(0.2f, 9f, 0.7f));
+            Box(root, $"WestColumn{i + 3}", cool, new Vector3(-HalfSize + 0.1f, 7f, along), new Vector3(0.2f, 9f, 0.7f));
         }
 
         Box(root, "NorthBand", amber, new Vector3(0f, 1.2f, HalfSize - 0.1f), new Vector3(HalfSize * 2f, 0.25f, 0.2f));
@@ -66,14 +66,14 @@ internal static class GarageSet
         spawnPoint = spawn.Transform;
 
         var light = scene.CreateObject("ShowroomLight", root);
-        light.Transform.Rotation = MathX.Euler(58f, 150f, 0f);
+        light.Transform.Rotation = MathX.Euler(40f, 150f, 0f);
         keyLight = light.AddComponent<Light>();
         keyLight.Color = new Color(1f, 0.97f, 0.92f);
-        keyLight.Intensity = 1.25f;
+        keyLight.Intensity = 1.1f;
 
         var cameraObject = scene.CreateObject("GarageCamera", root);
         // A three-quarter view from the front left, a little above the wings; the pitch stays where it is set.
-        cameraObject.Transform.Rotation = MathX.Euler(13f, 215f, 0f);
+        cameraObject.Transform.Rotation = MathX.Euler(11f, 215f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Far = 300f;
         camera.Clear = CameraClear.SolidColor;
@@ -81,7 +81,7 @@ internal static class GarageSet
         camera.Enabled = false;
         var turntable = cameraObject.AddComponent<GarageCameraBehaviour>();
         turntable.target = spawnPoint;
-        turntable.distance = 15f;
+        turntable.distance = 14f;
         turntable.autoXSpeed = 12f;
         turntable.autoYSpeed = 0f;
         turntable.userYSpeed = 60f;

@@ -40,7 +40,7 @@ internal static class GarageView
         stats.RaycastTarget = false;
         var upgrades = GarageStatsPanel.Build(kit, stats.Owner, garage, menu);
 
-        var finishes = kit.Panel(view, "FinishPanel", TopRight, new Vector2(-Side, 160f), new Vector2(GarageFinishPanel.Width, GarageFinishPanel.Height), HudStyle.Backing, TopRight);
+        var finishes = kit.Panel(view, "FinishPanel", TopRight, new Vector2(-Side, 250f), new Vector2(GarageFinishPanel.Width, GarageFinishPanel.Height), HudStyle.Backing, TopRight);
         finishes.RaycastTarget = false;
         var finishButtons = GarageFinishPanel.Build(kit, finishes.Owner, garage, menu, planes.Templates.Count);
 
@@ -140,7 +140,7 @@ internal static class GarageView
 
     private static SceneObject PopUp(HudKit kit, SceneObject view, GarageManager garage, string name, string title, string line)
     {
-        var card = kit.Panel(view, name, Centre, new Vector2(0f, -40f), new Vector2(820f, 220f), HudStyle.DangerBacking, Centre);
+        var card = kit.Panel(view, name, Centre, new Vector2(0f, -40f), new Vector2(820f, 220f), HudStyle.DangerBacking.WithAlpha(0.96f), Centre);
         card.Owner.AddComponent<Button>().Clicked.Add(garage.DisablePanel);
         kit.Text(card.Owner, "Title", title, Top, new Vector2(0f, 36f), new Vector2(780f, 80f), HudStyle.TitleSize - 8f, pivot: Top);
         kit.Text(card.Owner, "Line", line, Top, new Vector2(0f, 130f), new Vector2(780f, 44f), HudStyle.BodySize, pivot: Top, bold: false);

@@ -65,6 +65,7 @@ public static class MenuScene
         menu.garageManager = garage;
         menu.garageButtonsUI = GarageView.Build(kit, garageView, menu, garage, planes, backdrop, showroomCamera, showroomLight);
         openGarage.Clicked.Add(menu.Garage);
+        home.AddComponent<GarageShortcut>().garageButton = openGarage;
         CoinBadge.Build(kit, root, menu);
         menu.rewardButton = CoinBadge.BuildRewardOffer(kit, home, menu, scene.Runtime.Settings.Get(GameSettings.AdRewardAmount));
 

@@ -122,6 +122,20 @@ public sealed class GarageCameraTests
         Assert.True(camera.GetComponent<Aerodrake.Engine.Rendering.Camera>()!.Enabled);
     }
 
+    [Fact]
+    public void The_camera_stands_back_further_for_a_bigger_plane_and_on_a_narrower_screen()
+    {
+        using var wide = GarageFixture.Open();
+        var camera = wide.Garage.turntable!;
+        float trainer = camera.distance;
+        wide.Show(3);
+        wide.Frames(1);
+        Assert.True(camera.distance > trainer * 1.2f, $"gunship {camera.distance}, trainer {trainer}");
+
+        using var narrow = GarageFixture.Open(width: 1024, height: 768);
+        Assert.Equal(trainer * (16f / 9f) / (4f / 3f), narrow.Garage.turntable!.distance, 2);
+    }
+
     private static Runtime Start(out GarageCameraBehaviour camera, Action<GarageCameraBehaviour>? setup = null)
     {
         GarageCameraBehaviour? made = null;

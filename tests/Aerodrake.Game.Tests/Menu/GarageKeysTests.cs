@@ -68,6 +68,18 @@ public sealed class GarageKeysTests
         Assert.Equal(0, f.Garage.currentPlaneIndex);
     }
 
+    [Fact]
+    public void G_or_the_pads_Y_opens_the_garage_from_the_home_view()
+    {
+        using var f = GarageFixture.Open();
+        Key(f.Runtime, Engine.Input.Key.Escape);
+        Key(f.Runtime, Engine.Input.Key.G);
+        Assert.True(f.Showing("GarageCanvas"));
+        Key(f.Runtime, Engine.Input.Key.Escape);
+        Pad(f.Runtime, GamepadButton.Y);
+        Assert.True(f.Showing("GarageCanvas"));
+    }
+
     private static void Key(Runtime runtime, Key key)
     {
         runtime.Input.SetKey(key, true);

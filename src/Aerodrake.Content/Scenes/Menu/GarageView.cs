@@ -44,7 +44,7 @@ internal static class GarageView
         finishes.RaycastTarget = false;
         var finishButtons = GarageFinishPanel.Build(kit, finishes.Owner, garage, menu, planes.Templates.Count);
 
-        var actions = Actions(kit, view, garage);
+        var actions = Actions(kit, view, garage, menu);
         var back = kit.PlateButton(view, "GarageBackButton", "BACK", HudIcons.ArrowLeft, BottomLeft, new Vector2(Side, -Side), new Vector2(260f, 96f), BottomLeft);
         GarageLook.Plate(back);
         back.Clicked.Add(menu.MainMenu);
@@ -100,7 +100,7 @@ internal static class GarageView
     }
 
     /// <summary>The arrows, the shared buy button with its offer and price, the equip button and the hidden advert-purchase button.</summary>
-    private static List<Button> Actions(HudKit kit, SceneObject view, GarageManager garage)
+    private static List<Button> Actions(HudKit kit, SceneObject view, GarageManager garage, MainMenuManager menu)
     {
         garage.offerText = kit.Text(view, "OfferText", "", Bottom, new Vector2(0f, -180f), new Vector2(900f, 50f), HudStyle.BodySize + 4f, pivot: Bottom);
 
@@ -119,7 +119,9 @@ internal static class GarageView
         garage.equipText = equip.Owner.Find("Caption")!.GetComponent<Label>()!;
         garage.equipText.FontSize = HudStyle.BodySize + 6f;
 
+        // There is no purchase by adverts and the garage hides this at every frame; its press asks for the rewarded advert's coins.
         var advert = kit.PlateButton(view, "AdBuyButton", "Ad Watch", HudIcons.Play, Bottom, new Vector2(0f, -180f), new Vector2(300f, 70f), Bottom);
+        advert.Clicked.Add(menu.GetReward);
         advert.Owner.SetActive(false);
         garage.adBuyButton = advert.Owner;
 

@@ -32,6 +32,8 @@ internal static class CommandLineParser
           --seconds S            quit after S seconds of running time (0.01 to 86400)
           --headless             run without a window: step the game at 1/60 s for --seconds S
                                  (default 10) and print a one-line JSON summary of the final state
+          --step-fps N           with --headless: step at 1/N s instead (20 to 480, default 60), as a
+                                 window drawing N frames a second would; the game plays the same
           --seed N               seed of the game's random numbers (default 1)
           --play FILE            fly the input script FILE: one action per line, '<seconds> <action> [args]',
                                  seconds counted from the level's first frame; actions: handle V,
@@ -52,7 +54,7 @@ internal static class CommandLineParser
     {
         options = new LaunchOptions();
         error = string.Empty;
-        bool widthGiven = false, heightGiven = false, afterGiven = false;
+        bool widthGiven = false, heightGiven = false, afterGiven = false, stepFpsGiven = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -178,6 +180,15 @@ internal static class CommandLineParser
 
                     options.Fps = fps;
                     break;
+                case "--step-fps":
+                    if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinStepFps, LaunchOptions.MaxStepFps, out int stepFps, out error))
+                    {
+                        return false;
+                    }
+
+                    options.StepFps = stepFps;
+                    stepFpsGiven = true;
+                    break;
                 case "--seed":
                     if (!TryInt(name, ref i, args, inlineValue, int.MinValue, int.MaxValue, out int seed, out error))
                     {
@@ -244,6 +255,12 @@ internal static class CommandLineParser
             }
 
             options.Level = options.WalkLevel ?? options.Level ?? 1;
+        }
+
+        if (stepFpsGiven && !options.Headless)
+        {
+            error = "--step-fps sets the headless frame rate; use it with --headless (a window's rate is --fps)";
+            return false;
         }
 
         if (options.Headless)

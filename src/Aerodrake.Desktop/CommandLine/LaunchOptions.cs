@@ -8,6 +8,8 @@ internal sealed class LaunchOptions
     public const int MinimumWidth = 960;
     public const int MinimumHeight = 540;
     public const int DefaultFps = 60;
+    public const int MinStepFps = 20;
+    public const int MaxStepFps = 480;
 
     public bool ShowHelp { get; set; }
 
@@ -40,6 +42,9 @@ internal sealed class LaunchOptions
     public float ScreenshotAfter { get; set; } = 1f;
 
     public bool Headless { get; set; }
+
+    /// <summary>Frames a second the headless run steps (each 1/N s of real time); the rule tick stays at 60 a second.</summary>
+    public int StepFps { get; set; } = DefaultFps;
 
     /// <summary>Quit after this many seconds of running time; null runs until closed (always set when headless).</summary>
     public float? Seconds { get; set; }

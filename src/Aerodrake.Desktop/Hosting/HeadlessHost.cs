@@ -4,11 +4,9 @@ using Aerodrake.Engine.Scenes;
 
 namespace Aerodrake.Desktop.Hosting;
 
-/// <summary>Runs the game without a window at a fixed 1/60 s per frame and reports the final state.</summary>
+/// <summary>Runs the game without a window at a fixed 1/N s per frame (--step-fps, 60 by default) and reports the final state.</summary>
 internal static class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
-
     /// <summary>Log lines go to <paramref name="log"/> as they come; the summary is the one line written to <paramref name="summary"/>.</summary>
     public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList, TextWriter summary, TextWriter log)
     {
@@ -19,7 +17,8 @@ internal static class HeadlessHost
             using var signals = new QuitSignals();
             using var runtime = new Runtime(Startup.Settings(options, buildList));
             Startup.LoadFirstScenes(runtime, options);
-            int frames = (int)Math.Round((options.Seconds ?? CommandLineParser.DefaultHeadlessSeconds) / FrameSeconds);
+            float frameSeconds = 1f / options.StepFps;
+            int frames = (int)Math.Round((options.Seconds ?? CommandLineParser.DefaultHeadlessSeconds) * options.StepFps);
             for (int i = 0; i < frames && !runtime.QuitRequested; i++)
             {
                 if (signals.Received is string signal)
@@ -29,14 +28,14 @@ internal static class HeadlessHost
                     break;
                 }
 
-                runtime.Frame(FrameSeconds);
+                runtime.Frame(frameSeconds);
                 if (i == 0)
                 {
                     runtime.SendLaunchResume();
                 }
             }
 
-            summary.WriteLine(RunSummary.ToJson(runtime));
+            summary.WriteLine(RunSummary.ToJson(runtime, options.StepFps));
             summary.Flush();
             return 0;
         }

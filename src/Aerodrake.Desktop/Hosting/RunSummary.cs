@@ -12,13 +12,16 @@ namespace Aerodrake.Desktop.Hosting;
 /// <summary>The state of a runtime as one line of JSON, for scripts that drive the game headless.</summary>
 internal static class RunSummary
 {
-    public static string ToJson(Runtime runtime)
+    /// <summary><paramref name="stepFps"/> is the frames a second the run was stepped at; "frames" counts them, "ticks" the game's rule ticks.</summary>
+    public static string ToJson(Runtime runtime, int stepFps)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("frames", runtime.Time.FrameCount);
+            json.WriteNumber("stepFps", stepFps);
+            json.WriteNumber("frames", runtime.Time.DrawnFrameCount);
+            json.WriteNumber("ticks", runtime.Time.FrameCount);
             json.WriteNumber("seconds", Math.Round(runtime.Time.UnscaledNow, 3));
             json.WriteNumber("gameSeconds", Math.Round(runtime.Time.Now, 3));
             json.WriteNumber("timeScale", runtime.Time.Scale);

@@ -86,6 +86,35 @@ public sealed class HeadlessHostTests : IDisposable
         Assert.True(saved.TryGetProperty("TotalCoins", out _) && saved.TryGetProperty("UnlockedLevel", out _));
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(144)]
+    [InlineData(480)]
+    public void At_any_step_rate_the_script_ends_the_same_and_the_summary_says_the_rate(int stepFps)
+    {
+        string script = Path.Combine(dataDirectory, "climb.txt");
+        Directory.CreateDirectory(dataDirectory);
+        File.WriteAllText(script, "0 handle 1\n7 thrust down\n8 stick 0.5 0.2\n");
+        var buildList = Aerodrake.Content.GameBuild.Create().Scenes;
+        JsonElement Run(int fps)
+        {
+            var options = new LaunchOptions { Headless = true, Seconds = 10f, StepFps = fps, DataDirectory = Path.Combine(dataDirectory, $"at{fps}"), Level = 1, PlayFile = script };
+            Assert.True(Startup.Validate(options, buildList, out string error), error);
+            var summary = new StringWriter();
+            HeadlessHost.Run(options, buildList, summary, new StringWriter());
+            return JsonDocument.Parse(summary.ToString()).RootElement;
+        }
+
+        var reference = Run(60);
+        var json = Run(stepFps);
+
+        Assert.Equal(stepFps, json.GetProperty("stepFps").GetInt32());
+        Assert.Equal(10 * stepFps, json.GetProperty("frames").GetInt32());
+        Assert.Equal(600, json.GetProperty("ticks").GetInt32());
+        Assert.Equal(reference.GetProperty("level").GetProperty("planePosition").ToString(), json.GetProperty("level").GetProperty("planePosition").ToString());
+        Assert.Equal(reference.GetProperty("level").GetProperty("currentFuel").GetDouble(), json.GetProperty("level").GetProperty("currentFuel").GetDouble());
+    }
+
     [Fact]
     public void ABadScriptLineStopsTheStartWithItsLineNumber()
     {

@@ -19,9 +19,9 @@ internal static class RunSummary
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteNumber("stepFps", stepFps);
             json.WriteNumber("frames", runtime.Time.DrawnFrameCount);
             json.WriteNumber("ticks", runtime.Time.FrameCount);
+            json.WriteNumber("stepFps", stepFps);
             json.WriteNumber("seconds", Math.Round(runtime.Time.UnscaledNow, 3));
             json.WriteNumber("gameSeconds", Math.Round(runtime.Time.Now, 3));
             json.WriteNumber("timeScale", runtime.Time.Scale);

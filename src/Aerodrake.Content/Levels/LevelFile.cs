@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content.Levels;
 
@@ -10,7 +11,7 @@ namespace Aerodrake.Content.Levels;
 /// </summary>
 public sealed record LevelFile
 {
-    [Between(1, 30)]
+    [Between(1, BuildLayout.LevelCount)]
     public required int LevelNo { get; init; }
 
     [MinCount(1)]

@@ -7,8 +7,26 @@ public enum TemplateKind
     Prop,
     Dragon,
 
-    /// <summary>Has health: ground targets, parked planes, the tower, troops.</summary>
+    /// <summary>Has health: ground targets, parked planes, dens.</summary>
     Target,
+
+    /// <summary>A walking troop: health, a body, a voice and a navigator.</summary>
+    Troop,
+
+    /// <summary>Has a troop's walk but lacks its audio source, body or health, so it could not walk in play.</summary>
+    BrokenTroop,
+
+    /// <summary>A gun turret with health.</summary>
+    Turret,
+
+    /// <summary>A target that moves (a shuttle or an approach on the tower).</summary>
+    MovingTarget,
+
+    /// <summary>The tower the player defends: health, tagged "Defend".</summary>
+    Tower,
+
+    /// <summary>The ally ship: health, tagged "Defend", with its break-up.</summary>
+    Ship,
 
     /// <summary>A target tagged "DragonCave".</summary>
     Cave,

@@ -1,6 +1,8 @@
 using Aerodrake.Content.Combat;
 using Aerodrake.Content.Props;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 
@@ -52,9 +54,21 @@ public sealed class TemplateRegistry
             return TemplateKind.Pickup;
         }
 
+        if (root.GetComponent<CharecterNavigatorScript>() != null)
+        {
+            bool walks = root.GetComponent<WayPointNavigator>() != null && root.GetComponent<AudioSource>() != null
+                && root.GetComponent<Rigidbody>() != null && root.GetComponent<DamageableObject>() != null;
+            return walks ? TemplateKind.Troop : TemplateKind.BrokenTroop;
+        }
+
         if (root.GetComponentInChildren<DamageableObject>(includeInactive: true) != null)
         {
-            return root.Tag == "DragonCave" ? TemplateKind.Cave : TemplateKind.Target;
+            return root.GetComponentInChildren<GatlingGun>(includeInactive: true) != null ? TemplateKind.Turret
+                : root.GetComponent<MovingTarget>() != null ? TemplateKind.MovingTarget
+                : root.GetComponent<ShipDestruction>() != null ? TemplateKind.Ship
+                : root.Tag == "Defend" ? TemplateKind.Tower
+                : root.Tag == "DragonCave" ? TemplateKind.Cave
+                : TemplateKind.Target;
         }
 
         bool effect = root.GetComponentInChildren<BulletMove>(includeInactive: true) != null

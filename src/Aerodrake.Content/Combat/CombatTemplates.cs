@@ -18,6 +18,10 @@ public static class CombatTemplates
         yield return FireBreath.BossFire;
         yield return Troops.Mutant;
         yield return Troops.MutantBrute;
+        yield return GroundTargets.GunTurret;
+        yield return GroundTargets.FlakTurret;
+        yield return GroundTargets.MutantDen;
+        yield return GroundTargets.DenRubble;
         yield return Blasts.ShipHit;
         yield return Blasts.MastExplosion;
         yield return Targets.FuelTank;

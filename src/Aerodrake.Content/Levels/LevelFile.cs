@@ -133,10 +133,10 @@ public sealed record LevelFile
 
     public IReadOnlyList<PlacedTargetSpawner> TargetSpawners { get; init; } = [];
 
-    [Places(TemplateKind.Target)]
+    [Places(TemplateKind.Turret)]
     public IReadOnlyList<PlacedTurret> Turrets { get; init; } = [];
 
-    [Places(TemplateKind.Target)]
+    [Places(TemplateKind.MovingTarget)]
     public IReadOnlyList<PlacedMovingTarget> MovingTargets { get; init; } = [];
 
     public IReadOnlyList<BoulderThrower> BoulderThrowers { get; init; } = [];
@@ -145,10 +145,10 @@ public sealed record LevelFile
 
     public IReadOnlyList<TroopSpawner> TroopSpawners { get; init; } = [];
 
-    [Places(TemplateKind.Target)]
+    [Places(TemplateKind.Troop)]
     public IReadOnlyList<PlacedTroop> Troops { get; init; } = [];
 
-    [Places(TemplateKind.Target, TemplateKind.Cave)]
+    [Places(TemplateKind.Target)]
     public IReadOnlyList<PlacedDen> Dens { get; init; } = [];
 
     public RandomRoutes? RandomPath { get; init; }
@@ -156,10 +156,10 @@ public sealed record LevelFile
     public PathSelection? PathSelector { get; init; }
 
     /// <summary>The defended tower; its template carries the "Defend" tag.</summary>
-    [Places(TemplateKind.Target)]
+    [Places(TemplateKind.Tower)]
     public PlacedTarget? Tower { get; init; }
 
-    [Places(TemplateKind.Target)]
+    [Places(TemplateKind.Ship)]
     public AllyShip? Ship { get; init; }
 
     [Places(TemplateKind.Pickup)]

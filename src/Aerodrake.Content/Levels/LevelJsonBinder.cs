@@ -13,7 +13,7 @@ namespace Aerodrake.Content.Levels;
 /// </summary>
 internal sealed class LevelJsonBinder(string file, IReadOnlyDictionary<string, TemplateKind?> templates, List<LevelError> errors)
 {
-    private static readonly TemplateKind[] AnyPlaceable = [TemplateKind.Prop, TemplateKind.Dragon, TemplateKind.Target, TemplateKind.Cave, TemplateKind.Pickup];
+    private static readonly TemplateKind[] AnyPlaceable = [TemplateKind.Prop, TemplateKind.Dragon, TemplateKind.Target, TemplateKind.Cave, TemplateKind.Pickup, TemplateKind.Troop, TemplateKind.Turret, TemplateKind.MovingTarget, TemplateKind.Tower, TemplateKind.Ship];
 
     /// <summary>The kinds the object being read may name, from the field that holds it.</summary>
     private IReadOnlyList<TemplateKind> placing = AnyPlaceable;
@@ -276,6 +276,8 @@ internal sealed class LevelJsonBinder(string file, IReadOnlyDictionary<string, T
     {
         TemplateKind.Prop => "piece of scenery",
         TemplateKind.Effect => "bullet, fire or debris template",
+        TemplateKind.BrokenTroop => "troop without its audio source, rigid body or DamageableObject",
+        TemplateKind.MovingTarget => "moving target",
         _ => kind.ToString().ToLowerInvariant(),
     };
 

@@ -43,6 +43,17 @@ public sealed partial class LevelSceneBuilder
             Den(level.Dens[i], spawners, $"$.dens[{i}]");
         }
 
+        for (int i = 0; i < level.Turrets.Count; i++)
+        {
+            var turret = level.Turrets[i];
+            PlaceWithValues(turret, $"$.turrets[{i}]", "turret", n => PlacedValues.Apply(n, turret));
+        }
+
+        for (int i = 0; i < level.TargetSpawners.Count; i++)
+        {
+            PlaceTargetSpawner(level.TargetSpawners[i], i);
+        }
+
         if (level.RandomPath is { } random)
         {
             var controller = Child("RandomPath", root).AddComponent<RandomPath>();
@@ -110,13 +121,25 @@ public sealed partial class LevelSceneBuilder
         {
             if (Lookup(spawner.AiPrefabs[i], $"{path}.aiPrefabs[{i}]") is { } template)
             {
-                kinds.Add(template);
+                kinds.Add(spawner.PrimaryTarget is { } primary ? Counted(template, primary) : template);
             }
         }
 
         component.aiPrefabs = kinds.ToArray();
         return component;
     }
+
+    /// <summary>The template with the spawner's say on whether its troops count toward the kill target.</summary>
+    private static Template Counted(Template template, bool primary) => new(template.Name, () =>
+    {
+        var node = template.Build();
+        if (node.GetComponent<DamageableObject>() is { } health)
+        {
+            health.primaryTarget = primary;
+        }
+
+        return node;
+    });
 
     private void Troop(PlacedTroop troop, SceneObject route, string path)
     {
@@ -152,6 +175,32 @@ public sealed partial class LevelSceneBuilder
             blocker.SetActive(false);
             health.caveBlocker = blocker;
         }
+    }
+
+    /// <summary>Its spawn points as markers; it fills them with its templates at its first frame.</summary>
+    private void PlaceTargetSpawner(PlacedTargetSpawner spawner, int index)
+    {
+        var node = Child($"TargetSpawner{index}", root);
+        var component = node.AddComponent<TargetSpawner>();
+        component.leavePoints = spawner.LeavePoints;
+        var kinds = new List<Template>();
+        for (int i = 0; i < spawner.TargetPrefabs.Count; i++)
+        {
+            if (Lookup(spawner.TargetPrefabs[i], $"$.targetSpawners[{index}].targetPrefabs[{i}]") is { } template)
+            {
+                kinds.Add(template);
+            }
+        }
+
+        component.targetPrefabs = kinds.ToArray();
+        var points = new Transform[spawner.SpawnPoints.Count];
+        for (int i = 0; i < points.Length; i++)
+        {
+            points[i] = Marker($"SpawnPoint{i}", spawner.SpawnPoints[i]).Transform;
+            points[i].Owner.SetParent(node, keepWorldPose: true);
+        }
+
+        component.spawnPoints = points;
     }
 
     /// <summary>Routes opened at random start hidden.</summary>

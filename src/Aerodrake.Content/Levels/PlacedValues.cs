@@ -71,6 +71,34 @@ internal static class PlacedValues
         return true;
     }
 
+    /// <summary>False when the object is not a turret (no <see cref="GatlingGun"/> or no health).</summary>
+    public static bool Apply(SceneObject node, PlacedTurret placed)
+    {
+        if (node.GetComponent<GatlingGun>() is not { } turret || !Apply(node, (PlacedTarget)placed))
+        {
+            return false;
+        }
+
+        turret.timeToHoldFire = placed.TimeToHoldFire ?? turret.timeToHoldFire;
+        turret.firingRange = placed.FiringRange ?? turret.firingRange;
+        if (placed.BulletSpawnPoint is { } muzzles && turret.gunBody != null)
+        {
+            // New muzzles on the turning gun, where the file puts them relative to the turret.
+            var made = new Transform[muzzles.Count];
+            for (int i = 0; i < muzzles.Count; i++)
+            {
+                var muzzle = new SceneObject($"Muzzle{i}");
+                muzzle.SetParent(turret.gunBody.Owner, keepWorldPose: false);
+                muzzle.Transform.LocalPosition = muzzles[i] - turret.gunBody.LocalPosition;
+                made[i] = muzzle.Transform;
+            }
+
+            turret.bulletSpawnPoint = made;
+        }
+
+        return true;
+    }
+
     /// <summary>False when the object has no <see cref="Collectable"/>.</summary>
     public static bool Apply(SceneObject node, PlacedPickup placed)
     {

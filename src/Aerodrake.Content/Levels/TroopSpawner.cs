@@ -12,7 +12,7 @@ public record TroopSpawner
     [MinCount(1)]
     public required string Route { get; init; }
 
-    [TemplateName(TemplateKind.Target)]
+    [TemplateName(TemplateKind.Troop)]
     [MinCount(1)]
     public required IReadOnlyList<string> AiPrefabs { get; init; }
 
@@ -26,6 +26,9 @@ public record TroopSpawner
     /// <summary>Spawning waits while this many of its troops are alive.</summary>
     [Between(1, Game.Combat.LiveSpawns.MaxCap)]
     public int MaxLive { get; init; } = Game.Combat.AISpawner.DefaultMaxLive;
+
+    /// <summary>Whether its troops count toward the kill target; left out, their template says.</summary>
+    public bool? PrimaryTarget { get; init; }
 
     /// <summary>Seconds after each spawn.</summary>
     [NonNegative]

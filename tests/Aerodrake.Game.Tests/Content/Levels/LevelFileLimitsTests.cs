@@ -29,6 +29,10 @@ public sealed class LevelFileLimitsTests : IDisposable
         { "a windsock as the boss", """{ "boss": { "template": "Windsock", "position": [0, 50, 0] } }""", "$.boss.template" },
         { "a cave blocker as a pickup", """{ "pickups": [{ "template": "CaveBlocker", "position": [0, 50, 0], "collectableType": "Coin" }] }""", "$.pickups[0].template" },
         { "a dragon among the spawned templates that is a coin", """{ "dragonPrefab": ["BigCoin"] }""", "$.dragonPrefab[0]" },
+        { "a fuel tank as a turret", """{ "turrets": [{ "template": "FuelTank", "position": [0, 5, 0] }] }""", "$.turrets[0].template" },
+        { "a turret among a spawner's troops", """{ "troopSpawners": [{ "route": "r", "aiPrefabs": ["Mutant", "GunTurret"], "enemyToSpawn": 3, "spawnTime": 2 }] }""", "$.troopSpawners[0].aiPrefabs[1]" },
+        { "a dragon walking a route", """{ "troops": [{ "template": "Dragon", "route": "r", "position": [0, 5, 0] }] }""", "$.troops[0].template" },
+        { "a den as the tower", """{ "tower": { "template": "MutantDen", "position": [0, 5, 0] } }""", "$.tower.template" },
         { "a bullet as scenery", """{ "scenery": [{ "template": "PlayerBullet", "position": [0, 5, 0] }] }""", "$.scenery[0].template" },
         { "a name of 10,000 characters", $$"""{ "name": "{{new string('N', 10_000)}}" }""", "$.name" },
     };

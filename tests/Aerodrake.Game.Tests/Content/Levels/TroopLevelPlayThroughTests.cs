@@ -1,3 +1,4 @@
+using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
@@ -17,4 +18,29 @@ public class TroopLevelPlayThroughTests
         Assert.Equal(troops, run.Level.enemiesKilled);
     }
 
+    [Fact]
+    public void DenOfBeastsIsWonByDestroyingTheDensWhichStopsTheirColumns()
+    {
+        using var run = LevelRun.Start(12);
+        var spawners = run.Runtime.FindAll<AISpawner>();
+
+        run.Hunt(() => run.Won, 290f, "target");
+
+        PlayThrough.AssertWon(run);
+        Assert.All(spawners, s => Assert.True(s.stopSpawning));
+        // The last den's rubble would close it 3 seconds after the win panel has stopped the clock.
+        Assert.Equal(2, run.Runtime.FindAllWithTag("Building").Count(b => b.Name == "DenRubble" && b.ActiveSelf));
+    }
+
+    [Fact]
+    public void IronOutpostIsWonByDestroyingItsStoresUnderTurretFire()
+    {
+        using var run = LevelRun.Start(14);
+
+        // Turrets are tagged "target" too: the pilot attacks whichever is nearest, stores or guns.
+        run.Hunt(() => run.Won, 310f, "target");
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(4, run.Level.enemiesKilled);
+    }
 }

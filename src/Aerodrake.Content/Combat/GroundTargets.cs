@@ -1,0 +1,130 @@
+using System.Numerics;
+using Aerodrake.Content.Sounds;
+using Aerodrake.Engine.Audio;
+using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Game.Combat;
+
+namespace Aerodrake.Content.Combat;
+
+/// <summary>
+/// What the ground war stands on the ground: gun turrets (a "target" that turns its gun on the plane and fires the
+/// enemies' tracers from each barrel), and the mutants' den with the rubble that closes it once it has fallen.
+/// </summary>
+public static class GroundTargets
+{
+    public const float TurretRange = 150f;
+
+    private static readonly Material Concrete = new("Turret", Color.FromHex(0xA5A198));
+    private static readonly Material Detail = new("Ground Detail", Color.White);
+    private static readonly Material DenHide = new("Den", Color.FromHex(0x7A5C44));
+    private static readonly Lazy<TurretMeshes> Twin = new(() => new(
+        GroundWarModels.TurretBase("Gun Turret Base", 8), GroundWarModels.TurretDetail("Gun Turret Detail", 8), GroundWarModels.Gun("Twin Gun", [-0.45f, 0.45f])));
+
+    private static readonly Lazy<TurretMeshes> Triple = new(() => new(
+        GroundWarModels.TurretBase("Flak Turret Base", 6), GroundWarModels.TurretDetail("Flak Turret Detail", 6), GroundWarModels.Gun("Triple Gun", [-0.6f, 0f, 0.6f])));
+
+    /// <summary>Two barrels, a volley every 1.2 seconds.</summary>
+    public static readonly Template GunTurret = new("GunTurret", () => Turret("GunTurret", Twin.Value, [-0.45f, 0.45f], 1.2f, 120f));
+
+    /// <summary>Three barrels, slower and tougher.</summary>
+    public static readonly Template FlakTurret = new("FlakTurret", () => Turret("FlakTurret", Triple.Value, [-0.6f, 0f, 0.6f], 1.8f, 180f));
+
+    /// <summary>Troops pour out of it; destroyed, it stops its spawner and its rubble closes it 5 seconds later.</summary>
+    public static readonly Template MutantDen = new("MutantDen", () =>
+    {
+        var root = new SceneObject("MutantDen") { Tag = "target", Layer = Layers.Enemy };
+        Box(root, new Vector3(14f, 7f, 12f), new Vector3(0f, 3f, 0.5f));
+        Part(root, "Main", GroundWarModels.DenMain.Value, DenHide);
+        Part(root, "Detail", GroundWarModels.DenDetail.Value, Detail);
+        var blast = new SceneObject("Blast");
+        blast.SetParent(root, keepWorldPose: false);
+        blast.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        var health = Health(root, 200f, 40, Debris.Rock);
+        health.destroyEffect = Effects.Explosion(blast, 4f, playOnWake: false);
+        HealthBars.Add(root, 11f, 12f, Markers.EnemyRed);
+        Markers.Target(root, "DEN");
+        return root;
+    });
+
+    /// <summary>Hidden in a level until its den has fallen.</summary>
+    public static readonly Template DenRubble = new("DenRubble", () =>
+    {
+        var node = new SceneObject("DenRubble") { Tag = "Building", Layer = Layers.Ground };
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = GroundWarModels.DenRubble.Value;
+        renderer.SharedMaterial = Detail;
+        Box(node, new Vector3(12f, 4f, 10f), new Vector3(0f, 1.5f, 0f));
+        return node;
+    });
+
+    private static SceneObject Turret(string name, TurretMeshes meshes, ReadOnlySpan<float> barrels, float interval, float healthPoints)
+    {
+        var root = new SceneObject(name) { Tag = "target", Layer = Layers.Enemy };
+        Box(root, new Vector3(5.4f, 4.6f, 5.4f), new Vector3(0f, 2.3f, 0f));
+        Part(root, "Main", meshes.Base, Concrete);
+        Part(root, "Detail", meshes.Detail, Detail);
+        var gun = new SceneObject("Gun");
+        gun.SetParent(root, keepWorldPose: false);
+        gun.Transform.LocalPosition = new Vector3(0f, GroundWarModels.GunHeight, 0f);
+        Part(gun, "GunModel", meshes.Gun, Detail);
+
+        var muzzles = new Transform[barrels.Length];
+        for (int i = 0; i < barrels.Length; i++)
+        {
+            var muzzle = new SceneObject($"Muzzle{i}");
+            muzzle.SetParent(gun, keepWorldPose: false);
+            muzzle.Transform.LocalPosition = new Vector3(barrels[i], 0f, 4.4f);
+            muzzles[i] = muzzle.Transform;
+        }
+
+        var flash = new SceneObject("MuzzleFlash");
+        flash.SetParent(gun, keepWorldPose: false);
+        flash.Transform.LocalPosition = new Vector3(0f, 0f, 4.4f);
+
+        var turret = root.AddComponent<GatlingGun>();
+        turret.gunBody = gun.Transform;
+        turret.bulletSpawnPoint = muzzles;
+        turret.muzzleFlashEffect = Effects.MuzzleFlash(flash);
+        turret.bulletPrefab = Bullets.EnemyBullet;
+        turret.timeToHoldFire = interval;
+        turret.firingRange = TurretRange;
+        turret.playerLayer = LayerMask.FromLayers(Layers.Player);
+        turret.fireAudioClip = GroundWarSounds.TurretFireSound;
+        Health(root, healthPoints, 30, Debris.Metal);
+        HealthBars.Add(root, 7.5f, 7f, Markers.EnemyRed);
+        Markers.Turret(root);
+        return root;
+    }
+
+    private sealed record TurretMeshes(Mesh Base, Mesh Detail, Mesh Gun);
+
+    private static DamageableObject Health(SceneObject node, float maximum, int coins, int debris)
+    {
+        node.AddComponent<AudioSource>();
+        var health = node.AddComponent<DamageableObject>();
+        health.maximumHealth = maximum;
+        health.takenCoins = coins;
+        health.objectNo = debris;
+        health.blastEffect = true;
+        health.dieAudioClip = SoundBank.ExplosionSound;
+        return health;
+    }
+
+    private static void Part(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var part = new SceneObject(name);
+        part.SetParent(parent, keepWorldPose: false);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+
+    private static void Box(SceneObject node, Vector3 size, Vector3 centre)
+    {
+        var box = node.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+    }
+}

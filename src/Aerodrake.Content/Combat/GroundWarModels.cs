@@ -1,0 +1,115 @@
+using System.Numerics;
+using Aerodrake.Engine.Rendering;
+using static Aerodrake.Content.Shapes.ModelShapes;
+
+namespace Aerodrake.Content.Combat;
+
+/// <summary>
+/// Low-poly models of the ground war, each standing on its origin: the turret's base and turning gun, the mutants'
+/// den and the rubble that closes a fallen one. Main meshes are pale so the debris takes the material's colour.
+/// </summary>
+internal static class GroundWarModels
+{
+    private static readonly Color Concrete = Color.FromHex(0x8E8C86);
+    private static readonly Color Dark = Color.FromHex(0x2A2A2C);
+    private static readonly Color Steel = Color.FromHex(0x5D636B);
+    private static readonly Color Warning = Color.FromHex(0xE2B22C);
+    private static readonly Color Pale = Color.FromHex(0xF0F0F0);
+    private static readonly Color Hide = Color.FromHex(0x8A6A4A);
+    private static readonly Color Bone = Color.FromHex(0xE6DDC4);
+    private static readonly Color Slime = Color.FromHex(0x9CC43A);
+    private static readonly Color Soil = Color.FromHex(0xA8864E);
+
+    /// <summary>Height of the gun's pivot above the turret's origin.</summary>
+    public const float GunHeight = 3.6f;
+
+    /// <summary>The concrete emplacement the gun turns on, with <paramref name="sides"/> faces.</summary>
+    public static Mesh TurretBase(string name, int sides) => Build(name, Pale, b =>
+    {
+        b.AddCylinder(2.6f, 2.2f, sides, capped: true, At(0f, 1.1f, 0f));
+        b.AddCylinder(1.3f, 1.2f, sides, capped: true, At(0f, 2.8f, 0f));
+    });
+
+    /// <summary>A ring of sandbags and a hazard band round the emplacement.</summary>
+    public static Mesh TurretDetail(string name, int sides) => Build(name, Soil, b =>
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            float a = i * MathF.Tau / 10f;
+            b.AddBox(new Vector3(1.4f, 0.7f, 0.8f), At(new Vector3(MathF.Cos(a) * 3.1f, 0.35f, MathF.Sin(a) * 3.1f), 0f, -a * 180f / MathF.PI + 90f, 0f));
+        }
+
+        b.Color = Warning;
+        b.AddCylinder(2.65f, 0.25f, sides, capped: false, At(0f, 1.9f, 0f));
+    });
+
+    /// <summary>The turning gun: a housing with barrels along +Z, one per muzzle x.</summary>
+    public static Mesh Gun(string name, ReadOnlySpan<float> barrels)
+    {
+        var b = new MeshBuilder { Color = Steel };
+        b.AddBox(new Vector3(1.6f + barrels.Length * 0.35f, 1.3f, 2.2f), At(0f, 0f, 0f));
+        b.Color = Dark;
+        b.AddBox(new Vector3(0.9f, 0.5f, 0.5f), At(0f, 0.45f, -1.2f));
+        foreach (float x in barrels)
+        {
+            b.Color = Dark;
+            b.AddCylinder(0.16f, 3.2f, 6, capped: true, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0f, 2.6f));
+            b.Color = Steel;
+            b.AddCylinder(0.24f, 0.5f, 6, capped: true, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0f, 3.9f));
+        }
+
+        return b.Build(name, Shading.Flat);
+    }
+
+    /// <summary>A hump of stretched hide over a frame of bones, a dark mouth at the front.</summary>
+    public static readonly Lazy<Mesh> DenMain = new(() => Build("Den", Pale, b =>
+    {
+        b.AddSphere(6f, 9, 5, Matrix4x4.CreateScale(1.2f, 0.75f, 1f) * Matrix4x4.CreateTranslation(0f, 0.6f, 0f));
+        b.AddSphere(3f, 8, 4, Matrix4x4.CreateScale(1.1f, 0.9f, 1.2f) * Matrix4x4.CreateTranslation(0f, 1.4f, 4.6f));
+    }));
+
+    public static readonly Lazy<Mesh> DenDetail = new(() => Build("Den Detail", Dark, b =>
+    {
+        b.AddSphere(2.1f, 8, 4, Matrix4x4.CreateScale(1f, 0.9f, 0.5f) * Matrix4x4.CreateTranslation(0f, 1.4f, 7.5f));
+        b.Color = Bone;
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (i - 3) * 0.42f;
+            var arc = At(new Vector3(MathF.Sin(a) * 6.4f, 3.6f, MathF.Cos(a) * 1.2f - 1f), -20f, a * 57f, MathF.Sin(a) * 45f);
+            b.AddCone(0.35f, 6f, 5, arc);
+        }
+
+        b.AddCone(0.3f, 2.6f, 5, At(new Vector3(-1.8f, 3.4f, 6.8f), 30f, 0f, 20f));
+        b.AddCone(0.3f, 2.6f, 5, At(new Vector3(1.8f, 3.4f, 6.8f), 30f, 0f, -20f));
+        b.Color = Slime;
+        var random = new Random(77);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = (float)random.NextDouble() * MathF.Tau;
+            b.AddSphere(0.5f + (float)random.NextDouble() * 0.5f, 6, 3, At(MathF.Cos(a) * 6.5f, 0.3f, MathF.Sin(a) * 5.5f));
+        }
+
+        b.Color = Hide;
+        b.AddCylinder(7.6f, 0.4f, 10, capped: true, At(0f, 0.2f, 0f));
+    }));
+
+    /// <summary>Bones and earth collapsed over a fallen den's mouth.</summary>
+    public static readonly Lazy<Mesh> DenRubble = new(() => Build("Den Rubble", Soil, b =>
+    {
+        b.AddSphere(5f, 8, 4, Matrix4x4.CreateScale(1.3f, 0.45f, 1.1f));
+        b.Color = Dark;
+        b.AddSphere(2.5f, 7, 4, Matrix4x4.CreateScale(1.2f, 0.4f, 1f) * Matrix4x4.CreateTranslation(2f, 0.8f, 3f));
+        b.Color = Bone;
+        for (int i = 0; i < 6; i++)
+        {
+            b.AddCone(0.3f, 4f, 5, At(new Vector3(-3f + i * 1.2f, 1.2f, (i % 2) * 2f - 1f), 70f + i * 9f, i * 40f, 15f));
+        }
+    }));
+
+    private static Mesh Build(string name, Color first, Action<MeshBuilder> shape)
+    {
+        var builder = new MeshBuilder { Color = first };
+        shape(builder);
+        return builder.Build(name, Shading.Flat);
+    }
+}

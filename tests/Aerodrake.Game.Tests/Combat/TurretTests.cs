@@ -8,7 +8,6 @@ using static Aerodrake.Game.Tests.Combat.GroundWarFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
 
-[Collection(LevelTestCollection.Name)]
 public sealed class TurretTests
 {
     [Theory]

@@ -54,23 +54,8 @@ public sealed class LevelLoader
 
     public LevelLoadResult LoadFile(string path)
     {
-        var outcome = OutsideFile.TryReadAll(path, LevelLimits.MaxFileBytes, out byte[] bytes, out string problem);
-        if (outcome != FileReadOutcome.Read)
-        {
-            return Failed(path, "$", $"cannot be read: {problem}");
-        }
-
-        string text;
-        try
-        {
-            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
-        }
-        catch (System.Text.DecoderFallbackException)
-        {
-            return Failed(path, "$", "is not UTF-8 text");
-        }
-
-        return Parse(path, text.TrimStart('\uFEFF'));
+        var outcome = OutsideFile.TryReadText(path, LevelLimits.MaxFileBytes, out string text, out string problem);
+        return outcome == FileReadOutcome.Read ? Parse(path, text) : Failed(path, "$", $"cannot be read: {problem}");
     }
 
     /// <summary>Every <c>*.json</c> file of a directory, in name order.</summary>

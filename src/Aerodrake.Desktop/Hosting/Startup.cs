@@ -125,20 +125,9 @@ internal static class Startup
 
     private static InputScript? ReadScript(string path, out string error)
     {
-        if (OutsideFile.TryReadAll(path, InputScript.MaxBytes, out byte[] bytes, out string problem) != FileReadOutcome.Read)
+        if (OutsideFile.TryReadText(path, InputScript.MaxBytes, out string text, out string problem) != FileReadOutcome.Read)
         {
             error = $"--play: cannot read '{path}': {problem}";
-            return null;
-        }
-
-        string text;
-        try
-        {
-            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
-        }
-        catch (System.Text.DecoderFallbackException)
-        {
-            error = $"--play {path}: the script is not UTF-8 text";
             return null;
         }
 

@@ -10,4 +10,7 @@ public enum FileReadOutcome
     /// <summary>A folder, pipe, socket or device: not something the game reads.</summary>
     NotARegularFile,
     TooLarge,
+
+    /// <summary>Read, but not UTF-8 text (only from <see cref="OutsideFile.TryReadText"/>).</summary>
+    NotText,
 }

@@ -16,6 +16,8 @@ public static partial class OutsideFile
     private const int MacCloseOnExec = 0x1000000;
     private const int MacDirectory = 0x100000;
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The whole file, or what went wrong and a message without the path (callers name the file their own way).</summary>
     public static FileReadOutcome TryReadAll(string path, int maxBytes, out byte[] bytes, out string problem)
     {
@@ -58,6 +60,28 @@ public static partial class OutsideFile
         {
             problem = ex.Message;
             return FileReadOutcome.CannotOpen;
+        }
+    }
+
+    /// <summary>The whole file as UTF-8 text (a leading byte-order mark dropped), or what went wrong.</summary>
+    public static FileReadOutcome TryReadText(string path, int maxBytes, out string text, out string problem)
+    {
+        text = string.Empty;
+        var outcome = TryReadAll(path, maxBytes, out byte[] bytes, out problem);
+        if (outcome != FileReadOutcome.Read)
+        {
+            return outcome;
+        }
+
+        try
+        {
+            text = StrictUtf8.GetString(bytes).TrimStart('\uFEFF');
+            return FileReadOutcome.Read;
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            problem = "it is not UTF-8 text";
+            return FileReadOutcome.NotText;
         }
     }
 

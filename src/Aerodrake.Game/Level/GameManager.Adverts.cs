@@ -4,8 +4,9 @@ namespace Aerodrake.Game.Level;
 
 /// <summary>
 /// The level's adverts: an interstitial at every start, the banner during play, and what the window's focus
-/// does: leaving it in flight opens the pause panel; coming back asks for an interstitial (except the first
-/// return after launch), which waits for a panel when the level is flying.
+/// does: leaving it in flight opens the pause panel (so the level goes quiet, as it does on every panel out of
+/// focus); coming back asks for an interstitial (except the first return after launch), which waits for a
+/// panel when the level is flying.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -30,6 +31,12 @@ public sealed partial class GameManager
 
     protected override void OnAppPause(bool paused)
     {
+        // The win panel is the one panel that keeps the level's sound on; out of focus it goes quiet too.
+        if (win && !failed)
+        {
+            SetListening(!paused);
+        }
+
         if (paused)
         {
             PauseWhenFlying();

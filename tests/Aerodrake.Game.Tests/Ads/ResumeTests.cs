@@ -56,6 +56,7 @@ public sealed class ResumeTests
         f.Runtime.SetAppPaused(true);
         Assert.True(ui.pauseUI!.ActiveSelf);
         Assert.Equal(0f, f.Runtime.Time.Scale);
+        Assert.False(f.Runtime.Audio.IsAudible);
 
         f.Runtime.SetAppPaused(false);
         f.RunFor(AdvertFixture.Countdown + 0.1f);
@@ -69,6 +70,19 @@ public sealed class ResumeTests
         Assert.Equal(0f, f.Runtime.Time.Scale);
         f.Tap(ui.pauseUI.GetComponentsInChildren<Button>().First(b => b.Name == "ResumeButton"));
         Assert.Equal(1f, f.Runtime.Time.Scale);
+    }
+
+    [Fact]
+    public void Out_of_focus_a_level_makes_no_sound_on_its_win_panel_either()
+    {
+        using var f = AdvertFixture.Level();
+        f.Game.ShowWinPanel();
+        Assert.True(f.Runtime.Audio.IsAudible);
+
+        f.Runtime.SetAppPaused(true);
+        Assert.False(f.Runtime.Audio.IsAudible);
+        f.Runtime.SetAppPaused(false);
+        Assert.True(f.Runtime.Audio.IsAudible);
     }
 
     [Fact]

@@ -56,6 +56,9 @@ public sealed class loadingSCript : Behaviour
         {
             loadingBar.Value = 1f;
             mainMenu?.SetActive(true);
+
+            // The banner it hid comes back with the menu, on a return from a level as at launch.
+            Find<BannerAd>()?.ShowAd();
             Owner.SetActive(false);
             CancelInvoke(nameof(TextAnimation));
         }

@@ -43,6 +43,12 @@ public sealed class ResumeTests
         f.Frames(2);
         Assert.Equal(2, f.Runtime.Log.Count("Showing interstitial ad."));
         Assert.True(f.Network.IsShowingFullScreen);
+
+        // Once the advert is closed and the loading bar is through, the menu has its banner again.
+        f.RunFor(AdvertFixture.Countdown + 0.1f);
+        f.Cards.Close();
+        f.RunFor(AdvertFixture.MenuLoading);
+        Assert.True(f.Cards.banner!.ActiveSelf);
     }
 
     [Fact]

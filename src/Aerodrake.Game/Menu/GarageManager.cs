@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Engine.UI;
@@ -129,6 +130,12 @@ public sealed partial class GarageManager : Behaviour
         var position = spawnPoint?.Position ?? System.Numerics.Vector3.Zero;
         var rotation = spawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
         currentPlane = Spawn(planePrefabs[planeIndex], position, rotation);
+
+        // On show the plane is a model: nothing may push it off the turntable.
+        if (currentPlane.GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
         currentPlaneIndex = planeIndex;
         planeStat = planeStats[planeIndex];
 

@@ -117,6 +117,21 @@ public sealed class GarageFinishTests
         Assert.Same(shown, f.Garage.currentPlane);
     }
 
+    [Fact]
+    public void Every_plane_stands_on_the_turntable_while_it_is_on_show()
+    {
+        using var f = GarageFixture.Open();
+        for (int i = 0; i < f.Garage.PlaneCount; i++)
+        {
+            f.Tap("NextPlane");
+            f.Runtime.RunFor(0.5f, 1f / 60f);
+            var plane = f.Garage.currentPlane!;
+            Assert.True(plane.ActiveInHierarchy);
+            Assert.Equal(f.Garage.spawnPoint!.Position, plane.Transform.Position);
+            Assert.Single(f.Runtime.FindAll<PlayerController>());
+        }
+    }
+
     private static MeshRenderer Painted(GarageFixture f) =>
         f.Garage.currentPlane!.GetComponentsInChildren<MeshRenderer>().First(r => r.GetComponent<Paintwork>() != null);
 }

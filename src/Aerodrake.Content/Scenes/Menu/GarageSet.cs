@@ -8,7 +8,8 @@ using Aerodrake.Game.Menu;
 namespace Aerodrake.Content.Scenes.Menu;
 
 /// <summary>
-/// The showroom the garage's planes stand in, far behind the menu's camera: a closed hall with a turntable,
+/// The showroom the garage's planes stand in, high behind the menu's camera and inside the world's square
+/// (planes are held inside it wherever they are): a closed hall with a turntable,
 /// light panels in the ceiling and light columns on the walls, its own key light and the turntable camera.
 /// </summary>
 internal static class GarageSet
@@ -17,7 +18,7 @@ internal static class GarageSet
     private const float Height = 40f;
     private const float DiscRadius = 6f;
     private const float PlaneHeight = 2.9f;
-    private static readonly Vector3 Origin = new(0f, 400f, -1800f);
+    private static readonly Vector3 Origin = new(0f, 420f, -560f);
 
     public static Camera Build(Scene scene, out Transform spawnPoint, out Light keyLight)
     {

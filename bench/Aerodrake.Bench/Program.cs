@@ -30,8 +30,11 @@ public static class Program
                 case "adverts":
                     AdvertsBenchmark.Run();
                     break;
+                case "tick":
+                    TickBenchmark.Run();
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick.");
                     return 2;
             }
         }

@@ -14,6 +14,11 @@ internal static class CommandLineParser
     /// <summary>A day: a longer run is a typing slip.</summary>
     public const float MaxSeconds = 86_400f;
 
+    public const int MaxScreenshots = 8;
+
+    /// <summary>Options that come once per screenshot rather than once per run.</summary>
+    private static readonly HashSet<string> PerScreenshot = new(StringComparer.Ordinal) { "--screenshot", "--after" };
+
     public const string Help = """
         Usage: Aerodrake [options]
 
@@ -27,7 +32,8 @@ internal static class CommandLineParser
           --width W --height H   window size in pixels (default 1280x720, at least 960x540)
           --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it while playing)
           --fps N                frame-rate cap (default 60; 0 = uncapped, vsync off)
-          --screenshot FILE      save a PNG of the window to FILE, then quit
+          --screenshot FILE      save a PNG of the window to FILE, then quit; give up to 8, each
+                                 followed by its own --after
           --after SECONDS        ... after this many seconds of running time (default 1)
           --seconds S            quit after S seconds of running time (0.01 to 86400)
           --headless             run without a window: step the game at 1/60 s for --seconds S
@@ -54,7 +60,9 @@ internal static class CommandLineParser
     {
         options = new LaunchOptions();
         error = string.Empty;
-        bool widthGiven = false, heightGiven = false, afterGiven = false, stepFpsGiven = false;
+        bool widthGiven = false, heightGiven = false, stepFpsGiven = false;
+        float? pendingAfter = null;
+        bool lastShotTimed = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -70,7 +78,7 @@ internal static class CommandLineParser
             }
 
             // The last of two would win silently; say so instead.
-            if (name.StartsWith('-') && !given.Add(name == "-h" ? "--help" : name))
+            if (name.StartsWith('-') && !PerScreenshot.Contains(name) && !given.Add(name == "-h" ? "--help" : name))
             {
                 error = $"{name} is given twice";
                 return false;
@@ -203,7 +211,16 @@ internal static class CommandLineParser
                         return false;
                     }
 
-                    options.ScreenshotFile = file;
+                    if (options.Screenshots.Count == MaxScreenshots)
+                    {
+                        error = $"--screenshot is given more than {MaxScreenshots} times";
+                        return false;
+                    }
+
+                    // An --after given before any --screenshot times the first one.
+                    options.Screenshots.Add(new ScreenshotRequest(file, pendingAfter ?? 1f));
+                    lastShotTimed = pendingAfter != null;
+                    pendingAfter = null;
                     break;
                 case "--after":
                     if (!TrySeconds(name, ref i, args, inlineValue, allowZero: true, out float after, out error))
@@ -211,8 +228,22 @@ internal static class CommandLineParser
                         return false;
                     }
 
-                    options.ScreenshotAfter = after;
-                    afterGiven = true;
+                    if (options.Screenshots.Count == 0 ? pendingAfter != null : lastShotTimed)
+                    {
+                        error = "--after is given twice for one --screenshot";
+                        return false;
+                    }
+
+                    if (options.Screenshots.Count == 0)
+                    {
+                        pendingAfter = after;
+                    }
+                    else
+                    {
+                        options.Screenshots[^1] = options.Screenshots[^1] with { After = after };
+                        lastShotTimed = true;
+                    }
+
                     break;
                 case "--seconds":
                     if (!TrySeconds(name, ref i, args, inlineValue, allowZero: false, out float seconds, out error))
@@ -228,11 +259,13 @@ internal static class CommandLineParser
             }
         }
 
-        if (afterGiven && options.ScreenshotFile == null)
+        if (pendingAfter != null)
         {
             error = "--after needs --screenshot FILE";
             return false;
         }
+
+        options.Screenshots.Sort((a, b) => a.After.CompareTo(b.After));
 
         if (options.ReferenceScene && options.Level != null)
         {
@@ -265,7 +298,7 @@ internal static class CommandLineParser
 
         if (options.Headless)
         {
-            if (options.ScreenshotFile != null)
+            if (options.Screenshots.Count > 0)
             {
                 error = "--screenshot needs a window; it cannot be combined with --headless";
                 return false;

@@ -36,10 +36,8 @@ internal sealed class LaunchOptions
 
     public bool Fullscreen { get; set; }
 
-    public string? ScreenshotFile { get; set; }
-
-    /// <summary>Seconds of running time before the screenshot is taken.</summary>
-    public float ScreenshotAfter { get; set; } = 1f;
+    /// <summary>In the order they are due; the game quits once the last is taken.</summary>
+    public List<ScreenshotRequest> Screenshots { get; } = new();
 
     public bool Headless { get; set; }
 

@@ -30,6 +30,7 @@ internal static class DesktopHost
         Startup.LoadFirstScenes(runtime, options);
         bool launched = false;
         int exitCode = 0;
+        int nextShot = 0;
         while (!runtime.QuitRequested)
         {
             if (window.CloseRequested)
@@ -78,10 +79,18 @@ internal static class DesktopHost
 
             captures.Report(runtime);
 
-            if (options.ScreenshotFile != null && runtime.Time.UnscaledNow >= options.ScreenshotAfter)
+            // Shots due in the same frame are the same picture; the game quits once the last is taken.
+            while (nextShot < options.Screenshots.Count && runtime.Time.UnscaledNow >= options.Screenshots[nextShot].After)
             {
-                exitCode = ScreenCapture.SavePng(options.ScreenshotFile, runtime.Log) ? 0 : 1;
-                runtime.Quit();
+                if (!ScreenCapture.SavePng(options.Screenshots[nextShot].File, runtime.Log))
+                {
+                    exitCode = 1;
+                }
+
+                if (++nextShot == options.Screenshots.Count)
+                {
+                    runtime.Quit();
+                }
             }
 
             Raylib.EndDrawing();

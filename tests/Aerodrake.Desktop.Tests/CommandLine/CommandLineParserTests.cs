@@ -13,7 +13,7 @@ public sealed class CommandLineParserTests
         Assert.Equal(60, options.Fps);
         Assert.False(options.Headless);
         Assert.Null(options.Seconds);
-        Assert.Null(options.ScreenshotFile);
+        Assert.Empty(options.Screenshots);
     }
 
     [Fact]
@@ -30,8 +30,7 @@ public sealed class CommandLineParserTests
         Assert.Equal("/tmp/x y", o.DataDirectory);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.Fullscreen);
-        Assert.Equal("out/shot.png", o.ScreenshotFile);
-        Assert.Equal(2.5f, o.ScreenshotAfter);
+        Assert.Equal([new ScreenshotRequest("out/shot.png", 2.5f)], o.Screenshots);
         Assert.Equal(4f, o.Seconds);
         Assert.Equal(-3, o.Seed);
         Assert.Equal(0, o.Fps);
@@ -61,6 +60,17 @@ public sealed class CommandLineParserTests
         Assert.True(CommandLineParser.TryParse(args, out var o, out string error), error);
         Assert.True(o.Walk);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, "a.png@1")]
+    [InlineData(new[] { "--after", "3", "--screenshot", "a.png" }, "a.png@3")]
+    [InlineData(new[] { "--screenshot", "late.png", "--after", "5", "--screenshot", "early.png", "--after", "1.5" }, "early.png@1.5 late.png@5")]
+    [InlineData(new[] { "--screenshot", "a.png", "--screenshot", "b.png", "--after", "2" }, "a.png@1 b.png@2")]
+    public void EachScreenshotTakesTheAfterThatFollowsItAndTheyAreTakenInTimeOrder(string[] args, string expected)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var o, out string error), error);
+        Assert.Equal(expected, string.Join(' ', o.Screenshots.Select(s => $"{s.File}@{s.After.ToString(System.Globalization.CultureInfo.InvariantCulture)}")));
     }
 
     [Fact]
@@ -124,6 +134,10 @@ public sealed class CommandLineParserTests
     [InlineData("--seconds must be from 0.01 to 86400 seconds, not 0", "--seconds", "0")]
     [InlineData("--data-dir needs a value that is not empty", "--data-dir=")]
     [InlineData("--after needs --screenshot FILE", "--after", "2")]
+    [InlineData("--after is given twice for one --screenshot", "--screenshot", "a.png", "--after", "1", "--after", "2")]
+    [InlineData("--after is given twice for one --screenshot", "--after", "1", "--after", "2", "--screenshot", "a.png")]
+    [InlineData("--after is given twice for one --screenshot", "--after", "1", "--screenshot", "a.png", "--after", "2")]
+    [InlineData("--screenshot is given more than 8 times", "--screenshot", "1", "--screenshot", "2", "--screenshot", "3", "--screenshot", "4", "--screenshot", "5", "--screenshot", "6", "--screenshot", "7", "--screenshot", "8", "--screenshot", "9")]
     [InlineData("--level and --reference-scene cannot be combined", "--reference-scene", "--level", "2")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--fullscreen, --width and --height need a window; they cannot be combined with --headless", "--headless", "--width", "1000")]

@@ -1,7 +1,7 @@
 namespace Aerodrake.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Runs the built game as a player starts it (no options, a fresh save) and photographs it twice: the
+/// Runs the built game as a player starts it (no options, a fresh save) and photographs it twice in one run: the
 /// loading bar over a dark screen, then the main menu with its title and amber buttons over the islands.
 /// </summary>
 public sealed class MenuSmokeTests : IDisposable
@@ -25,8 +25,10 @@ public sealed class MenuSmokeTests : IDisposable
         using var display = VirtualDisplay.Acquire(1920, 1080);
         Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");
 
-        var loading = Photograph(display.Name!, "loading.png", after: 1.5f, "first");
-        var menu = Photograph(display.Name!, "menu.png", after: 5.5f, "second");
+        // One run takes both pictures.
+        string menuShot = Path.Combine(folder, "shots", "menu.png");
+        var loading = Photograph(display.Name!, "loading.png", after: 1.5f, "start", "--screenshot", menuShot, "--after", "5.5");
+        var menu = Shot(menuShot);
 
         // On its way: the start of the bar is amber, its end still the dark track, on a dark screen.
         int filled = loading.Count(345, 395, 40, 8, IsAmber);
@@ -73,6 +75,11 @@ public sealed class MenuSmokeTests : IDisposable
         var (code, output) = GameProcess.Run(display, args);
 
         Assert.True(code == 0, $"The game exited with {code}:\n{output}");
+        return Shot(shot, output);
+    }
+
+    private static ScreenshotPixels Shot(string shot, string output = "")
+    {
         Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
         var pixels = ScreenshotPixels.Load(shot);
         Assert.Equal((Width, Height), (pixels.Width, pixels.Height));

@@ -60,6 +60,24 @@ public sealed class InterstitialAdTests
         Assert.True(f.Hold.IsHeld);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Without_a_mouse_a_key_closes_the_card_once_it_may_close_and_opens_no_pause_panel(Key key)
+    {
+        using var f = LevelWithAdvertUp();
+        Press(f, key);
+        Assert.True(f.Network.IsShowingFullScreen);
+
+        f.RunFor(AdvertFixture.Countdown + 0.1f);
+        Press(f, key);
+        f.Frames(3);
+        Assert.False(f.Network.IsShowingFullScreen);
+        Assert.False(f.Hold.IsHeld);
+        Assert.False(f.Runtime.Find<UIManager>()!.pauseUI!.ActiveSelf);
+        Assert.Equal(1f, f.Runtime.Time.Scale);
+    }
+
     [Fact]
     public void An_advert_that_fails_to_show_gives_the_game_back_and_asks_for_the_next()
     {
@@ -85,6 +103,14 @@ public sealed class InterstitialAdTests
 
         Assert.Equal(1, f.Runtime.Log.Count("Loading the interstitial ad."));
         Assert.Single(f.Runtime.Log.Errors, l => l.Text.StartsWith("interstitial ad failed to load an ad with error : ", StringComparison.Ordinal));
+    }
+
+    private static void Press(AdvertFixture f, Key key)
+    {
+        f.Runtime.Input.SetKey(key, true);
+        f.Frames(1);
+        f.Runtime.Input.SetKey(key, false);
+        f.Frames(1);
     }
 
     /// <summary>Level 1, restarted once the interstitial has loaded: the restart's advert is up.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Aerodrake.Engine.Ads;
+using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Ads;
@@ -11,7 +12,8 @@ namespace Aerodrake.Content.Scenes.Adverts;
 /// <summary>
 /// Draws the house adverts for the offline network: the banner strip at the bottom centre, clear of every
 /// control, and the full-screen card with its countdown, its reward and its close button. The card catches
-/// every press while it is up. It registers itself with the network when it wakes.
+/// every press while it is up; Enter, Space, Esc and the gamepad's A or B press its button. It registers itself with
+/// the network when it wakes.
 /// </summary>
 public sealed class HouseAdvertCards : Behaviour, IAdCards
 {
@@ -111,6 +113,10 @@ public sealed class HouseAdvertCards : Behaviour, IAdCards
         if (shown != null)
         {
             ShowCountdown();
+            if (ClosePressed())
+            {
+                shown.Close();
+            }
         }
 
         if (bannerWanted)
@@ -118,6 +124,11 @@ public sealed class HouseAdvertCards : Behaviour, IAdCards
             PlaceBanner();
         }
     }
+
+    /// <summary>The card's button by keyboard or gamepad too, so nobody is stuck behind a card without a mouse.</summary>
+    private bool ClosePressed() =>
+        Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape)
+        || Input.GetGamepadButtonDown(GamepadButton.A) || Input.GetGamepadButtonDown(GamepadButton.B);
 
     private void PlaceBanner()
     {

@@ -40,11 +40,11 @@ internal sealed class LevelRun : IDisposable
 
     public float PlayedTime => Game.playedTime;
 
-    public static LevelRun Start(int levelNo)
+    public static LevelRun Start(int levelNo, int seed = 1)
     {
         var build = GameBuild.Create();
         Assert.True(build.HasLevel(levelNo), $"level {levelNo} is not in the build: {string.Join("; ", build.LevelErrors)}");
-        var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes });
+        var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes, Seed = seed });
         var cockpit = new SceneObject("Pilot");
         runtime.Scenes.Persistent.Add(cockpit);
         var pilot = cockpit.AddComponent<TestPilot>();

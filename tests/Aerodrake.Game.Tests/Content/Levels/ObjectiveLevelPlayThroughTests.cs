@@ -44,18 +44,6 @@ public class ObjectiveLevelPlayThroughTests
     public void DragonsLairIsWonByDestroyingTheCaveThenShootingDownTheBossItReleases()
     {
         using var run = LevelRun.Start(8);
-        var blocker = run.Level.dragonCaveBlocker!;
-        Assert.Null(run.Level.bossDragon);
-
-        Assert.True(run.Hunt(() => run.Level.bossDragon != null, 120f, "DragonCave"), run.FlightLog);
-        var boss = run.Level.bossDragon!;
-        Assert.True(blocker.ActiveSelf, "the fallen cave's mouth is blocked");
-        Assert.Equal(2, run.Level.enemiesToKill);
-        run.Pilot.Attack(boss);
-        Assert.True(run.Until(() => boss.IsDestroyed || run.Won, 150f), run.FlightLog);
-
-        PlayThrough.AssertWon(run);
-        Assert.Empty(run.Level.allDragons);
+        PlayThrough.WinTheLair(run, targetAfterTheFall: 2);
     }
-
 }

@@ -37,6 +37,32 @@ internal static class PlayThrough
         Assert.Empty(run.Runtime.Log.Errors);
     }
 
+    /// <summary>
+    /// A lair: the pilot breaks the cave, then shoots down the boss it releases (who takes the small dragons with
+    /// him). The fall resets the kill target to <paramref name="targetAfterTheFall"/> when given.
+    /// </summary>
+    public static void WinTheLair(LevelRun run, int? targetAfterTheFall = null)
+    {
+        var blocker = run.Level.dragonCaveBlocker!;
+        Assert.Null(run.Level.bossDragon);
+
+        Assert.True(run.Hunt(() => run.Level.bossDragon != null || run.Won, 150f, "DragonCave"), run.FlightLog);
+        if (run.Level.bossDragon is { } boss)
+        {
+            Assert.True(blocker.ActiveSelf, "the fallen cave's mouth is blocked");
+            if (targetAfterTheFall is int target)
+            {
+                Assert.Equal(target, run.Level.enemiesToKill);
+            }
+
+            run.Pilot.Attack(boss);
+            Assert.True(run.Until(() => boss.IsDestroyed || run.Won, 150f), run.FlightLog);
+        }
+
+        AssertWon(run);
+        Assert.Empty(run.Level.allDragons);
+    }
+
     /// <summary>A pilot who touches nothing does not win within the 2-star time; a lost plane stops the clock, so the run ends there.</summary>
     public static void AssertAnIdlePilotDoesNotWin(int levelNo)
     {

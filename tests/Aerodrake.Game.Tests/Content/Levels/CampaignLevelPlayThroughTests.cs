@@ -1,0 +1,42 @@
+namespace Aerodrake.Game.Tests.Content.Levels;
+
+/// <summary>
+/// The later campaign levels that combine ideas met earlier (snow and rain, a lair in the snow, a lair under a
+/// swarm), each won by the test pilot within its 2-star time with three different seeds.
+/// </summary>
+public class CampaignLevelPlayThroughTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void FrozenLairIsWonByBreakingTheIceCaveAndItsBossInTheWind(int seed)
+    {
+        using var run = LevelRun.Start(17, seed);
+        PlayThrough.WinTheLair(run, targetAfterTheFall: 2);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void SkyBurnIsWonByBreakingTheLairAndItsBossWhileTheSwarmComes(int seed)
+    {
+        using var run = LevelRun.Start(26, seed);
+        PlayThrough.WinTheLair(run);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void BlizzardIsWonByShootingDownTheFiveSnowDragonsInWindAndSnow(int seed)
+    {
+        using var run = LevelRun.Start(27, seed);
+
+        run.Hunt(() => run.Won, 300f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(5, run.Level.enemiesKilled);
+    }
+}

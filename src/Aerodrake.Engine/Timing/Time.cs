@@ -52,6 +52,9 @@ public sealed class Time
     /// <summary>Rule ticks run so far (the game's frames); the current tick's number while one runs.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>Real seconds of the drawn frame being run (for a frame-rate read-out; the rules use <see cref="Delta"/>).</summary>
+    public float FrameSeconds { get; private set; }
+
     /// <summary>Drawn frames fed so far.</summary>
     public int DrawnFrameCount { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class Time
         }
 
         DrawnFrameCount++;
+        FrameSeconds = unscaledDelta;
         lag += unscaledDelta;
         int ticks = 0;
         while (lag > Epsilon && ticks < MaxTicksPerFrame)

@@ -193,7 +193,8 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnFrame()
     {
-        deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
+        // The read-out shows the window's drawn rate, not the fixed rule tick's.
+        deltaTime += (Time.FrameSeconds - deltaTime) * 0.1f;
         ShowFrameRate();
         CountDown();
     }

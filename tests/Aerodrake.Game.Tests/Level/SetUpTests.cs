@@ -116,6 +116,18 @@ public sealed class SetUpTests
         Assert.Contains(f.Game.fpsText.Text, new[] { "60 FPS", "61 FPS" });
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_frame_rate_read_out_shows_the_drawn_rate_not_the_rule_ticks(int framesPerSecond)
+    {
+        using var f = LevelFixture.Start();
+
+        f.Runtime.RunFor(6f, 1f / framesPerSecond);
+
+        Assert.Contains(f.Game.fpsText!.Text, new[] { $"{framesPerSecond} FPS", $"{framesPerSecond + 1} FPS" });
+    }
+
     [Fact]
     public void A_gameplay_scene_without_a_level_says_so_and_spawns_nothing()
     {

@@ -9,7 +9,9 @@ namespace Aerodrake.Content.Play;
 /// Plays an input script as a pilot would: through the same widgets and buttons a player uses. Times count in
 /// unscaled seconds from the first frame at which a level is set up (or from the very first frame, for a game
 /// started in the menu), so a script can resume a paused game and press buttons on the end panels. The player is kept across scene loads (restart, next level).
+/// Like the keys, it acts before the plane reads its controls in the same tick.
 /// </summary>
+[RunOrder(LevelRunOrder.PilotInput)]
 public sealed class InputScriptPlayer : Behaviour
 {
     // Fingers of our own, above the mouse's 0, so a script and the mouse never share one.

@@ -70,7 +70,7 @@ internal static class GarageSet
         light.Transform.Rotation = MathX.Euler(40f, 150f, 0f);
         keyLight = light.AddComponent<Light>();
         keyLight.Color = new Color(1f, 0.97f, 0.92f);
-        keyLight.Intensity = 1.1f;
+        keyLight.Intensity = 0.95f;
 
         var cameraObject = scene.CreateObject("GarageCamera", root);
         // A three-quarter view from the front left, a little above the wings; the pitch stays where it is set.

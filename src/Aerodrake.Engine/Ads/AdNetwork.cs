@@ -47,15 +47,12 @@ public sealed class AdNetwork : IDisposable
 
     public bool IsShowingFullScreen => Showing != null;
 
-    public bool IsInitializing { get; private set; }
-
     /// <summary>Answers scheduled and not yet delivered.</summary>
     public int PendingCallbacks => queue.Count;
 
     /// <summary>Starts the network; <paramref name="onComplete"/> comes once it is ready (never, when set to hang).</summary>
     public void Initialize(Action onComplete)
     {
-        IsInitializing = true;
         if (Settings.InitNeverCompletes)
         {
             return;

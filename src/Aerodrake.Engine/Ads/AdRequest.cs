@@ -1,7 +1,4 @@
 namespace Aerodrake.Engine.Ads;
 
-/// <summary>What a load asks for. The house network serves no targeting, so a request carries only its keywords, none by default.</summary>
-public sealed class AdRequest
-{
-    public IReadOnlyList<string> Keywords { get; init; } = [];
-}
+/// <summary>What a load asks for. The house network serves no keywords, targeting or extras, so a request is empty.</summary>
+public sealed class AdRequest;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
@@ -39,7 +40,7 @@ public static class HeavyGunship
         brake = 0.25f,
         brakeCounterInitialValue = 2,
         upgradeBrakePrice = 700,
-        currentPlaneName = "Bison",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 420,
         planeFuelCounterInitialValue = 4,
         upgradeFuelPrice = 700,
@@ -48,7 +49,7 @@ public static class HeavyGunship
         upgradeAmmoPrice = 700,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, SoundBank.EngineSound);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

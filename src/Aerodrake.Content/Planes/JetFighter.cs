@@ -36,7 +36,7 @@ public static class JetFighter
         brake = 0.2f,
         brakeCounterInitialValue = 2,
         upgradeBrakePrice = 500,
-        currentPlaneName = "Kestrel",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 240,
         planeFuelCounterInitialValue = 2,
         upgradeFuelPrice = 500,
@@ -45,7 +45,7 @@ public static class JetFighter
         upgradeAmmoPrice = 500,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.JetEngine);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

@@ -1,4 +1,3 @@
-using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Aircraft;
 
@@ -24,21 +23,16 @@ public sealed class PlaneCatalog
 
     public static PlaneCatalog Create()
     {
-        var trainer = PropTrainer.Stats();
-        var fighter = JetFighter.Stats();
-        var interceptor = TwinTailInterceptor.Stats();
-        var gunship = HeavyGunship.Stats();
-        var racer = SweptWingRacer.Stats();
-        var stealth = StealthDelta.Stats();
-        return new PlaneCatalog(
-            [
-                PropTrainer.Template(trainer, SoundBank.EngineSound),
-                JetFighter.Template(fighter, EngineSounds.JetEngine),
-                TwinTailInterceptor.Template(interceptor, EngineSounds.TwinJetEngine),
-                HeavyGunship.Template(gunship, SoundBank.EngineSound),
-                SweptWingRacer.Template(racer, EngineSounds.JetEngine),
-                StealthDelta.Template(stealth, EngineSounds.TwinJetEngine),
-            ],
-            [trainer, fighter, interceptor, gunship, racer, stealth]);
+        PlaneDesign[] designs =
+        [
+            PropTrainer.Design,
+            JetFighter.Design,
+            TwinTailInterceptor.Design,
+            HeavyGunship.Design,
+            SweptWingRacer.Design,
+            StealthDelta.Design,
+        ];
+        var stats = designs.Select(d => d.Stats()).ToList();
+        return new PlaneCatalog(designs.Select((d, i) => d.Template(stats[i])).ToList(), stats);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
@@ -36,7 +37,7 @@ public static class PropTrainer
         brake = 0.1f,
         brakeCounterInitialValue = 1,
         upgradeBrakePrice = 300,
-        currentPlaneName = "Sparrow",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 180,
         planeFuelCounterInitialValue = 1,
         upgradeFuelPrice = 300,
@@ -45,7 +46,7 @@ public static class PropTrainer
         upgradeAmmoPrice = 300,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, SoundBank.EngineSound);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

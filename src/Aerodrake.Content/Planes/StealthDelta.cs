@@ -39,7 +39,7 @@ public static class StealthDelta
         brake = 0.4f,
         brakeCounterInitialValue = 4,
         upgradeBrakePrice = 1100,
-        currentPlaneName = "Wraith",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 380,
         planeFuelCounterInitialValue = 4,
         upgradeFuelPrice = 1100,
@@ -48,7 +48,7 @@ public static class StealthDelta
         upgradeAmmoPrice = 1100,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.TwinJetEngine);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

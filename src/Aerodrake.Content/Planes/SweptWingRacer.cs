@@ -39,7 +39,7 @@ public static class SweptWingRacer
         brake = 0.35f,
         brakeCounterInitialValue = 3,
         upgradeBrakePrice = 900,
-        currentPlaneName = "Swift",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 260,
         planeFuelCounterInitialValue = 2,
         upgradeFuelPrice = 900,
@@ -48,7 +48,7 @@ public static class SweptWingRacer
         upgradeAmmoPrice = 900,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.JetEngine);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

@@ -36,7 +36,7 @@ public static class TwinTailInterceptor
         brake = 0.3f,
         brakeCounterInitialValue = 3,
         upgradeBrakePrice = 800,
-        currentPlaneName = "Gemini",
+        currentPlaneName = TemplateName,
         maxPlaneFuel = 320,
         planeFuelCounterInitialValue = 3,
         upgradeFuelPrice = 800,
@@ -45,7 +45,7 @@ public static class TwinTailInterceptor
         upgradeAmmoPrice = 800,
     };
 
-    public static Template Template(planeStats stats, AudioClip engine) => new(TemplateName, () => Build(stats, engine));
+    internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.TwinJetEngine);
 
     private static SceneObject Build(planeStats stats, AudioClip engine)
     {

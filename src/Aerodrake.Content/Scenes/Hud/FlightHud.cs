@@ -1,8 +1,11 @@
 using System.Numerics;
+using Aerodrake.Content.Sounds;
+using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Content.Combat;
+using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Controls;
 using Aerodrake.Game.Level;
@@ -52,6 +55,19 @@ internal static class FlightHud
 
     private static void BuildSights(HudKit kit, SceneObject canvas, SceneObject flight, GameManager game)
     {
+        // The streaks first of all, so the marks and every control read over them.
+        var streaks = kit.Fill(flight, "SpeedStreaks").AddComponent<SpeedStreaks>();
+        streaks.RaycastTarget = false;
+        var sense = canvas.AddComponent<SpeedSense>();
+        sense.gm = game;
+        sense.streaks = streaks;
+        var rush = canvas.AddComponent<AudioSource>();
+        rush.Clip = SoundBank.WindSound;
+        rush.Loop = true;
+        rush.Volume = 0f;
+        rush.PlayOnWake = true;
+        sense.windRush = rush;
+
         var sights = kit.Fill(flight, "Sights").AddComponent<ScreenMarks>();
         sights.RaycastTarget = false;
         var markers = canvas.AddComponent<TargetMarkers>();

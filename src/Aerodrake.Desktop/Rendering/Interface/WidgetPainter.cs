@@ -43,6 +43,9 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
             case ScreenMarks screenMarks:
                 marks.Draw(screenMarks, box, scale);
                 break;
+            case SpeedStreaks streaks:
+                StreakPainter.Draw(streaks, box, scale);
+                break;
         }
     }
 

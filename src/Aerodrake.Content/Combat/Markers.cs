@@ -14,6 +14,7 @@ internal static class Markers
     public static readonly Color EnemyRed = Color.FromHex(0xE8453C);
     public static readonly Color TargetOrange = Color.FromHex(0xF29A2E);
     public static readonly Color AllyBlue = Color.FromHex(0x4AA3F0);
+    public static readonly Color PlayerWhite = Color.White;
 
     public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, EnemyRed, size, text);
 
@@ -28,6 +29,9 @@ internal static class Markers
     public static MinimapMarker Target(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Square, TargetOrange, 18f, text);
 
     public static MinimapMarker Pickup(SceneObject owner, Color color) => Add(owner, MarkerIcon.Circle, color, 12f, "");
+
+    /// <summary>The player's own plane: a large arrow pointing along its heading, so it reads at a glance.</summary>
+    public static MinimapMarker Player(SceneObject owner) => Add(owner, MarkerIcon.Triangle, PlayerWhite, 30f, "");
 
     public static MinimapMarker Ally(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Cross, AllyBlue, 24f, text);
 

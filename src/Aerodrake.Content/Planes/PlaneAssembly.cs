@@ -75,6 +75,7 @@ internal sealed class PlaneAssembly
 
         var hull = root.AddComponent<BoxCollider>();
         hull.Size = hullSize;
+        Markers.Player(root);
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = engineClip;

@@ -22,6 +22,8 @@ namespace Aerodrake.Content.Scenes.Hud;
 /// </summary>
 internal static class FlightHud
 {
+    private const float MiniMapInset = 20f;
+
     public static void Build(HudKit kit, SceneObject canvas, UIManager ui, GameManager game, Camera minimapCamera)
     {
         var flight = kit.Fill(canvas, "InGameUI");
@@ -39,7 +41,8 @@ internal static class FlightHud
         mapFrame.Picture = HudIcons.Circle;
         mapFrame.RaycastTarget = false;
         ui.miniMapUI = mapFrame.Owner;
-        var map = kit.Fill(mapFrame.Owner, "MiniMap", 10f).AddComponent<Minimap>();
+        // The picture stays inside the rim's inner edge (radius 130 of the frame's 150), so nothing on it pokes out past the ring.
+        var map = kit.Fill(mapFrame.Owner, "MiniMap", MiniMapInset).AddComponent<Minimap>();
         map.Camera = minimapCamera;
         map.Shape = MinimapShape.Round;
         map.WorldRadius = 220f;

@@ -35,6 +35,7 @@ public sealed class PlaneTemplateTests
         Assert.NotNull(plane.GetComponent<PlayerScript>());
         Assert.NotNull(plane.GetComponent<DestroyForce>());
         Assert.NotNull(plane.GetComponent<DesktopFlightInput>());
+        Assert.Equal(Aerodrake.Engine.UI.MarkerIcon.Triangle, plane.GetComponent<Aerodrake.Engine.UI.MinimapMarker>()!.Icon);
 
         var wing = plane.Find("Sensors/WingTrigger")!;
         Assert.True(wing.GetComponent<Collider>()!.IsTrigger);

@@ -21,13 +21,14 @@ public static class Dragons
     public const string EmberDragonName = "EmberDragon";
     public const string BossName = "BossDragon";
 
+    // Scales stay dark enough to stand out against every ground set, light snow and mid-tone rock alike.
     private static readonly DragonLook Valley = new(
-        "Valley Dragon", Scales: Color.FromHex(0x4C8A3A), Belly: Color.FromHex(0xD6CB86), Membrane: Color.FromHex(0x7B6A3E),
+        "Valley Dragon", Scales: Color.FromHex(0x1F3A15), Belly: Color.FromHex(0xD6CB86), Membrane: Color.FromHex(0x7B6A3E),
         Spines: Color.FromHex(0x2F4F25), Eyes: Color.FromHex(0xFFE14A));
 
     private static readonly DragonLook Frost = new(
-        "Snow Dragon", Scales: Color.FromHex(0xDCE6EE), Belly: Color.FromHex(0x9DBBD3), Membrane: Color.FromHex(0x8AB0CE),
-        Spines: Color.FromHex(0x5C7A96), Eyes: Color.FromHex(0x7FF3FF));
+        "Snow Dragon", Scales: Color.FromHex(0x24364A), Belly: Color.FromHex(0xCFE3F0), Membrane: Color.FromHex(0x7FB6DA),
+        Spines: Color.FromHex(0xDCE6EE), Eyes: Color.FromHex(0x7FF3FF));
 
     private static readonly DragonLook Ember = new(
         "Ember Dragon", Scales: Color.FromHex(0x3B3330), Belly: Color.FromHex(0xC8561C), Membrane: Color.FromHex(0x7D2A15),
@@ -42,6 +43,9 @@ public static class Dragons
     private static readonly DragonLook Boss = new(
         "Boss Dragon", Scales: Color.FromHex(0x8C1822), Belly: Color.FromHex(0xDDAE48), Membrane: Color.FromHex(0x3C1026),
         Spines: Color.FromHex(0x1E0A0E), Eyes: Color.FromHex(0xFFFFFF), Size: 2f, HornLength: 1.1f);
+
+    /// <summary>Every dragon look, for the checks that each stands out against every ground.</summary>
+    public static readonly IReadOnlyList<DragonLook> Looks = [Valley, Frost, Ember, Swarm, Boss];
 
     private static readonly Lazy<DragonParts> ValleyParts = new(() => DragonModel.Parts(Valley));
     private static readonly Lazy<DragonParts> FrostParts = new(() => DragonModel.Parts(Frost));
@@ -66,7 +70,7 @@ public static class Dragons
     /// <summary>The common dragon of the green valleys.</summary>
     public static readonly Template Dragon = new(DragonName, () => Build(ValleyParts.Value, DragonAnimation, FireBreath.DragonFire, Common));
 
-    /// <summary>Slower and tougher, pale as the peaks.</summary>
+    /// <summary>Slower and tougher: slate-blue with icy wings, dark against the snow it circles.</summary>
     public static readonly Template SnowDragon = new(SnowDragonName, () => Build(FrostParts.Value, DragonAnimation, FireBreath.DragonFire, Common with
     {
         Health = 80f,

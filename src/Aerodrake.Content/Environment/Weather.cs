@@ -20,9 +20,11 @@ public static class Weather
         drops.RateOverTime = 1100f;
         drops.StartLifetime = new ValueRange(0.9f, 1.3f);
         drops.StartSpeed = new ValueRange(38f, 48f);
-        drops.StartSize = new ValueRange(0.22f, 0.34f);
-        drops.StartColor = new Color(0.8f, 0.86f, 1f, 0.75f);
-        drops.EndColor = new Color(0.8f, 0.86f, 1f, 0.4f);
+        // Thin, fast, blue-grey streaks: round pale dots read as snow.
+        drops.StartSize = new ValueRange(0.05f, 0.08f);
+        drops.StretchSeconds = 0.035f;
+        drops.StartColor = new Color(0.62f, 0.7f, 0.82f, 0.6f);
+        drops.EndColor = new Color(0.62f, 0.7f, 0.82f, 0.35f);
         drops.Shape = EmitterShape.Sphere;
         drops.ShapeRadius = 55f;
         drops.GravityModifier = 0.6f;

@@ -59,7 +59,7 @@ internal sealed class ParticlePass : IDisposable
         foreach (var (system, _) in order)
         {
             context.SetBlend(system.BlendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawSystem(system, runtime.Interpolation, right, up);
+            DrawSystem(system, runtime.Interpolation, right, up, GlSpace.Point(view.Position));
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -68,11 +68,12 @@ internal sealed class ParticlePass : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(dot);
 
-    private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up)
+    private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up, Vector3 eye)
     {
         bool local = system.SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? poses.WorldMatrix(system.Transform) : Matrix4x4.Identity;
         uint texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
+        float stretch = system.StretchSeconds;
         // rlgl forgets the texture when the drawing mode changes, so the texture comes after Begin.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
@@ -82,6 +83,19 @@ internal sealed class ParticlePass : IDisposable
             float half = p.Size * 0.5f;
             var across = right * half;
             var upward = up * half;
+            if (stretch > 0f)
+            {
+                // A streak: from where the particle is back along its motion, turned about that line to face the eye.
+                var motion = GlSpace.Point(local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity) * stretch;
+                var side = Vector3.Cross(motion, eye - at);
+                if (side.LengthSquared() > 1e-10f && motion.LengthSquared() > 1e-10f)
+                {
+                    across = Vector3.Normalize(side) * half;
+                    upward = motion * 0.5f;
+                    at -= upward;
+                }
+            }
+
             var color = GlSpace.Color(p.Color);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);

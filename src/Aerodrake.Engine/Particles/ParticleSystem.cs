@@ -18,6 +18,8 @@ namespace Aerodrake.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
+    private float stretchSeconds;
+
     // A particle that hits stands off the surface by this much, so its next step does not start inside.
     private const float SurfaceOffset = 0.01f;
 
@@ -86,6 +88,16 @@ public sealed class ParticleSystem : Behaviour
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.Local;
 
     public BlendMode BlendMode { get; set; } = BlendMode.Alpha;
+
+    /// <summary>
+    /// Draws each particle as a streak along its motion, this many seconds of its travel long (rain); 0 draws it
+    /// facing the camera at its size.
+    /// </summary>
+    public float StretchSeconds
+    {
+        get => stretchSeconds;
+        set => stretchSeconds = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
 
     /// <summary>The picture of one particle; null draws a soft round dot.</summary>
     public Texture? Picture { get; set; }

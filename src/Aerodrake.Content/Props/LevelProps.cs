@@ -60,15 +60,34 @@ public static class LevelProps
         return Visual("Windsock", builder.Build("Windsock", Shading.Flat));
     }
 
-    /// <summary>A rock arch with a dark throat, 30 wide and 24 high, the mouth facing −Z (rotate it to face the approach).</summary>
+    /// <summary>
+    /// A cave mouth cut in a rock face: a dark opening 30 wide and 24 high framed by dressed stones, in a block of
+    /// rock with a snow-capped brow and shoulders that fall away to the ground; the mouth faces −Z (rotate it to
+    /// face the approach). The face, pillars and brow are its colliders; only the low shoulders are drawn alone.
+    /// </summary>
     private static SceneObject CaveTunnel()
     {
-        var rock = Color.FromHex(0x6E6660);
-        var builder = new MeshBuilder { Color = rock };
-        // Two walls and a lintel of heaped boulders around the mouth.
-        builder.AddMesh(PropModels.Boulder1, Matrix4x4.CreateScale(5f, 9f, 6f) * Matrix4x4.CreateTranslation(-22f, 0f, 0f));
-        builder.AddMesh(PropModels.Boulder1, Matrix4x4.CreateScale(5f, 9f, 6f) * Matrix4x4.CreateRotationY(2.2f) * Matrix4x4.CreateTranslation(22f, 0f, 0f));
-        builder.AddMesh(PropModels.Boulder1, Matrix4x4.CreateScale(8f, 4f, 6f) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateTranslation(0f, 24f, 0f));
+        var builder = new MeshBuilder { Color = Color.FromHex(0x5E554E) };
+        builder.AddBox(new Vector3(14f, 38f, 24f), Matrix4x4.CreateTranslation(-22f, 19f, 0f));
+        builder.AddBox(new Vector3(14f, 38f, 24f), Matrix4x4.CreateTranslation(22f, 19f, 0f));
+        builder.AddBox(new Vector3(30f, 14f, 24f), Matrix4x4.CreateTranslation(0f, 31f, 0f));
+
+        // The face's rough top and the shoulders, inside the rock's own bounds.
+        builder.Color = Color.FromHex(0x6E6660);
+        builder.AddMesh(PropModels.Boulder1, Matrix4x4.CreateScale(6f, 3f, 5f) * Matrix4x4.CreateTranslation(-18f, 36f, 0f));
+        builder.AddMesh(PropModels.Boulder1, Matrix4x4.CreateScale(7f, 3f, 5f) * Matrix4x4.CreateRotationY(1.3f) * Matrix4x4.CreateTranslation(16f, 36f, 0f));
+        builder.AddBox(new Vector3(8f, 20f, 20f), Matrix4x4.CreateRotationZ(0.5f) * Matrix4x4.CreateTranslation(-27f, 8f, 0f));
+        builder.AddBox(new Vector3(8f, 20f, 20f), Matrix4x4.CreateRotationZ(-0.5f) * Matrix4x4.CreateTranslation(27f, 8f, 0f));
+
+        builder.Color = Color.FromHex(0xEEF3F7);
+        builder.AddBox(new Vector3(56f, 1.6f, 22f), Matrix4x4.CreateTranslation(0f, 38.4f, 0f));
+
+        // Dressed stones round the opening, a shade lighter than the face, so the mouth reads from afar.
+        builder.Color = Color.FromHex(0x8A8078);
+        builder.AddBox(new Vector3(2f, 24f, 1.2f), Matrix4x4.CreateTranslation(-16f, 12f, -12.4f));
+        builder.AddBox(new Vector3(2f, 24f, 1.2f), Matrix4x4.CreateTranslation(16f, 12f, -12.4f));
+        builder.AddBox(new Vector3(34f, 2.4f, 1.2f), Matrix4x4.CreateTranslation(0f, 25.2f, -12.4f));
+
         builder.Color = Color.FromHex(0x0C0B0A);
         builder.AddBox(new Vector3(30f, 24f, 2f), Matrix4x4.CreateTranslation(0f, 12f, 6f));
         var node = Visual("CaveTunnel", builder.Build("CaveTunnel", Shading.Flat));

@@ -80,6 +80,25 @@ public sealed class TargetMarkersTests
     }
 
     [Fact]
+    public void In_a_cave_level_the_cave_is_the_objective_until_the_plane_has_flown_in()
+    {
+        using var run = LevelRun.Start(7);
+        run.Pilot.Idle();
+        LookDown(run);
+        run.Runtime.Frame(1f / 60f);
+
+        var entrance = run.Runtime.FindWithTag(TargetMarkers.CaveTag)!;
+        var objectives = Asked(run, ScreenMarkKind.Bracket).Where(b => b.Objective).ToList();
+        Assert.Equal(entrance.Children[0].Transform.Position, Assert.Single(objectives).Position);
+
+        run.Runtime.Destroy(entrance.Children[0]);
+        run.Runtime.Frame(1f / 60f);
+        run.Runtime.Frame(1f / 60f);
+        Assert.All(Asked(run, ScreenMarkKind.Bracket), b => Assert.True(b.Objective));
+        Assert.Equal(run.Enemies().Count(), Asked(run, ScreenMarkKind.Bracket).Count);
+    }
+
+    [Fact]
     public void A_flying_enemy_ahead_within_reach_gets_a_lead_where_its_flight_meets_the_bullets()
     {
         using var run = LevelRun.Start(2);

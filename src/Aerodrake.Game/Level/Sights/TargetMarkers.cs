@@ -10,8 +10,8 @@ namespace Aerodrake.Game.Level.Sights;
 
 /// <summary>
 /// Asks the view for its combat marks every frame: the gunsight where the bullets pass, a bracket with its
-/// distance on each live enemy and target (in the colour and shape of its minimap marker), the landing point
-/// once none is left, and a lead mark on the nearest flying enemy within the guns' reach. What is marked is
+/// distance on each live enemy and target (in the colour and shape of its minimap marker), a cave still to be
+/// flown through (the objective before the enemies beyond it), the landing point once none is left, and a lead mark on the nearest flying enemy within the guns' reach. What is marked is
 /// found by tag, so every kind that counts as an enemy or a target is marked without being named here.
 /// </summary>
 public sealed class TargetMarkers : Behaviour
@@ -21,6 +21,9 @@ public sealed class TargetMarkers : Behaviour
 
     /// <summary>Tags of the landing points, the objective once nothing is left to shoot.</summary>
     public static readonly string[] LandingTags = ["LandPoint", "EndPoint"];
+
+    /// <summary>Tag of a cave's entrance volume, the first objective of a cave level.</summary>
+    public const string CaveTag = "CaveScene";
 
     /// <summary>Distances shown up to this; anything farther reads as this far.</summary>
     public const float MarkingRange = 5000f;
@@ -88,8 +91,10 @@ public sealed class TargetMarkers : Behaviour
             marks.Add(new ScreenMark(ScreenMarkKind.Sight, SightPoint(plane), sightColor));
         }
 
-        int enemies = MarkEnemies(plane, from, out var nearestFlying);
-        if (enemies == 0)
+        // A cave still to fly through comes first: what lies beyond it waits for the cave.
+        bool caveFirst = MarkCave(from);
+        int enemies = MarkEnemies(plane, from, !caveFirst, out var nearestFlying);
+        if (enemies == 0 && !caveFirst)
         {
             MarkLanding(from);
         }
@@ -104,7 +109,7 @@ public sealed class TargetMarkers : Behaviour
         return muzzles + plane.Transform.Forward * sightRange;
     }
 
-    private int MarkEnemies(PlayerController plane, Vector3 from, out Transform? nearestFlying)
+    private int MarkEnemies(PlayerController plane, Vector3 from, bool objectives, out Transform? nearestFlying)
     {
         nearestFlying = null;
         float nearestFlyingDistance = gunRange;
@@ -123,7 +128,7 @@ public sealed class TargetMarkers : Behaviour
             float distance = Vector3.Distance(from, position);
             count++;
             bool flying = marked.CompareTag("EnemyPlane");
-            marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, marker.Color, marker.Icon, flying ? FlyingRadius : GroundRadius, DistanceText(distance), Objective: true));
+            marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, marker.Color, marker.Icon, flying ? FlyingRadius : GroundRadius, DistanceText(distance), Objective: objectives));
             bool ahead = Vector3.Dot(position - from, plane.Transform.Forward) > 0f;
             if (flying && ahead && distance <= nearestFlyingDistance)
             {
@@ -148,6 +153,20 @@ public sealed class TargetMarkers : Behaviour
         }
 
         return null;
+    }
+
+    // The cave's entrance keeps its beacon as its first child until the plane flies in.
+    private bool MarkCave(Vector3 from)
+    {
+        var entrance = FindWithTag(CaveTag);
+        if (entrance == null || entrance.Children.Count == 0)
+        {
+            return false;
+        }
+
+        var position = entrance.Children[0].Transform.Position;
+        marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, landingColor, MarkerIcon.Circle, LandingRadius, DistanceText(Vector3.Distance(from, position)), Objective: true));
+        return true;
     }
 
     private void MarkLanding(Vector3 from)

@@ -43,4 +43,17 @@ public class TroopLevelPlayThroughTests
         PlayThrough.AssertWon(run);
         Assert.Equal(4, run.Level.enemiesKilled);
     }
+
+    [Fact]
+    public void CrossroadsIsWonByShootingTheMutantOnEachRoadAsItOpens()
+    {
+        using var run = LevelRun.Start(16);
+        var roads = run.Runtime.FindAll<RandomPath>().Single();
+        Assert.Equal(4, roads.path.Count);
+
+        run.Hunt(() => run.Won, 290f);
+
+        PlayThrough.AssertWon(run);
+        Assert.InRange(roads.path.Count, 0, 1);
+    }
 }

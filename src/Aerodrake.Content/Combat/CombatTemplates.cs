@@ -20,6 +20,8 @@ public static class CombatTemplates
         yield return Troops.MutantBrute;
         yield return GroundTargets.GunTurret;
         yield return GroundTargets.FlakTurret;
+        yield return GroundTargets.SiegeCrawler;
+        yield return GroundTargets.ArmoredCar;
         yield return GroundTargets.MutantDen;
         yield return GroundTargets.DenRubble;
         yield return Blasts.ShipHit;

@@ -15,8 +15,11 @@ namespace Aerodrake.Content.Combat;
 public static class Debris
 {
     public const int Rock = 0;
-    public const int Metal = 1;
-    public const int Wood = 2;
+
+    /// <summary>The defended tower falling to pieces; moving targets that reach it spawn this one.</summary>
+    public const int Tower = 1;
+    public const int Metal = 2;
+    public const int Wood = 3;
 
     private const float FragmentMass = 5f;
 
@@ -28,6 +31,12 @@ public static class Debris
     private static readonly Lazy<Mesh[]> RockPieces = new(() =>
     [
         Chunk(0.9f, 11), Chunk(0.6f, 12), Chunk(1.2f, 13), Chunk(0.75f, 14),
+    ]);
+
+    private static readonly Lazy<Mesh[]> TowerPieces = new(() =>
+    [
+        Piece(b => b.AddBox(new Vector3(2.2f, 1.4f, 1.6f))), Piece(b => b.AddBox(new Vector3(1.6f, 1.2f, 2.4f), Tilt(0f, 25f, 0f))),
+        Chunk(1.3f, 15), Chunk(1.7f, 16),
     ]);
 
     private static readonly Lazy<Mesh[]> MetalPieces = new(() =>
@@ -48,14 +57,20 @@ public static class Debris
 
     public static readonly Template RockDebris = new("RockDebris", () => Build("RockDebris", RockPieces.Value, 12));
 
+    /// <summary>Big blocks spread up the tower's whole height, with a fireball at its foot.</summary>
+    public static readonly Template TowerWreck = new("TowerWreck", () => Build("TowerWreck", TowerPieces.Value, 18, new Vector3(3f, 9f, 3f), 9f));
+
     public static readonly Template MetalDebris = new("MetalDebris", () => Build("MetalDebris", MetalPieces.Value, 10));
 
     public static readonly Template WoodDebris = new("WoodDebris", () => Build("WoodDebris", WoodPieces.Value, 12));
 
     /// <summary>The gameplay scene's <c>destroyableObject</c> list, by index.</summary>
-    public static IReadOnlyList<Template> InOrder => [RockDebris, MetalDebris, WoodDebris];
+    public static IReadOnlyList<Template> InOrder => [RockDebris, TowerWreck, MetalDebris, WoodDebris];
 
-    private static SceneObject Build(string name, Mesh[] pieces, int count)
+    private static SceneObject Build(string name, Mesh[] pieces, int count) => Build(name, pieces, count, new Vector3(2f, 1.2f, 2f), 0f);
+
+    /// <summary>Fragments spread by <paramref name="spread"/> either way about <paramref name="height"/> above the origin.</summary>
+    private static SceneObject Build(string name, Mesh[] pieces, int count, Vector3 spread, float height)
     {
         var root = new SceneObject(name);
         var force = root.AddComponent<DestroyForce>();
@@ -73,7 +88,7 @@ public static class Debris
             var mesh = pieces[i % pieces.Length];
             var fragment = new SceneObject($"Fragment{i}");
             fragment.SetParent(root, keepWorldPose: false);
-            fragment.Transform.LocalPosition = new Vector3(Spread(random, 2f), Spread(random, 1.2f), Spread(random, 2f));
+            fragment.Transform.LocalPosition = new Vector3(Spread(random, spread.X), height + Spread(random, spread.Y), Spread(random, spread.Z));
             fragment.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(Spread(random, 3f), Spread(random, 3f), Spread(random, 3f));
             var renderer = fragment.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;

@@ -31,6 +31,16 @@ public static class GroundTargets
     /// <summary>Three barrels, slower and tougher.</summary>
     public static readonly Template FlakTurret = new("FlakTurret", () => Turret("FlakTurret", Triple.Value, [-0.6f, 0f, 0.6f], 1.8f, 180f));
 
+    /// <summary>Grinds towards the defended tower along its route; reaching it wrecks the tower.</summary>
+    public static readonly Template SiegeCrawler = new("SiegeCrawler", () => Mover(
+        "SiegeCrawler", GroundWarModels.CrawlerMain.Value, GroundWarModels.CrawlerDetail.Value, new Material("Crawler", Color.FromHex(0x8A6B3E)),
+        new Vector3(5.6f, 4.4f, 9f), 140f, 35, defend: true));
+
+    /// <summary>Patrols between two points.</summary>
+    public static readonly Template ArmoredCar = new("ArmoredCar", () => Mover(
+        "ArmoredCar", GroundWarModels.CarMain.Value, GroundWarModels.CarDetail.Value, new Material("Armoured Car", Color.FromHex(0x6D7A5A)),
+        new Vector3(3.2f, 3.4f, 5.8f), 90f, 25, defend: false));
+
     /// <summary>Troops pour out of it; destroyed, it stops its spawner and its rubble closes it 5 seconds later.</summary>
     public static readonly Template MutantDen = new("MutantDen", () =>
     {
@@ -95,6 +105,27 @@ public static class GroundTargets
         Health(root, healthPoints, 30, Debris.Metal);
         HealthBars.Add(root, 7.5f, 7f, Markers.EnemyRed);
         Markers.Turret(root);
+        return root;
+    }
+
+    /// <summary>A target on a body of its own, so it meets the tower; the level gives its route or its two points.</summary>
+    private static SceneObject Mover(string name, Mesh main, Mesh detail, Material look, Vector3 box, float healthPoints, int coins, bool defend)
+    {
+        var root = new SceneObject(name) { Tag = "target", Layer = Layers.Enemy };
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 5000f;
+        body.UseGravity = false;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        Box(root, box, new Vector3(0f, box.Y * 0.5f + 0.1f, 0f));
+        Part(root, "Main", main, look);
+        Part(root, "Detail", detail, Detail);
+        var mover = root.AddComponent<MovingTarget>();
+        mover.defend = defend;
+        mover.movingTarget = !defend;
+        mover.speed = defend ? 2f : 6f;
+        Health(root, healthPoints, coins, Debris.Metal);
+        HealthBars.Add(root, box.Y + 2f, 6f, Markers.EnemyRed);
+        Markers.Moving(root);
         return root;
     }
 

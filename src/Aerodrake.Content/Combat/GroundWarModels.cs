@@ -106,6 +106,52 @@ internal static class GroundWarModels
         }
     }));
 
+    /// <summary>A tracked siege crawler: a sloped armoured hull with a battering ram out front.</summary>
+    public static readonly Lazy<Mesh> CrawlerMain = new(() => Build("Crawler", Pale, b =>
+    {
+        b.AddBox(new Vector3(4.6f, 1.8f, 7f), At(0f, 1.9f, 0f));
+        b.AddBox(new Vector3(3.6f, 1.2f, 4f), At(0f, 3.3f, -0.8f));
+        b.AddCone(0.9f, 2.6f, 6, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 2f, 4.7f));
+    }));
+
+    public static readonly Lazy<Mesh> CrawlerDetail = new(() => Build("Crawler Detail", Dark, b =>
+    {
+        foreach (float x in (ReadOnlySpan<float>)[-2.5f, 2.5f])
+        {
+            b.AddBox(new Vector3(1f, 1.3f, 7.6f), At(x, 0.65f, 0f));
+            for (int i = 0; i < 4; i++)
+            {
+                b.AddCylinder(0.5f, 1.1f, 8, capped: true, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0.6f, -2.6f + i * 1.75f));
+            }
+        }
+
+        b.Color = Warning;
+        b.AddBox(new Vector3(4.7f, 0.3f, 0.3f), At(0f, 2.6f, 3.4f));
+        b.Color = Steel;
+        b.AddBox(new Vector3(0.9f, 0.9f, 1.2f), At(0f, 4.2f, -1.6f));
+    }));
+
+    /// <summary>A four-wheeled armoured car with a roof gun, for patrols.</summary>
+    public static readonly Lazy<Mesh> CarMain = new(() => Build("Armoured Car", Pale, b =>
+    {
+        b.AddBox(new Vector3(2.8f, 1.4f, 5.4f), At(0f, 1.5f, 0f));
+        b.AddBox(new Vector3(2.4f, 0.9f, 2.6f), At(0f, 2.6f, -0.4f));
+    }));
+
+    public static readonly Lazy<Mesh> CarDetail = new(() => Build("Armoured Car Detail", Dark, b =>
+    {
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-1.5f, -1.8f), (1.5f, -1.8f), (-1.5f, 1.8f), (1.5f, 1.8f)])
+        {
+            b.AddCylinder(0.65f, 0.5f, 10, capped: true, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0.65f, z));
+        }
+
+        b.Color = Steel;
+        b.AddCylinder(0.5f, 0.5f, 8, capped: true, At(0f, 3.3f, -0.4f));
+        b.AddCylinder(0.1f, 1.8f, 5, capped: true, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 3.35f, 0.6f));
+        b.Color = Warning;
+        b.AddBox(new Vector3(2.9f, 0.2f, 0.2f), At(0f, 1.9f, 2.7f));
+    }));
+
     private static Mesh Build(string name, Color first, Action<MeshBuilder> shape)
     {
         var builder = new MeshBuilder { Color = first };

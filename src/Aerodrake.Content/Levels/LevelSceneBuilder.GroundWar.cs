@@ -54,6 +54,16 @@ public sealed partial class LevelSceneBuilder
             PlaceTargetSpawner(level.TargetSpawners[i], i);
         }
 
+        for (int i = 0; i < level.MovingTargets.Count; i++)
+        {
+            PlaceMovingTarget(level.MovingTargets[i], $"$.movingTargets[{i}]");
+        }
+
+        if (level.Tower is { } tower)
+        {
+            PlaceWithValues(tower, "$.tower", "damageable object", n => PlacedValues.Apply(n, tower));
+        }
+
         if (level.RandomPath is { } random)
         {
             var controller = Child("RandomPath", root).AddComponent<RandomPath>();
@@ -174,6 +184,35 @@ public sealed partial class LevelSceneBuilder
         {
             blocker.SetActive(false);
             health.caveBlocker = blocker;
+        }
+    }
+
+    /// <summary>A moving target with its shuttle points and approach route as markers of its own.</summary>
+    private void PlaceMovingTarget(PlacedMovingTarget placed, string path)
+    {
+        var node = PlaceWithValues(placed, path, "moving target", n => PlacedValues.Apply(n, placed));
+        if (node?.GetComponent<MovingTarget>() is not { } mover)
+        {
+            return;
+        }
+
+        var points = Child($"{node.Name} Route", root);
+        Transform Point(string name, System.Numerics.Vector3 at)
+        {
+            var marker = Child(name, points);
+            marker.Transform.Position = at;
+            return marker.Transform;
+        }
+
+        if (placed.PointA is { } a && placed.PointB is { } b)
+        {
+            mover.pointA = Point("PointA", a);
+            mover.pointB = Point("PointB", b);
+        }
+
+        for (int i = 0; placed.CheckPoints != null && i < placed.CheckPoints.Count; i++)
+        {
+            mover.checkPoints.Add(Point($"CheckPoint{i}", placed.CheckPoints[i]));
         }
     }
 

@@ -360,8 +360,7 @@ public sealed partial class LevelSceneBuilder
     {
         (string Section, int Count)[] sections =
         [
-            ("movingTargets", level.MovingTargets.Count),
-            ("boulderThrowers", level.BoulderThrowers.Count), ("tower", level.Tower == null ? 0 : 1), ("ship", level.Ship == null ? 0 : 1),
+            ("boulderThrowers", level.BoulderThrowers.Count), ("ship", level.Ship == null ? 0 : 1),
         ];
         foreach (var (section, count) in sections)
         {

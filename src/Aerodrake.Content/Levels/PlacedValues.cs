@@ -99,6 +99,27 @@ internal static class PlacedValues
         return true;
     }
 
+    /// <summary>False when the object is not a moving target (no <see cref="MovingTarget"/> or no health); its points are the caller's.</summary>
+    public static bool Apply(SceneObject node, PlacedMovingTarget placed)
+    {
+        if (node.GetComponent<MovingTarget>() is not { } mover || !Apply(node, (PlacedTarget)placed))
+        {
+            return false;
+        }
+
+        mover.speed = placed.Speed ?? mover.speed;
+        mover.rotationSpeed = placed.RotationSpeed ?? mover.rotationSpeed;
+        mover.movingTarget = placed.PointA != null;
+        mover.defend = placed.CheckPoints != null;
+        if (placed.DestroyTime is { } seconds)
+        {
+            mover.isDistroyble = true;
+            mover.destroyTime = seconds;
+        }
+
+        return true;
+    }
+
     /// <summary>False when the object has no <see cref="Collectable"/>.</summary>
     public static bool Apply(SceneObject node, PlacedPickup placed)
     {

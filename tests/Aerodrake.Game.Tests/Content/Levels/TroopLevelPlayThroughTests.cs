@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
@@ -55,5 +56,41 @@ public class TroopLevelPlayThroughTests
 
         PlayThrough.AssertWon(run);
         Assert.InRange(roads.path.Count, 0, 1);
+    }
+
+    [Fact]
+    public void TheTowerIsWonByStoppingTheCrawlersThenDestroyingTheDumps()
+    {
+        using var run = LevelRun.Start(15);
+        var tower = run.Runtime.FindWithTag("Defend")!;
+        var crawlers = run.Runtime.FindAll<MovingTarget>().Where(m => m.defend).Select(m => m.Owner).ToList();
+        Assert.Equal(3, crawlers.Count);
+
+        foreach (var crawler in crawlers.OrderBy(c => Vector3.Distance(c.Transform.Position, tower.Transform.Position)))
+        {
+            run.Pilot.Attack(crawler);
+            Assert.True(run.Until(() => crawler.GetComponent<DamageableObject>()!.isDead || run.Game.failed, 80f), run.FlightLog);
+        }
+
+        run.Hunt(() => run.Won, 200f, "target");
+
+        PlayThrough.AssertWon(run);
+        Assert.False(tower.IsDestroyed);
+    }
+
+    [Fact]
+    public void At_the_tower_a_crawler_wrecks_it_and_the_level_is_lost_three_seconds_later()
+    {
+        using var run = LevelRun.Start(15);
+        var tower = run.Runtime.FindWithTag("Defend")!;
+        run.Pilot.Idle();
+
+        Assert.True(run.Until(() => tower.IsDestroyed, 200f), "a crawler reaches the tower");
+        Assert.NotNull(run.Runtime.FindAll<Aerodrake.Game.Aircraft.DestroyForce>().SingleOrDefault(d => d.Name == "TowerWreck"));
+        Assert.False(run.Game.failed);
+        run.Until(() => run.Game.failed, 3.2f);
+
+        Assert.True(run.Game.failed);
+        Assert.Empty(run.Runtime.Log.Errors);
     }
 }

@@ -55,7 +55,7 @@ public sealed class Prefs : IDisposable
             }
         }
 
-        var load = file.Load(values, log);
+        var load = file.Load(values, log, readOnly: ReadOnlyReason != null);
         notices.AddRange(load.Notices);
         if (load.Unreadable)
         {

@@ -66,12 +66,17 @@ internal sealed class PrefsFile
 
     /// <summary>
     /// Fills <paramref name="values"/> from the file, from its backup where the file is missing or damaged,
-    /// and says what the player should hear about; the damaged file is kept aside.
+    /// and says what the player should hear about; the damaged file is kept aside. With <paramref name="readOnly"/>
+    /// (another game holds the folder) nothing on disk is touched: that game may be in the middle of a save.
     /// </summary>
-    public PrefsLoad Load(Dictionary<string, PrefValue> values, Log log)
+    public PrefsLoad Load(Dictionary<string, PrefValue> values, Log log, bool readOnly)
     {
         // A temporary file left by a crash mid-save is incomplete by definition.
-        TryDelete(TemporaryPath);
+        if (!readOnly)
+        {
+            TryDelete(TemporaryPath);
+        }
+
         var result = new PrefsLoad();
         bool mainExists = File.Exists(Path);
         if (!mainExists && !File.Exists(BackupPath))
@@ -120,7 +125,7 @@ internal sealed class PrefsFile
             return result;
         }
 
-        string aside = MoveAside();
+        string aside = readOnly ? $"{Path} (left in place: another game holds the folder)" : MoveAside();
         log.Warning($"Saved progress at {Path} is damaged ({string.Join("; ", problems.Take(5))}{(problems.Count > 5 ? $"; and {problems.Count - 5} more" : "")}); "
                     + $"kept {mainValues.Count} sound entries{(fromBackup > 0 ? $" and {fromBackup} from the backup" : "")}, the damaged file is kept as {aside}.");
         result.Notices.Add(mainValues.Count + fromBackup > 0

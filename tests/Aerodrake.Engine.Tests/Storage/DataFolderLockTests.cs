@@ -37,6 +37,23 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void TheSecondStoreTouchesNothingOnDiskEvenWhenItFindsAHalfWrittenSaveOrDamage()
+    {
+        using var first = new Prefs(FilePath, new Log(), lockFolder: true);
+        System.IO.File.WriteAllText(FilePath, "damaged");
+        System.IO.File.WriteAllText(FilePath + ".tmp", "the first game's save in progress");
+        var before = Directory.GetFiles(folder.Path).Order().ToArray();
+
+        using (var second = new Prefs(FilePath, new Log(), lockFolder: true))
+        {
+            second.Update(10.0);
+        }
+
+        Assert.Equal(before, Directory.GetFiles(folder.Path).Order().ToArray());
+        Assert.Equal("damaged", System.IO.File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void TheFolderIsFreeAgainOnceTheFirstStoreCloses()
     {
         new Prefs(FilePath, new Log(), lockFolder: true).Dispose();

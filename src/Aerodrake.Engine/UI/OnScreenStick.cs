@@ -66,7 +66,7 @@ public sealed class OnScreenStick : Widget, IPointerDownHandler, IPointerUpHandl
     private void Follow(Vector2 screenPoint)
     {
         var rect = Rect;
-        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        float scale = (rect.Canvas?.ScaleFactor ?? 1f) * rect.WorldScale;
         float range = HandleRange * scale;
         var offset = range > 0f ? (screenPoint - rect.ScreenRect.Center) / range : Vector2.Zero;
         if (offset.LengthSquared() > 1f)

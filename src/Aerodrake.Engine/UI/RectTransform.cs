@@ -10,6 +10,8 @@ namespace Aerodrake.Engine.UI;
 /// plus <see cref="AnchoredPosition"/>; the size is the anchors' span plus <see cref="SizeDelta"/>, so with
 /// both anchors at one point <see cref="SizeDelta"/> is the size. The object that holds a <see cref="Canvas"/>
 /// covers the whole canvas whatever its own values.
+/// <see cref="Scale"/> grows or shrinks this rectangle and everything under it about its pivot (the player's
+/// interface scale on a group anchored to a corner grows it from that corner).
 /// Rectangles are cached and recomputed only when this rectangle, a parent's or the canvas scale changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -21,6 +23,8 @@ public sealed class RectTransform : Component
     private Vector2 pivot = Half;
     private Vector2 anchoredPosition;
     private Vector2 sizeDelta = new(100f);
+    private float scale = 1f;
+    private float worldScale = 1f;
 
     private bool dirty = true;
     private Rect canvasRect;
@@ -65,6 +69,31 @@ public sealed class RectTransform : Component
     {
         get => sizeDelta;
         set => Set(ref sizeDelta, value);
+    }
+
+    /// <summary>Size factor of this rectangle and its children about its pivot; kept from 0.1 to 10.</summary>
+    public float Scale
+    {
+        get => scale;
+        set
+        {
+            float kept = Math.Clamp(float.IsFinite(value) ? value : 1f, 0.1f, 10f);
+            if (kept != scale)
+            {
+                scale = kept;
+                dirty = true;
+            }
+        }
+    }
+
+    /// <summary>The product of this rectangle's and its parents' scales: how much larger it is drawn than laid out.</summary>
+    public float WorldScale
+    {
+        get
+        {
+            Resolve();
+            return worldScale;
+        }
     }
 
     /// <summary>This rectangle in its canvas's units, from the canvas's top-left corner.</summary>
@@ -142,6 +171,7 @@ public sealed class RectTransform : Component
     {
         var own = OwnCanvas();
         Rect parent;
+        float parentScale = 1f;
         object? input;
         long inputStamp;
         Canvas? root;
@@ -156,6 +186,7 @@ public sealed class RectTransform : Component
         else if (ParentRect() is { } above)
         {
             parent = above.CanvasRect;
+            parentScale = above.worldScale;
             input = above;
             inputStamp = above.stamp;
             root = above.canvas;
@@ -173,7 +204,8 @@ public sealed class RectTransform : Component
             return;
         }
 
-        canvasRect = own != null ? parent : Layout(parent);
+        canvasRect = own != null ? parent : Layout(parent, parentScale);
+        worldScale = own != null ? 1f : parentScale * scale;
         canvas = root;
         seenInput = input;
         seenInputStamp = inputStamp;
@@ -181,12 +213,13 @@ public sealed class RectTransform : Component
         stamp++;
     }
 
-    private Rect Layout(Rect parent)
+    /// <summary>Offsets and sizes are in the parent's scaled units; this rectangle's own scale then acts about its pivot.</summary>
+    private Rect Layout(Rect parent, float parentScale)
     {
         var cornerMin = parent.PointAt(anchorMin);
         var cornerMax = parent.PointAt(anchorMax);
-        var size = cornerMax - cornerMin + sizeDelta;
-        var pivotPoint = Vector2.Lerp(cornerMin, cornerMax, pivot) + anchoredPosition;
+        var size = (cornerMax - cornerMin + sizeDelta * parentScale) * scale;
+        var pivotPoint = Vector2.Lerp(cornerMin, cornerMax, pivot) + anchoredPosition * parentScale;
         var min = pivotPoint - size * pivot;
         return new Rect(min.X, min.Y, size.X, size.Y);
     }

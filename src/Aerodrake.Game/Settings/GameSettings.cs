@@ -36,6 +36,9 @@ public static class GameSettings
     /// <summary>Where P saves screenshots; empty for "Aerodrake/Screenshots" in the user's pictures folder.</summary>
     public static readonly TextSetting ScreenshotFolder = new("capture.screenshotFolder", "", 260);
 
+    /// <summary>Per cent: the interface's groups grow from their corners (cards only as far as the window allows).</summary>
+    public static readonly IntSetting UiScale = new("display.uiScale", 100, 75, 200, 5);
+
     public static readonly EnumSetting<OnScreenControlsMode> OnScreenControls = new("controls.onScreen", OnScreenControlsMode.Auto);
 
     // Controls: per device, steering up becomes steering down when inverted.

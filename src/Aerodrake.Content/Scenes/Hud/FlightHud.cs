@@ -32,12 +32,15 @@ internal static class FlightHud
         // First in the flight group, so the marks lie under every control and card.
         BuildSights(kit, canvas, flight, game);
 
-        BuildStatus(kit, canvas, flight, ui);
-        BuildTimer(kit, flight, ui);
-        BuildCoinsAndPause(kit, flight, ui, game);
+        // Each corner's group grows from its corner with the player's interface scale.
+        BuildStatus(kit, canvas, kit.Corner(flight, "TopLeftCorner", TopLeft, new Vector2(0.36f, 0.44f)), ui);
+        BuildTimer(kit, kit.Corner(flight, "TopCorner", Top, new Vector2(0.3f, 0.17f)), ui);
+        var topRight = kit.Corner(flight, "TopRightCorner", TopRight, new Vector2(0.36f, 0.46f));
+        BuildCoinsAndPause(kit, topRight, ui, game);
         BuildControls(kit, flight, ui);
 
-        var mapFrame = kit.Panel(canvas, "MiniMapFrame", TopRight, new Vector2(-HudStyle.Margin, 160f), new Vector2(300f), HudStyle.Backing, TopRight);
+        // With the pause button, so the two grow together; cards hide it with the flight group.
+        var mapFrame = kit.Panel(topRight, "MiniMapFrame", TopRight, new Vector2(-HudStyle.Margin, 160f), new Vector2(300f), HudStyle.Backing, TopRight);
         mapFrame.Picture = HudIcons.Circle;
         mapFrame.RaycastTarget = false;
         ui.miniMapUI = mapFrame.Owner;
@@ -125,18 +128,18 @@ internal static class FlightHud
         var timer = kit.Panel(flight, "TimerPanel", Top, new Vector2(0f, 24f), new Vector2(280f, 72f), HudStyle.Backing).Owner;
         ui.timeElapsed = kit.FillText(timer, "TimerText", "00:00:00", 46f);
 
-        // Beside the timer: the stars a win would earn now and the seconds before the next limit passes.
-        var gauge = kit.Panel(flight, "StarGauge", Top, new Vector2(252f, 24f), new Vector2(200f, 72f), HudStyle.Backing).Owner;
+        // Under the timer: the stars a win would earn now and the seconds before the next limit passes.
+        var gauge = kit.Panel(flight, "StarGauge", Top, new Vector2(0f, 100f), new Vector2(200f, 44f), HudStyle.Backing).Owner;
         var stars = gauge.AddComponent<StarGauge>();
         stars.litColour = HudStyle.Gold;
         stars.unlitColour = HudStyle.EmptyStar;
         for (int i = 0; i < 3; i++)
         {
-            stars.stars.Add(kit.Icon(gauge, $"GaugeStar{i + 1}", HudIcons.Star, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(10f + i * 30f, 0f), 28f, new Vector2(0f, 0.5f)));
+            stars.stars.Add(kit.Icon(gauge, $"GaugeStar{i + 1}", HudIcons.Star, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(12f + i * 30f, 0f), 28f, new Vector2(0f, 0.5f)));
         }
 
-        stars.secondsLabel = kit.Text(gauge, "GaugeSeconds", "", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(88f, 60f), HudStyle.BodySize, TextAlignment.Right, new Vector2(1f, 0.5f));
-        ui.LevelNo = kit.Text(flight, "LevelText", "", Top, new Vector2(0f, 104f), new Vector2(320f, 40f), HudStyle.BodySize);
+        stars.secondsLabel = kit.Text(gauge, "GaugeSeconds", "", new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(88f, 40f), HudStyle.BodySize - 2f, TextAlignment.Right, new Vector2(1f, 0.5f));
+        ui.LevelNo = kit.Text(flight, "LevelText", "", Top, new Vector2(0f, 146f), new Vector2(320f, 32f), HudStyle.SmallSize + 4f);
     }
 
     private static void BuildCoinsAndPause(HudKit kit, SceneObject flight, UIManager ui, GameManager game)
@@ -154,12 +157,16 @@ internal static class FlightHud
     private static void BuildControls(HudKit kit, SceneObject inGame, UIManager ui)
     {
         // The controls share one group that hides them (not drawn, not pressed) when the player uses keys or a gamepad.
-        var flight = kit.Fill(inGame, "OnScreenControls");
+        var controls = kit.Fill(inGame, "OnScreenControls");
         var onScreen = inGame.AddComponent<OnScreenControls>();
-        onScreen.controls = flight.AddComponent<WidgetGroup>();
+        onScreen.controls = controls.AddComponent<WidgetGroup>();
+        var left = kit.Corner(controls, "ControlsLeft", BottomLeft, new Vector2(0.4f, 0.56f));
+        var right = kit.Corner(controls, "ControlsRight", BottomRight, new Vector2(0.36f, 0.54f));
         var hints = kit.Fill(inGame, "KeyHints");
+        var hintsLeft = kit.Corner(hints, "HintsLeft", BottomLeft, new Vector2(0.4f, 0.56f));
+        var hintsRight = kit.Corner(hints, "HintsRight", BottomRight, new Vector2(0.36f, 0.54f));
 
-        var stickArea = kit.Group(flight, "JoyStick", BottomLeft, new Vector2(70f, -70f), new Vector2(340f), active: false);
+        var stickArea = kit.Group(left, "JoyStick", BottomLeft, new Vector2(70f, -70f), new Vector2(340f), active: false);
         var stickBase = kit.Overlay(stickArea, "StickBase", HudStyle.Backing, active: true);
         stickBase.Picture = HudIcons.Circle;
         kit.Icon(stickArea, "StickRim", HudIcons.ThinRing, HudStyle.Amber.WithAlpha(0.7f), Centre, Vector2.Zero, 340f, Centre);
@@ -169,7 +176,7 @@ internal static class FlightHud
         stick.HandleRange = 120f;
         ui.joyStickUI = stickArea;
 
-        var handle = kit.Panel(flight, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(150f, 440f), HudStyle.Backing).Owner;
+        var handle = kit.Panel(left, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(150f, 440f), HudStyle.Backing).Owner;
         kit.Text(handle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(150f, 30f), HudStyle.SmallSize);
         var slider = kit.Group(handle, "ThrottleHandle", Bottom, new Vector2(0f, -20f), new Vector2(56f, 370f)).AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
@@ -181,21 +188,21 @@ internal static class FlightHud
         ui.PlaneHandle = slider;
         slider.Owner.AddComponent<PanelFollowsWidget>().panel = handle;
 
-        var repeat = flight.AddComponent<FireRepeat>();
+        var repeat = controls.AddComponent<FireRepeat>();
         repeat.ui = ui;
-        var fire = kit.RoundButton(flight, "FireButton", "FIRE", HudIcons.Crosshair, BottomRight, new Vector2(-60f, -60f), 220f);
+        var fire = kit.RoundButton(right, "FireButton", "FIRE", HudIcons.Crosshair, BottomRight, new Vector2(-60f, -60f), 220f);
         fire.PointerDown.Add(repeat.ButtonDown);
         fire.PointerUp.Add(repeat.ButtonUp);
         ui.firingUI = fire.Owner;
         fire.Owner.SetActive(false);
 
-        var thrust = kit.RoundButton(flight, "ThrustButton", "THRUST", HudIcons.ArrowUp, BottomRight, new Vector2(-80f, -310f), 180f);
+        var thrust = kit.RoundButton(right, "ThrustButton", "THRUST", HudIcons.ArrowUp, BottomRight, new Vector2(-80f, -310f), 180f);
         thrust.PointerDown.Add(ui.ThrustButtonDown);
         thrust.PointerUp.Add(ui.ThrustButtonUp);
         ui.speedUI = thrust.Owner;
         thrust.Owner.SetActive(false);
 
-        var brake = kit.RoundButton(flight, "BrakeButton", "BRAKE", HudIcons.ArrowDown, BottomRight, new Vector2(-310f, -80f), 180f);
+        var brake = kit.RoundButton(right, "BrakeButton", "BRAKE", HudIcons.ArrowDown, BottomRight, new Vector2(-310f, -80f), 180f);
         brake.PointerDown.Add(ui.BrakeButtonDown);
         brake.PointerUp.Add(ui.BrakeButtonUp);
         ui.brakeUI = brake.Owner;
@@ -203,17 +210,17 @@ internal static class FlightHud
 
         // Outside the hidden group: a hint the rules give is read whatever the controls look like. It sits where
         // the thrust button comes at take-off: before it that corner is free.
-        var hint = kit.Panel(inGame, "ThrustHint", BottomRight, new Vector2(-60f, -330f), new Vector2(580f, 68f), HudStyle.Backing, BottomRight, active: false).Owner;
+        var hint = kit.Panel(hintsRight, "ThrustHint", BottomRight, new Vector2(-60f, -330f), new Vector2(580f, 68f), HudStyle.Backing, BottomRight, active: false).Owner;
         kit.FillText(hint, "ThrustHintText", ThrustHint.Text, HudStyle.BodySize).Color = HudStyle.Amber;
         var hinting = inGame.AddComponent<ThrustHint>();
         hinting.ui = ui;
         hinting.hint = hint;
 
-        onScreen.hints.Add(Hint(kit, hints, stickArea, ControlAction.SteerUp, "STEER", BottomLeft, new Vector2(70f, -70f), TextAlignment.Left));
-        onScreen.hints.Add(Hint(kit, hints, handle, ControlAction.Throttle, "HOLD TO TAKE OFF", BottomLeft, new Vector2(70f, -130f), TextAlignment.Left));
-        onScreen.hints.Add(Hint(kit, hints, thrust.Owner, ControlAction.Thrust, "THRUST", BottomRight, new Vector2(-60f, -190f), TextAlignment.Right));
-        onScreen.hints.Add(Hint(kit, hints, brake.Owner, ControlAction.Brake, "BRAKE", BottomRight, new Vector2(-60f, -130f), TextAlignment.Right));
-        onScreen.hints.Add(Hint(kit, hints, fire.Owner, ControlAction.Fire, "FIRE", BottomRight, new Vector2(-60f, -70f), TextAlignment.Right));
+        onScreen.hints.Add(Hint(kit, hintsLeft, stickArea, ControlAction.SteerUp, "STEER", BottomLeft, new Vector2(70f, -70f), TextAlignment.Left));
+        onScreen.hints.Add(Hint(kit, hintsLeft, handle, ControlAction.Throttle, "HOLD TO TAKE OFF", BottomLeft, new Vector2(70f, -130f), TextAlignment.Left));
+        onScreen.hints.Add(Hint(kit, hintsRight, thrust.Owner, ControlAction.Thrust, "THRUST", BottomRight, new Vector2(-60f, -190f), TextAlignment.Right));
+        onScreen.hints.Add(Hint(kit, hintsRight, brake.Owner, ControlAction.Brake, "BRAKE", BottomRight, new Vector2(-60f, -130f), TextAlignment.Right));
+        onScreen.hints.Add(Hint(kit, hintsRight, fire.Owner, ControlAction.Fire, "FIRE", BottomRight, new Vector2(-60f, -70f), TextAlignment.Right));
     }
 
     /// <summary>A key hint on a dark plate, in the corner of the control it stands in for.</summary>

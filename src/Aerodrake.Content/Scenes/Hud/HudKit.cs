@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Scenes.Hud;
 
@@ -32,6 +33,19 @@ internal sealed class HudKit(Scene scene)
         var node = scene.CreateObject(name, parent);
         node.AddComponent<RectTransform>().Stretch(inset);
         node.SetActive(active);
+        return node;
+    }
+
+    /// <summary>
+    /// A rectangle over its parent that grows and shrinks with the player's interface scale about one corner
+    /// (or edge centre), so what is anchored there stays there and keeps its layout.
+    /// </summary>
+    /// <param name="region">Shares of the canvas's width and height, from the corner, that the group may fill.</param>
+    public SceneObject Corner(SceneObject parent, string name, Vector2 corner, Vector2 region)
+    {
+        var node = Fill(parent, name);
+        node.GetComponent<RectTransform>()!.Pivot = corner;
+        node.AddComponent<UiScaled>().region = region;
         return node;
     }
 

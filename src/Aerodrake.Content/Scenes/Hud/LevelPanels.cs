@@ -31,11 +31,13 @@ internal static class LevelPanels
         var fade = kit.Overlay(canvas, "FadePanel", Color.Black.WithAlpha(0f), active: true);
         game.FadePanel = fade;
 
-        ui.pauseUI = BuildPause(kit, canvas, ui, game);
-        ui.winUI = BuildWin(kit, canvas, ui, out var newBest);
+        // The cards and the blocks drawn over them grow together about the centre, as far as the window has room.
+        var cards = kit.Corner(canvas, "Cards", Centre, Vector2.One);
+        ui.pauseUI = BuildPause(kit, cards, ui, game);
+        ui.winUI = BuildWin(kit, cards, ui, out var newBest);
         canvas.AddComponent<LevelRecords>().newBestLabel = newBest;
-        ui.loseUI = BuildLose(kit, canvas, ui);
-        BuildSharedBlocks(kit, canvas, ui);
+        ui.loseUI = BuildLose(kit, cards, ui);
+        BuildSharedBlocks(kit, cards, ui);
         ui.loadingScreen = BuildLoading(kit, canvas);
     }
 

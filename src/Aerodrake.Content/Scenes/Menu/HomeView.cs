@@ -15,11 +15,12 @@ internal static class HomeView
     public static SceneObject Build(HudKit kit, SceneObject views, MainMenuManager menu, out Button play, out Button garage, out Button settings, out Button statistics)
     {
         var home = kit.Fill(views, "Home");
-        kit.Text(home, "GameName", "AERODRAKE", TopLeft, new Vector2(Left - 6f, 96f), new Vector2(900f, 150f), 136f, TextAlignment.Left);
-        kit.Panel(home, "NameRule", TopLeft, new Vector2(Left, 252f), new Vector2(420f, 8f), HudStyle.Amber).RaycastTarget = false;
-        kit.Text(home, "Tagline", "Thirty skies of dragons, caves and runways.", TopLeft, new Vector2(Left, 280f), new Vector2(900f, 50f), 34f, TextAlignment.Left, bold: false).Color = HudStyle.QuietText;
+        var corner = kit.Corner(home, "HomeCorner", TopLeft, new Vector2(0.7f, 1f));
+        kit.Text(corner, "GameName", "AERODRAKE", TopLeft, new Vector2(Left - 6f, 96f), new Vector2(900f, 150f), 136f, TextAlignment.Left);
+        kit.Panel(corner, "NameRule", TopLeft, new Vector2(Left, 252f), new Vector2(420f, 8f), HudStyle.Amber).RaycastTarget = false;
+        kit.Text(corner, "Tagline", "Thirty skies of dragons, caves and runways.", TopLeft, new Vector2(Left, 280f), new Vector2(900f, 50f), 34f, TextAlignment.Left, bold: false).Color = HudStyle.QuietText;
 
-        var backing = kit.Panel(home, "Buttons", TopLeft, new Vector2(Left - 26f, 360f), new Vector2(520f, 566f), HudStyle.Backing).Owner;
+        var backing = kit.Panel(corner, "Buttons", TopLeft, new Vector2(Left - 26f, 360f), new Vector2(520f, 566f), HudStyle.Backing).Owner;
         backing.GetComponent<Image>()!.RaycastTarget = false;
         play = kit.PlateButton(backing, "PlayButton", "PLAY", HudIcons.Play, Top, new Vector2(0f, 26f), new Vector2(468f, 110f), Top);
         garage = kit.PlateButton(backing, "GarageButton", "GARAGE", HudIcons.Plane, Top, new Vector2(0f, 156f), new Vector2(468f, 84f), Top);

@@ -13,7 +13,7 @@ internal static class SettingsView
     {
         var view = kit.Fill(views, "Settings", active: false);
         kit.Overlay(view, "SettingsDim", HudStyle.Dim, active: true);
-        var card = SettingsCard.Build(kit, view, new SettingsRows.Context(menu, autoQuality));
+        var card = SettingsCard.Build(kit, kit.Corner(view, "SettingsScale", HudKit.Centre, System.Numerics.Vector2.One), new SettingsRows.Context(menu, autoQuality));
         card.Back.Clicked.Add(() => MenuScene.Switch(view, home));
         return view;
     }

@@ -18,7 +18,7 @@ internal static class StatisticsView
         var view = kit.Fill(views, "Statistics", active: false);
         kit.Overlay(view, "StatisticsDim", HudStyle.Dim, active: true);
         float height = 200f + StatisticsCard.Lines.Length * LineHeight + 130f;
-        var card = kit.Panel(view, "StatisticsCard", Centre, new Vector2(0f, 50f), new Vector2(Width, height), HudStyle.Card, Centre).Owner;
+        var card = kit.Panel(kit.Corner(view, "StatisticsScale", Centre, Vector2.One), "StatisticsCard", Centre, new Vector2(0f, 50f), new Vector2(Width, height), HudStyle.Card, Centre).Owner;
         kit.Text(card, "StatisticsTitle", "STATISTICS", Top, new Vector2(0f, 26f), new Vector2(Width - 40f, 80f), HudStyle.TitleSize);
         kit.Panel(card, "StatisticsRule", Top, new Vector2(0f, 112f), new Vector2(Width - 140f, 4f), HudStyle.Amber, Top).RaycastTarget = false;
 

@@ -18,10 +18,7 @@ internal static class SettingsRows
         Stick(card.AddPage("STICK"));
         KeyTable.Build(card.Kit, card.AddPage("KEYS"), card.PageWidth);
         Audio(card.AddPage("AUDIO"), context);
-        if (context.Menu != null && context.AutoQuality != null)
-        {
-            Display(card.AddPage("DISPLAY"), context.Menu, context.AutoQuality);
-        }
+        Display(card.AddPage("DISPLAY"), context);
 
         Adverts(card.AddPage("ADVERTS"));
     }
@@ -64,7 +61,16 @@ internal static class SettingsRows
         page.Toggle("MUTE WHEN UNFOCUSED", GameSettings.MuteWhenUnfocused);
     }
 
-    private static void Display(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)
+    private static void Display(SettingsPage page, Context context)
+    {
+        page.Slider("INTERFACE SCALE", GameSettings.UiScale);
+        if (context.Menu is { } menu && context.AutoQuality is { } autoQuality)
+        {
+            Quality(page, menu, autoQuality);
+        }
+    }
+
+    private static void Quality(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)
     {
         var names = menu.Owner.Runtime?.Quality.Names ?? [];
         var quality = page.Buttons("QUALITY", names.Select(n => n.ToUpperInvariant()).ToList(), "Quality");

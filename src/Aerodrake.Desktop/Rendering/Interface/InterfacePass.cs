@@ -25,7 +25,7 @@ internal sealed unsafe class InterfacePass(WidgetPainter painter)
             var widget = widgets[i];
             if (widget.Canvas is { WorldSpace: false } canvas)
             {
-                painter.Draw(widget, widget.Rect.ScreenRect, canvas.ScaleFactor);
+                painter.Draw(widget, widget.Rect.ScreenRect, canvas.ScaleFactor * widget.Rect.WorldScale);
                 DrawnWidgets++;
             }
         }
@@ -55,7 +55,7 @@ internal sealed unsafe class InterfacePass(WidgetPainter painter)
                 open = canvas;
             }
 
-            painter.Draw(widget, widget.Rect.CanvasRect, 1f);
+            painter.Draw(widget, widget.Rect.CanvasRect, widget.Rect.WorldScale);
         }
 
         if (open != null)

@@ -15,7 +15,7 @@ public sealed class HudLayoutTests
 {
     private static readonly string[] FlightGroups =
     [
-        "Status", "AmmunitionCounter", "TimerPanel", "LevelText", "CoinCounter", "PauseButton", "MiniMapFrame",
+        "Status", "AmmunitionCounter", "TimerPanel", "StarGauge", "LevelText", "CoinCounter", "PauseButton", "MiniMapFrame",
         "JoyStick", "ThrottlePanel", "FireButton", "ThrustButton", "BrakeButton", "FpsText", "QualityText", "ObjectivesPanel",
         "Progress",
     ];
@@ -24,22 +24,33 @@ public sealed class HudLayoutTests
     [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
     public void Flight_display_fits_the_screen_without_overlaps(int width, int height)
     {
+        foreach (int scale in new[] { 75, 100, 200 })
+        {
+            AssertFlightDisplayFits(width, height, scale);
+        }
+    }
+
+    private static void AssertFlightDisplayFits(int width, int height, int uiScale)
+    {
         using var runtime = StartHud(width, height);
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.UiScale, uiScale);
+        runtime.Frame(1f / 60f);
         var ui = runtime.Find<UIManager>()!;
         ShowAllFlightControls(ui);
         var screen = new Rect(0f, 0f, width, height);
 
-        var rects = FlightGroups.Select(name => (name, rect: Widget(runtime, name).ScreenRect)).ToList();
+        // The objectives show for the first five seconds over the view; grown corners may lie under them then.
+        var rects = FlightGroups.Where(name => uiScale <= 100 || name != "ObjectivesPanel").Select(name => (name, rect: Widget(runtime, name).ScreenRect)).ToList();
         foreach (var (name, rect) in rects)
         {
-            Assert.True(Inside(rect, screen), $"{name} {rect} leaves the {width}×{height} screen");
+            Assert.True(Inside(rect, screen), $"{name} {rect} leaves the {width}×{height} screen at {uiScale} %");
         }
 
         for (int i = 0; i < rects.Count; i++)
         {
             for (int j = i + 1; j < rects.Count; j++)
             {
-                Assert.False(Overlap(rects[i].rect, rects[j].rect), $"{rects[i].name} overlaps {rects[j].name} at {width}×{height}");
+                Assert.False(Overlap(rects[i].rect, rects[j].rect), $"{rects[i].name} overlaps {rects[j].name} at {width}×{height}, {uiScale} %");
             }
         }
     }
@@ -86,6 +97,25 @@ public sealed class HudLayoutTests
         Press(runtime, "ResumeButton", hold: false);
         Assert.Equal(1f, runtime.Time.Scale);
         Assert.False(ui.pauseUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_interface_scale_grows_a_corner_from_its_corner_and_shrinks_it_at_75_percent()
+    {
+        using var runtime = StartHud(1920, 1080);
+        var before = Widget(runtime, "Status").ScreenRect;
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.UiScale, 75);
+        runtime.Frame(1f / 60f);
+        var smaller = Widget(runtime, "Status").ScreenRect;
+        Assert.Equal(before.Width * 0.75f, smaller.Width, 1);
+        Assert.Equal(before.X * 0.75f, smaller.X, 1);
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.UiScale, 200);
+        runtime.Frame(1f / 60f);
+        var larger = Widget(runtime, "Status").ScreenRect;
+        Assert.True(larger.Width > before.Width * 1.1f, $"{larger.Width} against {before.Width}");
+        Assert.Equal(larger.X / before.X, larger.Width / before.Width, 2);
     }
 
     [Fact]

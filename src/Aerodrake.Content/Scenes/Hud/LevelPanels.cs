@@ -37,7 +37,7 @@ internal static class LevelPanels
         ui.winUI = BuildWin(kit, cards, ui, out var newBest);
         canvas.AddComponent<LevelRecords>().newBestLabel = newBest;
         ui.loseUI = BuildLose(kit, cards, ui);
-        BuildSharedBlocks(kit, cards, ui);
+        BuildSharedBlocks(kit, canvas, cards, ui);
         ui.loadingScreen = BuildLoading(kit, canvas);
     }
 
@@ -172,17 +172,17 @@ internal static class LevelPanels
     }
 
     /// <summary>The time, coin and level blocks and the pause panel's objective list, drawn over whichever card is open.</summary>
-    private static void BuildSharedBlocks(HudKit kit, SceneObject canvas, UIManager ui)
+    private static void BuildSharedBlocks(HudKit kit, SceneObject canvas, SceneObject cards, UIManager ui)
     {
         const float y = CardTop + 330f;
-        ui.panelTimeUI = Block(kit, canvas, "PanelTime", "TIME", new Vector2(-300f, y), out var time);
+        ui.panelTimeUI = Block(kit, cards, "PanelTime", "TIME", new Vector2(-300f, y), out var time);
         ui.panelTimeText = time;
-        ui.panelCoinUI = Block(kit, canvas, "PanelCoin", "COINS", new Vector2(0f, y), out var coins);
+        ui.panelCoinUI = Block(kit, cards, "PanelCoin", "COINS", new Vector2(0f, y), out var coins);
         ui.panelCoinText = coins;
-        ui.panelLevelUI = Block(kit, canvas, "PanelLevel", "LEVEL", new Vector2(300f, y), out var level);
+        ui.panelLevelUI = Block(kit, cards, "PanelLevel", "LEVEL", new Vector2(300f, y), out var level);
         ui.panelLevelNOText = level;
 
-        var objectives = kit.Panel(canvas, "PanelObjective", Centre, new Vector2(0f, CardTop + 480f), new Vector2(860f, 190f), HudStyle.Backing, new Vector2(0.5f, 0f), active: false).Owner;
+        var objectives = kit.Panel(cards, "PanelObjective", Centre, new Vector2(0f, CardTop + 480f), new Vector2(860f, 190f), HudStyle.Backing, new Vector2(0.5f, 0f), active: false).Owner;
         kit.Text(objectives, "PanelObjectiveTitle", "OBJECTIVES", TopLeft, new Vector2(24f, 12f), new Vector2(400f, 36f), HudStyle.SmallSize, TextAlignment.Left).Color = HudStyle.Amber;
         var count = kit.Text(objectives, "PanelKillCount", "", TopRight, new Vector2(-24f, 12f), new Vector2(300f, 36f), HudStyle.SmallSize, TextAlignment.Right, new Vector2(1f, 0f));
         canvas.GetComponent<ProgressBlock>()!.pauseKillText = count;

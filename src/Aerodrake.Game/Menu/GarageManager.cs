@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
@@ -127,8 +128,8 @@ public sealed partial class GarageManager : Behaviour
             Destroy(currentPlane);
         }
 
-        var position = spawnPoint?.Position ?? System.Numerics.Vector3.Zero;
-        var rotation = spawnPoint?.Rotation ?? System.Numerics.Quaternion.Identity;
+        var position = spawnPoint?.Position ?? Vector3.Zero;
+        var rotation = spawnPoint?.Rotation ?? Quaternion.Identity;
         currentPlane = Spawn(planePrefabs[planeIndex], position, rotation);
 
         // On show the plane is a model: nothing may push it off the turntable.
@@ -264,7 +265,7 @@ public sealed partial class GarageManager : Behaviour
             {
                 // The farthest corner of the part's box from the plane's centre.
                 var centre = part.Transform.LocalPosition + mesh.Bounds.Center;
-                var corner = System.Numerics.Vector3.Abs(centre) + mesh.Bounds.Size * 0.5f;
+                var corner = Vector3.Abs(centre) + mesh.Bounds.Size * 0.5f;
                 reach = MathF.Max(reach, corner.Length());
             }
         }

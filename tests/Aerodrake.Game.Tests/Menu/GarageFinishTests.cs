@@ -132,6 +132,15 @@ public sealed class GarageFinishTests
         }
     }
 
+    [Fact]
+    public void A_saved_plane_outside_the_list_shows_the_trainer_with_a_warning()
+    {
+        using var f = GarageFixture.Open(prefs: p => p.SetInt(SaveKeys.CurrentPlane, 99));
+        Assert.Equal(0, f.Garage.currentPlaneIndex);
+        Assert.Equal("Sparrow", f.Garage.currentPlane!.Name);
+        Assert.Contains(f.Runtime.Log.Lines, l => l.Text.Contains("saved plane 99", StringComparison.Ordinal));
+    }
+
     private static MeshRenderer Painted(GarageFixture f) =>
         f.Garage.currentPlane!.GetComponentsInChildren<MeshRenderer>().First(r => r.GetComponent<Paintwork>() != null);
 }

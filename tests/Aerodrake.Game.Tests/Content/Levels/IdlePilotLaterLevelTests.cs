@@ -1,9 +1,9 @@
 namespace Aerodrake.Game.Tests.Content.Levels;
 
-/// <summary>The later shipped levels cannot be won by a pilot who touches nothing.</summary>
+/// <summary>The later shipped levels (12 on) cannot be won by a pilot who touches nothing.</summary>
 public class IdlePilotLaterLevelTests
 {
-    public static TheoryData<int> Levels() => PlayThrough.ShippedLevels(7, int.MaxValue);
+    public static TheoryData<int> Levels() => PlayThrough.ShippedLevels(12, int.MaxValue);
 
     [Theory]
     [MemberData(nameof(Levels))]

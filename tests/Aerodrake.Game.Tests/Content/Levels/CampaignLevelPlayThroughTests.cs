@@ -2,7 +2,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// The later campaign levels that combine ideas met earlier (snow and rain, a lair in the snow, a lair under a
-/// swarm), each won by the test pilot within its 2-star time with three different seeds.
+/// swarm, and the finale's lair, boss and a thicker swarm at night), each won by the test pilot within its 2-star time with three different seeds.
 /// </summary>
 public class CampaignLevelPlayThroughTests
 {
@@ -38,5 +38,15 @@ public class CampaignLevelPlayThroughTests
 
         PlayThrough.AssertWon(run);
         Assert.Equal(5, run.Level.enemiesKilled);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheFinaleIsWonByBreakingTheLastLairAndItsBossUnderTheSwarmAtNight(int seed)
+    {
+        using var run = LevelRun.Start(30, seed);
+        PlayThrough.WinTheLair(run);
     }
 }

@@ -128,9 +128,10 @@ internal sealed class PrefsFile
         string aside = readOnly ? $"{Path} (left in place: another game holds the folder)" : MoveAside();
         log.Warning($"Saved progress at {Path} is damaged ({string.Join("; ", problems.Take(5))}{(problems.Count > 5 ? $"; and {problems.Count - 5} more" : "")}); "
                     + $"kept {mainValues.Count} sound entries{(fromBackup > 0 ? $" and {fromBackup} from the backup" : "")}, the damaged file is kept as {aside}.");
+        string kept = readOnly ? "The file is left as it is." : "A copy of the damaged file was set aside.";
         result.Notices.Add(mainValues.Count + fromBackup > 0
-            ? "Part of your saved progress was damaged; everything that could be read is kept. A copy of the damaged file was set aside."
-            : "Your saved progress was damaged and could not be read; you start afresh. A copy of the damaged file was set aside.");
+            ? $"Part of your saved progress was damaged; everything that could be read is kept. {kept}"
+            : $"Your saved progress was damaged and could not be read; you start afresh. {kept}");
         result.NeedsSave = true;
         return result;
     }

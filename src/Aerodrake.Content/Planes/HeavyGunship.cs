@@ -29,25 +29,9 @@ public static class HeavyGunship
         ScrapeDamage = 0.5f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.45f,
-        thrustCounterInitialValue = 2,
-        upgradeThrustPrice = 900,
-        speed = 12f,
-        speedCounterInitialValue = 2,
-        upgradeSpeedPrice = 900,
-        brake = 0.25f,
-        brakeCounterInitialValue = 2,
-        upgradeBrakePrice = 700,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 420,
-        planeFuelCounterInitialValue = 4,
-        upgradeFuelPrice = 700,
-        maxAmmo = 500,
-        planeAmmoCounterInitialValue = 5,
-        upgradeAmmoPrice = 700,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.45f, speed: 12f, brake: 0.25f, fuel: 420, ammo: 500,
+        bars: (2, 2, 2, 4, 5), prices: (900, 700));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, SoundBank.EngineSound);
 

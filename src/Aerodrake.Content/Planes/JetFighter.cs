@@ -25,25 +25,9 @@ public static class JetFighter
         ScrapeDamage = 0.6f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.4f,
-        thrustCounterInitialValue = 2,
-        upgradeThrustPrice = 700,
-        speed = 14f,
-        speedCounterInitialValue = 2,
-        upgradeSpeedPrice = 700,
-        brake = 0.2f,
-        brakeCounterInitialValue = 2,
-        upgradeBrakePrice = 500,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 240,
-        planeFuelCounterInitialValue = 2,
-        upgradeFuelPrice = 500,
-        maxAmmo = 200,
-        planeAmmoCounterInitialValue = 2,
-        upgradeAmmoPrice = 500,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.4f, speed: 14f, brake: 0.2f, fuel: 240, ammo: 200,
+        bars: (2, 2, 2, 2, 2), prices: (700, 500));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.JetEngine);
 

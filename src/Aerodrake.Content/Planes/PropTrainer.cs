@@ -26,25 +26,9 @@ public static class PropTrainer
         ScrapeDamage = 0.5f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.25f,
-        thrustCounterInitialValue = 1,
-        upgradeThrustPrice = 400,
-        speed = 8f,
-        speedCounterInitialValue = 1,
-        upgradeSpeedPrice = 400,
-        brake = 0.1f,
-        brakeCounterInitialValue = 1,
-        upgradeBrakePrice = 300,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 180,
-        planeFuelCounterInitialValue = 1,
-        upgradeFuelPrice = 300,
-        maxAmmo = 120,
-        planeAmmoCounterInitialValue = 1,
-        upgradeAmmoPrice = 300,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.25f, speed: 8f, brake: 0.1f, fuel: 180, ammo: 120,
+        bars: (1, 1, 1, 1, 1), prices: (400, 300));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, SoundBank.EngineSound);
 

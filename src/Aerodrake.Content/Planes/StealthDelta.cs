@@ -28,25 +28,9 @@ public static class StealthDelta
         ScrapeDamage = 0.7f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.65f,
-        thrustCounterInitialValue = 4,
-        upgradeThrustPrice = 1300,
-        speed = 22f,
-        speedCounterInitialValue = 4,
-        upgradeSpeedPrice = 1300,
-        brake = 0.4f,
-        brakeCounterInitialValue = 4,
-        upgradeBrakePrice = 1100,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 380,
-        planeFuelCounterInitialValue = 4,
-        upgradeFuelPrice = 1100,
-        maxAmmo = 320,
-        planeAmmoCounterInitialValue = 3,
-        upgradeAmmoPrice = 1100,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.65f, speed: 22f, brake: 0.4f, fuel: 380, ammo: 320,
+        bars: (4, 4, 4, 4, 3), prices: (1300, 1100));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.TwinJetEngine);
 

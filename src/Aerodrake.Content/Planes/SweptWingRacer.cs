@@ -28,25 +28,9 @@ public static class SweptWingRacer
         ScrapeDamage = 0.9f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.7f,
-        thrustCounterInitialValue = 4,
-        upgradeThrustPrice = 1100,
-        speed = 24f,
-        speedCounterInitialValue = 5,
-        upgradeSpeedPrice = 1100,
-        brake = 0.35f,
-        brakeCounterInitialValue = 3,
-        upgradeBrakePrice = 900,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 260,
-        planeFuelCounterInitialValue = 2,
-        upgradeFuelPrice = 900,
-        maxAmmo = 160,
-        planeAmmoCounterInitialValue = 1,
-        upgradeAmmoPrice = 900,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.7f, speed: 24f, brake: 0.35f, fuel: 260, ammo: 160,
+        bars: (4, 5, 3, 2, 1), prices: (1100, 900));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.JetEngine);
 

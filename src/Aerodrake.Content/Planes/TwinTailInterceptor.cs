@@ -25,25 +25,9 @@ public static class TwinTailInterceptor
         ScrapeDamage = 0.8f,
     };
 
-    public static planeStats Stats() => new()
-    {
-        thrust = 0.55f,
-        thrustCounterInitialValue = 3,
-        upgradeThrustPrice = 1000,
-        speed = 18f,
-        speedCounterInitialValue = 3,
-        upgradeSpeedPrice = 1000,
-        brake = 0.3f,
-        brakeCounterInitialValue = 3,
-        upgradeBrakePrice = 800,
-        currentPlaneName = TemplateName,
-        maxPlaneFuel = 320,
-        planeFuelCounterInitialValue = 3,
-        upgradeFuelPrice = 800,
-        maxAmmo = 260,
-        planeAmmoCounterInitialValue = 3,
-        upgradeAmmoPrice = 800,
-    };
+    public static planeStats Stats() => StartingStats.Of(
+        TemplateName, thrust: 0.55f, speed: 18f, brake: 0.3f, fuel: 320, ammo: 260,
+        bars: (3, 3, 3, 3, 3), prices: (1000, 800));
 
     internal static PlaneDesign Design => new(TemplateName, Stats, Build, EngineSounds.TwinJetEngine);
 

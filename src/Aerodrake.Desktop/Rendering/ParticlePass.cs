@@ -79,7 +79,8 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.SetTexture(texture);
         foreach (ref readonly var p in system.Particles)
         {
-            var at = GlSpace.Point(local ? Vector3.Transform(p.Position, toWorld) : p.Position);
+            var position = poses.Position(system, p);
+            var at = GlSpace.Point(local ? Vector3.Transform(position, toWorld) : position);
             float half = p.Size * 0.5f;
             var across = right * half;
             var upward = up * half;

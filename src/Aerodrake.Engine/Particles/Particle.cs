@@ -7,6 +7,9 @@ namespace Aerodrake.Engine.Particles;
 public struct Particle
 {
     public Vector3 Position;
+
+    /// <summary>Where it was when the last tick began, so the drawn frame can blend the two.</summary>
+    public Vector3 PreviousPosition;
     public Vector3 Velocity;
     public float Age;
     public float Lifetime;

@@ -183,6 +183,7 @@ public sealed class ParticleSystem : Behaviour
             particles[live++] = new Particle
             {
                 Position = position,
+                PreviousPosition = position,
                 Velocity = direction * StartSpeed.Pick(runtime.Rand),
                 Lifetime = Math.Max(StartLifetime.Pick(runtime.Rand), 1e-3f),
                 StartSize = size,
@@ -192,12 +193,17 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    internal void Simulate(float dt, ParticleWorld world)
+    /// <summary>The tick that last moved the particles; only then does the drawn frame blend them.</summary>
+    internal int MovedInTick { get; private set; } = -1;
+
+    internal void Simulate(float dt, int tick, ParticleWorld world)
     {
         if (dt <= 0f)
         {
             return;
         }
+
+        MovedInTick = tick;
 
         var gravity = world.Gravity * (GravityModifier * dt);
         bool local = SimulationSpace == SimulationSpace.Local;
@@ -219,6 +225,7 @@ public sealed class ParticleSystem : Behaviour
         while (i < live)
         {
             ref var p = ref particles[i];
+            p.PreviousPosition = p.Position;
             p.Age += dt;
             if (p.Age < p.Lifetime)
             {

@@ -59,7 +59,7 @@ public sealed class ParticleWorld
         {
             if (system.Running)
             {
-                system.Simulate(dt, this);
+                system.Simulate(dt, time.FrameCount, this);
             }
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Timing;
 
 namespace Aerodrake.Engine.Rendering;
@@ -25,6 +26,10 @@ public sealed class Interpolation
         transform.DrawnMatrix(time.FrameCount, time.DrawFraction, time.DrawnFrameCount, out _);
 
     public Vector3 Position(Transform transform) => WorldMatrix(transform).Translation;
+
+    /// <summary>A particle's drawn position in its system's simulation space.</summary>
+    public Vector3 Position(ParticleSystem system, in Particle particle) =>
+        system.MovedInTick == time.FrameCount ? Vector3.Lerp(particle.PreviousPosition, particle.Position, time.DrawFraction) : particle.Position;
 
     public Quaternion Rotation(Transform transform)
     {

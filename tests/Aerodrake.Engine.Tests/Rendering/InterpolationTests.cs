@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 
@@ -148,6 +149,44 @@ public class InterpolationTests
 
         Assert.True(steps.Min() > 0f, "no frame without motion");
         Assert.True(steps.Max() <= steps.Min() * 1.5f, $"steps from {steps.Min()} to {steps.Max()}");
+    }
+
+    [Theory]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_particle_is_drawn_moving_every_frame_and_still_while_the_game_is_paused(int framesPerSecond)
+    {
+        using var runtime = new Runtime();
+        var node = new SceneObject("Sparks");
+        var system = node.AddComponent<ParticleSystem>();
+        system.PlayOnWake = false;
+        system.RateOverTime = 0f;
+        system.StartLifetime = 100f;
+        system.StartSpeed = 12f;
+        system.Bursts.Add(new ParticleBurst(0f, 1));
+        runtime.Scenes.Persistent.Add(node);
+        system.Play();
+        float frame = 1f / framesPerSecond;
+        runtime.RunFor(0.5f, frame);
+
+        var steps = new List<float>();
+        var last = runtime.Interpolation.Position(system, system.Particles[0]);
+        for (int i = 0; i < 24; i++)
+        {
+            runtime.Frame(frame);
+            var now = runtime.Interpolation.Position(system, system.Particles[0]);
+            steps.Add(Vector3.Distance(last, now));
+            last = now;
+        }
+
+        Assert.True(steps.Min() > 0f, "no frame without motion");
+        Assert.True(steps.Max() <= steps.Min() * 1.01f, $"steps from {steps.Min()} to {steps.Max()}");
+
+        runtime.Time.Scale = 0f;
+        runtime.RunFor(0.1f, frame);
+        var paused = runtime.Interpolation.Position(system, system.Particles[0]);
+        runtime.Frame(frame);
+        Assert.Equal(paused, runtime.Interpolation.Position(system, system.Particles[0]));
     }
 
     private static List<float> DrawnSteps(Runtime runtime, Transform transform, int framesPerSecond, int frames)

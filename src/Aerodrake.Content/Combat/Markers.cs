@@ -1,6 +1,7 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Combat;
 
@@ -15,6 +16,11 @@ internal static class Markers
     public static readonly Color TargetOrange = Color.FromHex(0xF29A2E);
     public static readonly Color AllyBlue = Color.FromHex(0x4AA3F0);
     public static readonly Color PlayerWhite = Color.White;
+
+    // The colour-blind-safe palette keeps enemies, targets and allies apart by brightness as well as hue.
+    private static readonly Color SafeEnemy = Color.FromHex(0xD55E00);
+    private static readonly Color SafeTarget = Color.FromHex(0xF0E442);
+    private static readonly Color SafeAlly = Color.FromHex(0x56B4E9);
 
     public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, EnemyRed, size, text);
 
@@ -42,6 +48,9 @@ internal static class Markers
         marker.Color = color;
         marker.Size = size;
         marker.IconText = text;
+        var palette = owner.AddComponent<PaletteColour>();
+        palette.normal = color;
+        palette.safe = color == EnemyRed ? SafeEnemy : color == TargetOrange ? SafeTarget : color == AllyBlue ? SafeAlly : color;
         return marker;
     }
 }

@@ -39,6 +39,12 @@ public static class GameSettings
     /// <summary>Per cent: the interface's groups grow from their corners (cards only as far as the window allows).</summary>
     public static readonly IntSetting UiScale = new("display.uiScale", 100, 75, 200, 5);
 
+    /// <summary>Colour-blind-safe colours for the minimap's markers and the display's danger and success colours.</summary>
+    public static readonly BoolSetting ColourBlindPalette = new("accessibility.colourBlindPalette", false);
+
+    /// <summary>The flight display's text a fifth larger.</summary>
+    public static readonly BoolSetting LargerHudText = new("accessibility.largerHudText", false);
+
     public static readonly EnumSetting<OnScreenControlsMode> OnScreenControls = new("controls.onScreen", OnScreenControlsMode.Auto);
 
     // Controls: per device, steering up becomes steering down when inverted.

@@ -11,6 +11,7 @@ using Aerodrake.Game.Controls;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Level.Sights;
 using Aerodrake.Game.Records;
+using Aerodrake.Game.Settings;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Hud;
@@ -57,6 +58,7 @@ internal static class FlightHud
         game.fpsText.Color = HudStyle.QuietText;
         ui.QUaluty = kit.Text(canvas, "QualityText", "", Bottom, new Vector2(-70f, -12f), new Vector2(200f, 30f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 1f), bold: false);
         ui.QUaluty.Color = HudStyle.QuietText;
+        flight.AddComponent<LargerText>();
     }
 
     private static void BuildSights(HudKit kit, SceneObject canvas, SceneObject flight, GameManager game)
@@ -87,8 +89,8 @@ internal static class FlightHud
     private static void BuildStatus(HudKit kit, SceneObject canvas, SceneObject flight, UIManager ui)
     {
         var status = kit.Panel(flight, "Status", TopLeft, new Vector2(HudStyle.Margin), new Vector2(470f, 136f), HudStyle.Backing).Owner;
-        kit.Icon(status, "HealthIcon", HudIcons.Cross, HudStyle.Danger, TopLeft, new Vector2(18f, 16f), 46f);
-        ui.playerHealthBar = kit.Bar(status, "HealthBar", HudStyle.Success, TopLeft, new Vector2(80f, 26f), new Vector2(368f, 26f));
+        Safe(kit.Icon(status, "HealthIcon", HudIcons.Cross, HudStyle.Danger, TopLeft, new Vector2(18f, 16f), 46f), HudStyle.SafeDanger);
+        ui.playerHealthBar = Safe(kit.Bar(status, "HealthBar", HudStyle.Success, TopLeft, new Vector2(80f, 26f), new Vector2(368f, 26f)), HudStyle.SafeHealth);
         kit.Icon(status, "FuelIcon", HudIcons.Drop, HudStyle.Fuel, TopLeft, new Vector2(18f, 74f), 46f);
         ui.PlayerFuel = kit.Bar(status, "FuelBar", HudStyle.Fuel, TopLeft, new Vector2(80f, 84f), new Vector2(368f, 26f));
 
@@ -108,9 +110,9 @@ internal static class FlightHud
         progress.block = block;
 
         var kills = kit.Panel(block, "KillRow", TopLeft, Vector2.Zero, new Vector2(230f, 64f), HudStyle.Backing).Owner;
-        kit.Icon(kills, "KillIcon", HudIcons.Crosshair, HudStyle.Danger, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
+        Safe(kit.Icon(kills, "KillIcon", HudIcons.Crosshair, HudStyle.Danger, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f)), HudStyle.SafeDanger);
         kit.Text(kills, "KillCaption", "KILLS", new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(70f, 60f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 0.5f)).Color = HudStyle.QuietText;
-        progress.killText = kit.Text(kills, "KillText", "", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(84f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
+        progress.killText = kit.Text(kills, "KillText", "", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(76f, 60f), HudStyle.BodySize, TextAlignment.Left, new Vector2(0f, 0.5f));
         progress.killRow = kills;
 
         var defend = kit.Panel(block, "DefendRow", TopLeft, new Vector2(0f, 72f), new Vector2(230f, 64f), HudStyle.Backing).Owner;

@@ -49,6 +49,24 @@ internal sealed class HudKit(Scene scene)
         return node;
     }
 
+    /// <summary>Gives an image its colour-blind-safe colour, used while the player asks for that palette.</summary>
+    public static Image Safe(Image image, Color safe)
+    {
+        var palette = image.Owner.AddComponent<PaletteColour>();
+        palette.normal = image.Color;
+        palette.safe = safe;
+        return image;
+    }
+
+    /// <summary>Gives a label its colour-blind-safe colour.</summary>
+    public static Label Safe(Label label, Color safe)
+    {
+        var palette = label.Owner.AddComponent<PaletteColour>();
+        palette.normal = label.Color;
+        palette.safe = safe;
+        return label;
+    }
+
     public Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Vector2? pivot = null, bool active = true)
     {
         var image = Group(parent, name, anchor, position, size, pivot, active).AddComponent<Image>();

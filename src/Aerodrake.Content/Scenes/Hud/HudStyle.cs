@@ -23,6 +23,12 @@ public static class HudStyle
     public static readonly Color Fuel = Color.FromHex(0x29B6F6);
     public static readonly Color EmptyStar = new(1f, 1f, 1f, 0.18f);
 
+    // The colour-blind-safe palette: danger vermillion, success sky blue, health yellow (never near the fuel's blue).
+    public static readonly Color SafeDanger = Color.FromHex(0xD55E00);
+    public static readonly Color SafeDangerBacking = new(0.6f, 0.27f, 0f, 0.82f);
+    public static readonly Color SafeSuccess = Color.FromHex(0x56B4E9);
+    public static readonly Color SafeHealth = Color.FromHex(0xF0E442);
+
     public const float Margin = 32f;
     public const float BodySize = 30f;
     public const float SmallSize = 22f;

@@ -27,7 +27,7 @@ internal static class LevelPanels
         BuildObjectives(kit, flight, ui);
         BuildWarnings(kit, flight, ui);
 
-        ui.hitMarker = kit.Overlay(canvas, "HitMarker", HudStyle.Danger.WithAlpha(0.28f), active: false).Owner;
+        ui.hitMarker = Safe(kit.Overlay(canvas, "HitMarker", HudStyle.Danger.WithAlpha(0.28f), active: false), HudStyle.SafeDanger.WithAlpha(0.28f)).Owner;
         var fade = kit.Overlay(canvas, "FadePanel", Color.Black.WithAlpha(0f), active: true);
         game.FadePanel = fade;
 
@@ -76,18 +76,20 @@ internal static class LevelPanels
 
     private static void BuildWarnings(HudKit kit, SceneObject flight, UIManager ui)
     {
-        var bounds = kit.Panel(flight, "OutOfBoundPanel", Top, new Vector2(0f, 170f), new Vector2(820f, 96f), HudStyle.DangerBacking, active: false).Owner;
+        var bounds = Safe(kit.Panel(flight, "OutOfBoundPanel", Top, new Vector2(0f, 170f), new Vector2(820f, 96f), HudStyle.DangerBacking, active: false), HudStyle.SafeDangerBacking).Owner;
         kit.Icon(bounds, "WarningIcon", HudIcons.Cross, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 56f, new Vector2(0f, 0.5f));
         kit.FillText(bounds, "OutOfBoundText", "OUT OF BOUNDS - TURN BACK", 44f).Color = Color.White;
         ui.outOfBoundPanel = bounds;
 
-        var fuel = kit.Panel(flight, "FuelLowPanel", Top, new Vector2(0f, 280f), new Vector2(520f, 80f), HudStyle.DangerBacking, active: false).Owner;
+        var fuel = Safe(kit.Panel(flight, "FuelLowPanel", Top, new Vector2(0f, 280f), new Vector2(520f, 80f), HudStyle.DangerBacking, active: false), HudStyle.SafeDangerBacking).Owner;
         kit.Icon(fuel, "FuelLowIcon", HudIcons.Drop, Color.White, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 48f, new Vector2(0f, 0.5f));
         kit.FillText(fuel, "FuelLowText", "LOW FUEL", 40f);
         ui.FuelLowPanel = fuel;
 
         var empty = kit.Panel(flight, "NoAmmunitionText", Bottom, new Vector2(0f, -290f), new Vector2(520f, 72f), HudStyle.Backing, active: false).Owner;
-        kit.FillText(empty, "NoAmmunitionCaption", "NO AMMUNITION", 38f).Color = HudStyle.Danger;
+        var noAmmunition = kit.FillText(empty, "NoAmmunitionCaption", "NO AMMUNITION", 38f);
+        noAmmunition.Color = HudStyle.Danger;
+        Safe(noAmmunition, HudStyle.SafeDanger);
         ui.noAmmunitionText = empty;
     }
 
@@ -155,7 +157,7 @@ internal static class LevelPanels
     {
         var card = Card(kit, canvas, "LosePanel", "LEVEL FAILED", HudStyle.Danger);
         ui.loseReasonText = kit.Text(card, "LoseReason", "", Top, new Vector2(0f, 136f), new Vector2(CardWidth - 80f, 50f), HudStyle.BodySize);
-        kit.Icon(card, "LoseIcon", HudIcons.ArrowDown, HudStyle.Danger, Top, new Vector2(0f, 196f), 110f, new Vector2(0.5f, 0f));
+        Safe(kit.Icon(card, "LoseIcon", HudIcons.ArrowDown, HudStyle.Danger, Top, new Vector2(0f, 196f), 110f, new Vector2(0.5f, 0f)), HudStyle.SafeDanger);
         kit.PlateButton(card, "LoseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(-150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
         kit.PlateButton(card, "LoseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(150f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
         return card.Parent!;

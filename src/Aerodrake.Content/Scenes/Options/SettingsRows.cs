@@ -19,6 +19,7 @@ internal static class SettingsRows
         KeyTable.Build(card.Kit, card.AddPage("KEYS"), card.PageWidth);
         Audio(card.AddPage("AUDIO"), context);
         Display(card.AddPage("DISPLAY"), context);
+        Accessibility(card.AddPage("ACCESS"));
 
         Adverts(card.AddPage("ADVERTS"));
     }
@@ -95,6 +96,13 @@ internal static class SettingsRows
         var folders = menu.Owner.AddComponent<ScreenshotFolderLabel>();
         folders.windowPictures = page.Info("P SCREENSHOTS", "ScreenshotFolder");
         folders.scenePictures = page.Info("O 4K PICTURES", "SceneCaptureFolder");
+    }
+
+    private static void Accessibility(SettingsPage page)
+    {
+        page.Toggle("COLOUR-BLIND PALETTE", GameSettings.ColourBlindPalette);
+        page.Info("", "PaletteNote").Text = "Minimap markers and the display's danger colours; markers differ by shape too.";
+        page.Toggle("LARGER DISPLAY TEXT", GameSettings.LargerHudText);
     }
 
     private static void Adverts(SettingsPage page)

@@ -119,6 +119,28 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void The_colour_blind_palette_and_larger_text_change_the_display_and_change_back()
+    {
+        using var runtime = StartHud(1280, 720);
+        var health = runtime.Find<UIManager>()!.playerHealthBar!;
+        var timer = runtime.Find<UIManager>()!.timeElapsed!;
+        var normal = health.Color;
+        float size = timer.FontSize;
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.ColourBlindPalette, true);
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.LargerHudText, true);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(HudStyle.SafeHealth, health.Color);
+        Assert.Equal(size * Aerodrake.Game.Settings.LargerText.Factor, timer.FontSize, 3);
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.ColourBlindPalette, false);
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.LargerHudText, false);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(normal, health.Color);
+        Assert.Equal(size, timer.FontSize);
+    }
+
+    [Fact]
     public void Keys_hide_the_on_screen_controls_from_drawing_and_presses_and_hints_name_the_bound_keys()
     {
         using var runtime = StartHud(1280, 720);

@@ -42,6 +42,19 @@ public sealed class ProgressReadoutTests
     }
 
     [Fact]
+    public void The_lose_panel_has_a_reason_line_and_the_double_coins_button_a_gold_x2_coin()
+    {
+        using var run = LevelRun.Start(2);
+        run.Pilot.Idle();
+        var ui = run.Game.uiManager!;
+        Assert.Same(ui.loseUI, ui.loseReasonText!.Owner.Parent!.Parent);
+
+        var coin = ui.doubleCoinsButton!.Find("Icon")!;
+        Assert.True(coin.GetComponent<Image>()!.Color.Luminance > 0.6f, "the coin is a dark disc");
+        Assert.Equal("x2", coin.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+    }
+
+    [Fact]
     public void A_level_with_nothing_to_kill_or_defend_shows_no_progress_block()
     {
         using var run = LevelRun.Start(1);

@@ -2,7 +2,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// The later campaign levels that combine ideas met earlier (snow and rain, a lair in the snow, a lair under a
-/// swarm, and the finale's lair, boss and a thicker swarm at night), each won by the test pilot within its 2-star time with three different seeds.
+/// swarm, dragons against the tower, and the finale's lair, boss and a thicker swarm at night), each won by the test pilot within its 2-star time with three different seeds.
 /// </summary>
 public class CampaignLevelPlayThroughTests
 {
@@ -48,5 +48,21 @@ public class CampaignLevelPlayThroughTests
     {
         using var run = LevelRun.Start(30, seed);
         PlayThrough.WinTheLair(run);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void SiegeIsWonByShootingDownTheDragonsBeforeTheyBurnTheTower(int seed)
+    {
+        using var run = LevelRun.Start(20, seed);
+        var tower = run.Runtime.FindWithTag("Defend")!;
+
+        run.Hunt(() => run.Won, 290f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(4, run.Level.enemiesKilled);
+        Assert.False(tower.IsDestroyed);
     }
 }

@@ -57,6 +57,12 @@ public sealed class CameraBrain : Behaviour
         Transform.SetPositionAndRotation(position, rotation);
         if (switched && !blending)
         {
+            // A cut is drawn as a cut, not as a sweep across the tick.
+            Transform.ForgetStartPose();
+        }
+
+        if (switched && !blending)
+        {
             // A cut: the drawn frame shows the new view, not a blend from wherever the camera stood before.
             Transform.ForgetStartPose();
         }

@@ -160,6 +160,13 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Moves the object at once: it is drawn at the new place from this tick on, not swept there across the tick.</summary>
+    public void Teleport(Vector3 position)
+    {
+        Position = position;
+        ForgetStartPose();
+    }
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;

@@ -75,7 +75,7 @@ public sealed class PlayerScript : Behaviour
             haveEnteredCave = false;
             if (level.afterCavePoint != null)
             {
-                Transform.Position = level.afterCavePoint.Position;
+                Transform.Teleport(level.afterCavePoint.Position);
             }
 
             level.caveCamera?.SetActive(true);

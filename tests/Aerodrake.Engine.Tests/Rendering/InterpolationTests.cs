@@ -112,6 +112,21 @@ public class InterpolationTests
     }
 
     [Fact]
+    public void A_teleported_object_is_drawn_at_its_new_place_at_once()
+    {
+        SceneObject jumper = null!;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            jumper = scene.CreateObject("Jumper");
+            jumper.AddComponent<Teleporter>();
+        });
+
+        runtime.Frame(1 / 120f);
+
+        Assert.Equal(new Vector3(500, 0, 0), runtime.Interpolation.Position(jumper.Transform));
+    }
+
+    [Fact]
     public void At_sixty_frames_a_second_the_drawn_pose_is_the_simulated_one()
     {
         var (runtime, body) = MovingBody(new Vector3(0, 0, 30));
@@ -216,6 +231,11 @@ public class InterpolationTests
             body.Velocity = velocity;
         });
         return (runtime, body);
+    }
+
+    private sealed class Teleporter : Behaviour
+    {
+        protected override void OnFrame() => Transform.Teleport(new Vector3(500, 0, 0));
     }
 
     private sealed class Turner : Behaviour

@@ -65,4 +65,17 @@ public class CampaignLevelPlayThroughTests
         Assert.Equal(4, run.Level.enemiesKilled);
         Assert.False(tower.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void DeepHollowIsWonThroughTheCaveTheValleyDragonsAndAPlatformLanding(int seed)
+    {
+        using var run = LevelRun.Start(21, seed);
+
+        PlayThrough.FlyThroughTheCave(run);
+        Assert.True(run.Hunt(() => run.Level.enemiesKilled >= 4, 300f), run.FlightLog);
+        PlayThrough.LandOnThePlatform(run);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrake.Content;
 using Aerodrake.Game.Campaign;
 
@@ -35,6 +36,29 @@ internal static class PlayThrough
         Assert.InRange(run.Game.starsToShow, 2, 3);
         Assert.Equal(levelNo + 1, run.Runtime.Prefs.GetInt(SaveKeys.UnlockedLevel));
         Assert.Empty(run.Runtime.Log.Errors);
+    }
+
+    /// <summary>Along the pass straight into the cave's mouth, out at the far end with the cave camera on.</summary>
+    public static void FlyThroughTheCave(LevelRun run)
+    {
+        var entrance = run.Runtime.FindWithTag("CaveScene")!.Transform.Position;
+        run.Pilot.Land(entrance - new Vector3(150f, -10f, 0f), entrance);
+        Assert.True(run.Until(() => !run.Level.caveScene, 60f), run.FlightLog);
+        Assert.True(run.Level.caveCamera!.ActiveSelf, "the cave camera takes over when the plane comes out");
+        Assert.InRange(Vector3.Distance(run.PlanePosition, run.Level.afterCavePoint!.Position), 0f, 1f);
+    }
+
+    /// <summary>The platform the kills reveal, landed on from a long straight approach from the south; ends the run won.</summary>
+    public static void LandOnThePlatform(LevelRun run)
+    {
+        var platform = run.Level.showPlatform!;
+        run.Until(() => platform.ActiveSelf, 1f);
+        Assert.True(platform.ActiveSelf, "the platform shows once the kill target is met");
+        var mark = platform.Find("LandingMark")!.Transform.Position;
+        run.Pilot.Land(new Vector3(mark.X, 40f, mark.Z - 210f), mark + new Vector3(0f, 1f, 0f));
+
+        AssertWon(run);
+        Assert.InRange(Vector3.Distance(run.PlanePosition, mark), 0f, 6f);
     }
 
     /// <summary>

@@ -52,6 +52,8 @@ public sealed class TargetMarkers : Behaviour
     public Color leadColor = Color.FromHex(0xFFB300);
     public Color landingColor = Color.FromHex(0x43A047);
 
+    // Found once: the level is loaded before the display's first frame, and a level has at most one cave.
+    private SceneObject? caveEntrance;
     private Transform? leadTarget;
     private Vector3 leadLastPosition;
 
@@ -65,6 +67,7 @@ public sealed class TargetMarkers : Behaviour
     protected override void OnFirstFrame()
     {
         gm ??= Find<GameManager>();
+        caveEntrance = FindWithTag(CaveTag);
         if (marks != null && marks.Camera == null)
         {
             marks.Camera = gm?.mainCamera?.GetComponent<Camera>();
@@ -158,8 +161,8 @@ public sealed class TargetMarkers : Behaviour
     // The cave's entrance keeps its beacon as its first child until the plane flies in.
     private bool MarkCave(Vector3 from)
     {
-        var entrance = FindWithTag(CaveTag);
-        if (entrance == null || entrance.Children.Count == 0)
+        var entrance = caveEntrance;
+        if (entrance == null || entrance.IsDestroyed || entrance.Children.Count == 0)
         {
             return false;
         }

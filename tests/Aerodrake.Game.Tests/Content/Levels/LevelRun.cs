@@ -5,13 +5,13 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Tests.Content.Play;
+using Aerodrake.Content.Play;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// One shipped level of the real game, started the way the level select starts it and stepped at 1/60 s,
-/// with a test pilot in the cockpit.
+/// with the autopilot in the cockpit.
 /// </summary>
 internal sealed class LevelRun : IDisposable
 {
@@ -19,7 +19,7 @@ internal sealed class LevelRun : IDisposable
 
     private readonly List<string> flightLog = new();
 
-    private LevelRun(Runtime runtime, TestPilot pilot)
+    private LevelRun(Runtime runtime, Autopilot pilot)
     {
         Runtime = runtime;
         Pilot = pilot;
@@ -30,7 +30,7 @@ internal sealed class LevelRun : IDisposable
     /// <summary>The last half minute of the flight, a line a second, for a failing run's message.</summary>
     public string FlightLog => string.Join("\n", flightLog.TakeLast(30));
 
-    public TestPilot Pilot { get; }
+    public Autopilot Pilot { get; }
 
     public GameManager Game => Runtime.Find<GameManager>()!;
 
@@ -47,7 +47,7 @@ internal sealed class LevelRun : IDisposable
         var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes, Seed = seed });
         var cockpit = new SceneObject("Pilot");
         runtime.Scenes.Persistent.Add(cockpit);
-        var pilot = cockpit.AddComponent<TestPilot>();
+        var pilot = cockpit.AddComponent<Autopilot>();
         Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(levelNo)));
         var run = new LevelRun(runtime, pilot);
         Assert.True(run.Until(() => runtime.Find<GameManager>() is { spawnedPlayer: not null, levelManager: not null }, 1f), "the level did not start");

@@ -7,16 +7,16 @@ using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
-namespace Aerodrake.Game.Tests.Content.Play;
+namespace Aerodrake.Content.Play;
 
 /// <summary>
-/// A pilot for whole-level runs. It flies only through the player's own controls: it opens the throttle handle,
+/// The autopilot, which flies whole levels. It flies only through the player's own controls: it opens the throttle handle,
 /// holds a finger on the on-screen stick, and presses thrust, brake and fire, so every level rule is met exactly
 /// as a player meets it. Give it an order (fly to a point, hunt a target, land along a line) and step the runtime;
 /// it takes off by itself, keeps clear of the ground it sees ahead, and fires when the guns are lined up.
 /// </summary>
 [RunOrder(LevelRunOrder.PilotInput)]
-internal sealed class TestPilot : Behaviour
+public sealed class Autopilot : Behaviour
 {
     /// <summary>Above the script player's fingers, so the two never share one.</summary>
     private const int StickFinger = 51;

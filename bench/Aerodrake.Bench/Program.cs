@@ -30,11 +30,14 @@ public static class Program
                 case "adverts":
                     AdvertsBenchmark.Run();
                     break;
+                case "level-start":
+                    LevelStartBenchmark.Run();
+                    break;
                 case "tick":
                     TickBenchmark.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick, level-start.");
                     return 2;
             }
         }

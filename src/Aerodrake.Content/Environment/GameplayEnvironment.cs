@@ -25,10 +25,11 @@ public static class GameplayEnvironment
         gm.treeMaterial = treeMaterial;
 
         gm.mainTerrain = BuildTerrain(scene, GroundSets.Build(GroundKind.Islands, treeMaterial));
-        gm.dragonTerrainData = GroundSets.Build(GroundKind.Dragon, treeMaterial);
-        gm.snowDragonTerrainData = GroundSets.Build(GroundKind.Snow, treeMaterial);
-        gm.muatantTerrainData = GroundSets.Build(GroundKind.Mutant, treeMaterial);
-        gm.enemyTerrainData = GroundSets.Build(GroundKind.EnemyBase, treeMaterial);
+        // Only the ground a level asks for is built.
+        gm.dragonTerrainData = new(() => GroundSets.Build(GroundKind.Dragon, treeMaterial));
+        gm.snowDragonTerrainData = new(() => GroundSets.Build(GroundKind.Snow, treeMaterial));
+        gm.muatantTerrainData = new(() => GroundSets.Build(GroundKind.Mutant, treeMaterial));
+        gm.enemyTerrainData = new(() => GroundSets.Build(GroundKind.EnemyBase, treeMaterial));
 
         gm.waterPlaneObject = BuildShore(scene, gm.mainTerrain);
         gm.dragonTerrainObjects = BuildDragonScenery(scene);

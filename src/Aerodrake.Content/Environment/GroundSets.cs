@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Rendering;
@@ -18,14 +19,24 @@ public static class GroundSets
 
     private const int TreeAttempts = 2600;
 
+    // Sculpting and planting cost most of a level start, and depend on the kind alone: each kind is shaped once
+    // per process and kept unchanged; every data set copies it, so no runtime ever sees another's changes.
+    private static readonly ConcurrentDictionary<GroundKind, Lazy<GroundShape>> Shapes = new();
+
     /// <summary>Builds a fresh data set (a level may change its data; sets are never shared between scenes).</summary>
     public static TerrainData Build(GroundKind kind, Material treeMaterial)
     {
+        var shape = Shapes.GetOrAdd(kind, k => new Lazy<GroundShape>(() => Shape(k))).Value;
         var heights = new HeightField(Resolution, Size);
-        heights.SetHeights(TerrainSculptor.Sculpt(kind, Resolution, Size));
+        heights.SetHeights(shape.Heights);
         var data = new TerrainData($"{kind}Ground", heights);
         Paint(kind, data);
-        Plant(kind, data, treeMaterial);
+        foreach (var mesh in Flora(kind).Meshes)
+        {
+            data.TreePrototypes.Add(new TreePrototype(mesh.Name, mesh, treeMaterial));
+        }
+
+        data.Trees.AddRange(shape.Trees);
         return data;
     }
 
@@ -81,18 +92,21 @@ public static class GroundSets
         }
     }
 
-    private static void Plant(GroundKind kind, TerrainData data, Material treeMaterial)
+    private static GroundShape Shape(GroundKind kind)
+    {
+        var sculpted = TerrainSculptor.Sculpt(kind, Resolution, Size);
+        var heights = new HeightField(Resolution, Size);
+        heights.SetHeights(sculpted);
+        return new GroundShape(sculpted, Plant(kind, heights));
+    }
+
+    private static TreeInstance[] Plant(GroundKind kind, HeightField heights)
     {
         var flora = Flora(kind);
-        foreach (var mesh in flora.Meshes)
-        {
-            data.TreePrototypes.Add(new TreePrototype(mesh.Name, mesh, treeMaterial));
-        }
-
+        var trees = new List<TreeInstance>(flora.Count);
         var random = new Random((int)kind * 7919 + 17);
-        var heights = data.Heights;
         float half = Size / 2f;
-        for (int i = 0; i < TreeAttempts && data.Trees.Count < flora.Count; i++)
+        for (int i = 0; i < TreeAttempts && trees.Count < flora.Count; i++)
         {
             float x = (float)random.NextDouble() * Size;
             float z = (float)random.NextDouble() * Size;
@@ -109,8 +123,10 @@ public static class GroundSets
             int prototype = random.Next(flora.Meshes.Length);
             float scale = 0.8f + (float)random.NextDouble() * 0.7f;
             var tint = Color.Lerp(Color.White, Color.FromHex(0xB8C8A0), (float)random.NextDouble() * 0.4f);
-            data.Trees.Add(new TreeInstance(new Vector3(x, height - 0.2f, z), scale, prototype, tint));
+            trees.Add(new TreeInstance(new Vector3(x, height - 0.2f, z), scale, prototype, tint));
         }
+
+        return trees.ToArray();
     }
 
     private static (Mesh[] Meshes, int Count, float MinHeight, float MaxHeight, float MaxSlope, float GroveThreshold) Flora(GroundKind kind) => kind switch

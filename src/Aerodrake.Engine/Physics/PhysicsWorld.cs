@@ -175,7 +175,9 @@ public sealed class PhysicsWorld : IDisposable
         colliders.Add(collider);
         if (collider is TerrainCollider terrain)
         {
+            // Built before the next step: a level that swaps the ground as it loads then pays for one build, not two.
             terrains.Add(terrain);
+            return;
         }
 
         Attach(collider);
@@ -198,6 +200,18 @@ public sealed class PhysicsWorld : IDisposable
         triggers.Forget(collider);
         contacts.Forget(collider.CreationIndex);
         collider.World = null;
+    }
+
+    /// <summary>A shape query before the next step still meets the ground as it now stands.</summary>
+    internal void BuildPendingTerrains()
+    {
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            if (terrains[i].NeedsRebuild)
+            {
+                Rebuild(terrains[i]);
+            }
+        }
     }
 
     /// <summary>Builds the collider's shapes again (size, trigger or data changed; its place in the hierarchy moved).</summary>

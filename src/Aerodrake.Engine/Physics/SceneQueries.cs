@@ -71,6 +71,7 @@ internal sealed class SceneQueries
     /// <summary>With <paramref name="results"/> null, stops at the first collider found.</summary>
     public bool OverlapSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers, List<Collider>? results)
     {
+        physics.BuildPendingTerrains();
         var world = physics.JitterWorld;
         if (world == null || !(radius >= 0f) || !IsFinite(centre))
         {
@@ -179,6 +180,7 @@ internal sealed class SceneQueries
     /// <summary>Moves an upright capsule out of the solid colliders it overlaps; returns the push applied.</summary>
     public Vector3 PushOut(Vector3 centre, CapsuleShape capsule, Jitter2.Dynamics.RigidBody ignored)
     {
+        physics.BuildPendingTerrains();
         var world = physics.JitterWorld;
         var start = centre;
         if (world == null)

@@ -8,29 +8,21 @@ namespace Aerodrake.Engine.Physics;
 
 /// <summary>
 /// The ground of a terrain, built from its height field as static triangles in square chunks. The field's corner
-/// sits at the object's position; the terrain does not turn or scale. Assigning another field, or changing
-/// heights in this one, rebuilds it before the next step. Rays test the height field itself, so they never slip
-/// between triangles.
+/// sits at the object's position; the terrain does not turn or scale. It is built before the first step after it
+/// joins the world, and again before the next step after another field is assigned or this one's heights change,
+/// so several changes between steps cost one build. Rays test the height field itself, so they never slip between
+/// triangles, built or not.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    private HeightField? heightField;
+    private HeightField? builtField;
     private int builtVersion = -1;
     private int chunkCells = 32;
+    private HeightField? rangeField;
+    private int rangeVersion = -1;
     private (float Min, float Max) heightRange;
 
-    public HeightField? HeightField
-    {
-        get => heightField;
-        set
-        {
-            if (heightField != value)
-            {
-                heightField = value;
-                ShapeChanged();
-            }
-        }
-    }
+    public HeightField? HeightField { get; set; }
 
     /// <summary>Cells along each side of one chunk body.</summary>
     public int ChunkCells
@@ -45,7 +37,7 @@ public sealed class TerrainCollider : Collider
 
     internal override bool CanJoinBody => false;
 
-    internal override bool NeedsRebuild => heightField != null && heightField.Version != builtVersion;
+    internal override bool NeedsRebuild => HeightField != builtField || (HeightField != null && HeightField.Version != builtVersion);
 
     internal override Quaternion OwnBodyRotation => Quaternion.Identity;
 
@@ -53,14 +45,14 @@ public sealed class TerrainCollider : Collider
 
     internal override void BuildOwnBodies(PhysicsWorld world)
     {
-        var field = heightField;
+        var field = HeightField;
+        builtField = field;
         if (field == null)
         {
             return;
         }
 
         builtVersion = field.Version;
-        heightRange = field.HeightRange();
         int n = field.Resolution;
         int cells = n - 1;
         var vertices = new JVector[n * n];
@@ -121,15 +113,17 @@ public sealed class TerrainCollider : Collider
     {
         distance = 0f;
         normal = Vector3.UnitY;
-        var field = heightField;
+        var field = HeightField;
         if (field == null)
         {
             return false;
         }
 
-        if (field.Version != builtVersion)
+        if (field != rangeField || field.Version != rangeVersion)
         {
             heightRange = field.HeightRange();
+            rangeField = field;
+            rangeVersion = field.Version;
         }
 
         return HeightFieldRay.Cast(field, heightRange, origin - Transform.Position, direction, maxDistance, out distance, out normal);

@@ -76,12 +76,12 @@ public sealed partial class GameManager : Behaviour
     public List<Color> color = new();
     public AudioManager? audioManager;
 
-    /// <summary>The one terrain of the gameplay scene; the level kind swaps its ground.</summary>
+    /// <summary>The one terrain of the gameplay scene; the level kind swaps its ground, built when first asked for.</summary>
     public Terrain? mainTerrain;
-    public TerrainData? dragonTerrainData;
-    public TerrainData? snowDragonTerrainData;
-    public TerrainData? muatantTerrainData;
-    public TerrainData? enemyTerrainData;
+    public Lazy<TerrainData>? dragonTerrainData;
+    public Lazy<TerrainData>? snowDragonTerrainData;
+    public Lazy<TerrainData>? muatantTerrainData;
+    public Lazy<TerrainData>? enemyTerrainData;
     public SceneObject? dragonTerrainObjects;
     public SceneObject? enemyTerrainObjects;
     public SceneObject? waterPlaneObject;

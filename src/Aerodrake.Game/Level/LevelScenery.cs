@@ -73,14 +73,15 @@ internal static class LevelScenery
         }
     }
 
-    /// <summary>An empty data set leaves the ground as it is.</summary>
-    private static void SetGround(Terrain? terrain, TerrainData? data)
+    /// <summary>No ground set leaves the ground as it is.</summary>
+    private static void SetGround(Terrain? terrain, Lazy<TerrainData>? groundSet)
     {
-        if (terrain == null || data == null)
+        if (terrain == null || groundSet == null)
         {
             return;
         }
 
+        var data = groundSet.Value;
         terrain.Data = data;
         var ground = terrain.GetComponent<TerrainCollider>();
         if (ground != null)

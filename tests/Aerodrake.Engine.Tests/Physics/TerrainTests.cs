@@ -108,4 +108,19 @@ public sealed class TerrainTests
         Assert.True(f.Physics.CheckSphere(new Vector3(40, ground + 0.3f, 40), 0.4f, LayerMask.All));
         Assert.False(f.Physics.CheckSphere(new Vector3(40, ground + 1.5f, 40), 0.4f, LayerMask.All));
     }
+
+    [Fact]
+    public void A_ground_swapped_before_any_step_is_the_one_sphere_tests_meet()
+    {
+        using var f = new PhysicsFixture();
+        var low = new HeightField(9, 32f);
+        var high = new HeightField(9, 32f);
+        high.SetHeights((_, _) => 5f);
+        var terrain = f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>();
+        terrain.HeightField = low;
+        terrain.HeightField = high;
+
+        Assert.True(f.Physics.CheckSphere(new Vector3(16, 5.2f, 16), 0.4f, LayerMask.All));
+        Assert.False(f.Physics.CheckSphere(new Vector3(16, 0.2f, 16), 0.4f, LayerMask.All));
+    }
 }

@@ -32,10 +32,10 @@ public sealed class SetUpTests
                 g.mainTerrain = terrain.AddComponent<Terrain>();
                 g.mainTerrain.Data = Ground("Islands");
                 terrain.AddComponent<TerrainCollider>().HeightField = g.mainTerrain.Data.Heights;
-                g.dragonTerrainData = Ground("Dragon");
-                g.snowDragonTerrainData = Ground("Snow");
-                g.muatantTerrainData = Ground("Mutant");
-                g.enemyTerrainData = Ground("Enemy");
+                g.dragonTerrainData = new(Ground("Dragon"));
+                g.snowDragonTerrainData = new(Ground("Snow"));
+                g.muatantTerrainData = new(Ground("Mutant"));
+                g.enemyTerrainData = new(Ground("Enemy"));
             },
             level: level =>
             {

@@ -25,13 +25,15 @@ public class GameplayEnvironmentTests
         runtime.Frame(1f / 60f);
 
         Assert.False(gm!.dragonTerrainObjects!.ActiveSelf);
+        // No level has asked for a ground yet, so only the islands stand built.
+        Assert.All(new[] { gm.dragonTerrainData, gm.snowDragonTerrainData, gm.muatantTerrainData, gm.enemyTerrainData }, g => Assert.False(g!.IsValueCreated));
         Assert.Equal(31, gm.skyMaterials.Count);
         Assert.Equal(Skies.For(SkyMood.Storm, "x").Top, gm.skyMaterials[4].Top);
         Assert.Equal(Skies.For(SkyMood.Noon, "x").Top, gm.skyMaterials[5].Top);
         Assert.NotNull(gm.windZone);
 
         var terrain = gm.mainTerrain!;
-        terrain.Data = gm.snowDragonTerrainData;
+        terrain.Data = gm.snowDragonTerrainData!.Value;
         gm.dragonTerrainObjects.SetActive(true);
 
         var snapped = gm.dragonTerrainObjects.GetComponentsInChildren<SnapToGround>();

@@ -29,4 +29,21 @@ public class GroundSetsTests
         Assert.All(data.Trees, t => Assert.True(TerrainSculptor.AirfieldWeight(t.Position.X - centre, t.Position.Z - centre) < 0.01f));
         Assert.True(data.Heights.HeightRange().Max > 60f, "the rim should rise into mountains");
     }
+
+    [Fact]
+    public void EachBuildIsItsOwnCopySoOneSceneChangingItsGroundLeavesTheNextUntouched()
+    {
+        var first = GroundSets.Build(GroundKind.Dragon, new Material("Trees"));
+        float before = first.Heights.GetHeight(40, 40);
+        int trees = first.Trees.Count;
+        first.Heights.SetHeight(40, 40, before + 50f);
+        first.Trees.Clear();
+
+        var second = GroundSets.Build(GroundKind.Dragon, new Material("Other trees"));
+
+        Assert.NotSame(first.Heights, second.Heights);
+        Assert.Equal(before, second.Heights.GetHeight(40, 40));
+        Assert.Equal(trees, second.Trees.Count);
+        Assert.All(second.TreePrototypes, p => Assert.Equal("Other trees", p.Material.Name));
+    }
 }

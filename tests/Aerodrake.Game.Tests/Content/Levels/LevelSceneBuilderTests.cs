@@ -66,7 +66,7 @@ public class LevelSceneBuilderTests
 
         // A grounded spawn point stands on the snow ground the level chooses (the airfield there is at 6).
         Assert.Equal(TerrainSculptor.AirfieldHeight + 1f, manager.spawnPoint!.Position.Y, 2);
-        Assert.Same(gm.snowDragonTerrainData, gm.mainTerrain!.Data);
+        Assert.Same(gm.snowDragonTerrainData!.Value, gm.mainTerrain!.Data);
         Assert.NotNull(gm.spawnedPlayer);
 
         // Every trigger volume carries the tag the plane reacts to.

@@ -22,6 +22,7 @@ public static class CombatTemplates
         yield return GroundTargets.FlakTurret;
         yield return GroundTargets.SiegeCrawler;
         yield return GroundTargets.ArmoredCar;
+        yield return AllyShips.AllyShip;
         yield return GroundTargets.MutantDen;
         yield return GroundTargets.DenRubble;
         yield return Blasts.ShipHit;

@@ -152,6 +152,47 @@ internal static class GroundWarModels
         b.AddBox(new Vector3(2.9f, 0.2f, 0.2f), At(0f, 1.9f, 2.7f));
     }));
 
+    /// <summary>The ally ship's hull along +Z: a tapered keel, a white band, the deck and a deck house aft.</summary>
+    public static readonly Lazy<Mesh> ShipHull = new(() => Build("Ship Hull", Color.FromHex(0x7A4A2A), b =>
+    {
+        b.AddBox(new Vector3(7f, 3f, 24f), At(0f, 0.5f, 0f));
+        b.AddExtrusion([new(-3.5f, 0f), new(3.5f, 0f), new(0f, 6f)], 3f, Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, -1f, 12f));
+        b.Color = Bone;
+        b.AddBox(new Vector3(7.1f, 0.5f, 24.1f), At(0f, 1.8f, 0f));
+        b.Color = Color.FromHex(0xC9A46A);
+        b.AddBox(new Vector3(6.6f, 0.3f, 23.5f), At(0f, 2.1f, 0f));
+        b.Color = Bone;
+        b.AddBox(new Vector3(4.6f, 2.6f, 5f), At(0f, 3.5f, -8f));
+        b.Color = Dark;
+        b.AddBox(new Vector3(4.7f, 0.6f, 0.2f), At(0f, 4f, -5.45f));
+    }));
+
+    /// <summary>A mast with its yard and a sail, standing on its origin.</summary>
+    public static Mesh Mast(string name, float height, Color sail) => Build(name, Hide, b =>
+    {
+        b.AddCylinder(0.25f, height, 6, capped: true, At(0f, height * 0.5f, 0f));
+        b.AddBox(new Vector3(6f, 0.25f, 0.25f), At(0f, height * 0.85f, 0f));
+        b.Color = sail;
+        b.AddBox(new Vector3(5.4f, height * 0.5f, 0.15f), At(0f, height * 0.58f, 0.2f));
+    });
+
+    /// <summary>A crate lashed on deck.</summary>
+    public static readonly Lazy<Mesh> Crate = new(() => Build("Deck Crate", Color.FromHex(0xB98A4E), b =>
+    {
+        b.AddBox(new Vector3(1.4f, 1.2f, 1.4f), At(0f, 0.6f, 0f));
+        b.Color = Dark;
+        b.AddBox(new Vector3(1.45f, 0.15f, 1.45f), At(0f, 0.9f, 0f));
+    }));
+
+    /// <summary>A barrel standing on deck.</summary>
+    public static readonly Lazy<Mesh> Barrel = new(() => Build("Deck Barrel", Color.FromHex(0x8B5A2B), b =>
+    {
+        b.AddCylinder(0.55f, 1.3f, 8, capped: true, At(0f, 0.65f, 0f));
+        b.Color = Steel;
+        b.AddCylinder(0.58f, 0.12f, 8, capped: false, At(0f, 1f, 0f));
+        b.AddCylinder(0.58f, 0.12f, 8, capped: false, At(0f, 0.3f, 0f));
+    }));
+
     private static Mesh Build(string name, Color first, Action<MeshBuilder> shape)
     {
         var builder = new MeshBuilder { Color = first };

@@ -1,6 +1,7 @@
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Content.Levels;
 
@@ -62,6 +63,11 @@ public sealed partial class LevelSceneBuilder
         if (level.Tower is { } tower)
         {
             PlaceWithValues(tower, "$.tower", "damageable object", n => PlacedValues.Apply(n, tower));
+        }
+
+        if (level.Ship is { } ship)
+        {
+            Ship(ship);
         }
 
         if (level.RandomPath is { } random)
@@ -185,6 +191,73 @@ public sealed partial class LevelSceneBuilder
             blocker.SetActive(false);
             health.caveBlocker = blocker;
         }
+    }
+
+    /// <summary>The ally ship, named by the level rules; the file may rename its masts and parts or move its explosion points.</summary>
+    private void Ship(AllyShip ship)
+    {
+        var node = PlaceWithValues(ship, "$.ship", "damageable object", n => PlacedValues.Apply(n, ship));
+        if (node == null)
+        {
+            return;
+        }
+
+        var manager = root.GetComponentInChildren<LevelManager>()!;
+        manager.allyTargetBody = node;
+        if (node.GetComponent<ShipDestruction>() is not { } breakUp)
+        {
+            Log.Error($"Level {level.LevelNo}: $.ship places \"{ship.Template}\", which has no break-up; it is defended but never breaks.");
+            return;
+        }
+
+        SceneObject? Named(string? name, SceneObject? kept, string field)
+        {
+            if (name == null)
+            {
+                return kept;
+            }
+
+            var found = node.Find(name);
+            if (found == null)
+            {
+                Log.Error($"Level {level.LevelNo}: $.ship.{field} names \"{name}\", which the ship does not have; it keeps its own.");
+            }
+
+            return found ?? kept;
+        }
+
+        breakUp.mast1 = Named(ship.Mast1, breakUp.mast1, "mast1");
+        breakUp.mast2 = Named(ship.Mast2, breakUp.mast2, "mast2");
+        breakUp.frontMast = Named(ship.FrontMast, breakUp.frontMast, "frontMast");
+        breakUp.backMast = Named(ship.BackMast, breakUp.backMast, "backMast");
+        breakUp.shipMainBody = Named(ship.ShipMainBody, breakUp.shipMainBody, "shipMainBody");
+        if (ship.AllyTargetParts is { } parts)
+        {
+            breakUp.allyTargetParts.Clear();
+            for (int i = 0; i < parts.Count; i++)
+            {
+                if (Named(parts[i], null, $"allyTargetParts[{i}]") is { } part)
+                {
+                    breakUp.allyTargetParts.Add(part);
+                }
+            }
+        }
+
+        if (ship.ParticleSpawnPoints is { } points)
+        {
+            breakUp.particleSpawnPoints.Clear();
+            for (int i = 0; i < points.Count; i++)
+            {
+                var point = Child($"ExplosionPoint{i}", node);
+                point.Transform.LocalPosition = points[i];
+                breakUp.particleSpawnPoints.Add(point);
+            }
+        }
+
+        breakUp.explosionForce = ship.ExplosionForce ?? breakUp.explosionForce;
+        breakUp.explosionRadius = ship.ExplosionRadius ?? breakUp.explosionRadius;
+        breakUp.destructionDelay = ship.DestructionDelay ?? breakUp.destructionDelay;
+        breakUp.torqueForce = ship.TorqueForce ?? breakUp.torqueForce;
     }
 
     /// <summary>A moving target with its shuttle points and approach route as markers of its own.</summary>

@@ -360,7 +360,7 @@ public sealed partial class LevelSceneBuilder
     {
         (string Section, int Count)[] sections =
         [
-            ("boulderThrowers", level.BoulderThrowers.Count), ("ship", level.Ship == null ? 0 : 1),
+            ("boulderThrowers", level.BoulderThrowers.Count),
         ];
         foreach (var (section, count) in sections)
         {

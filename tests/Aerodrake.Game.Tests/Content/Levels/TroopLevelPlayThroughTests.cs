@@ -93,4 +93,33 @@ public class TroopLevelPlayThroughTests
         Assert.True(run.Game.failed);
         Assert.Empty(run.Runtime.Log.Errors);
     }
+
+    [Fact]
+    public void ConvoyAtSeaIsWonByShootingTheShoreTroopsBeforeTheShipBreaksUp()
+    {
+        using var run = LevelRun.Start(13);
+        var ship = run.Level.allyTargetBody!;
+        Assert.NotNull(run.Level.allyShipDestruction);
+
+        run.Hunt(() => run.Won, 290f);
+
+        PlayThrough.AssertWon(run);
+        Assert.InRange(ship.GetComponent<DamageableObject>()!.currentHealth, 1f, 400f);
+    }
+
+    [Fact]
+    public void Left_alone_the_shore_troops_break_the_ship_up_and_the_level_is_lost()
+    {
+        using var run = LevelRun.Start(13);
+        var breakUp = run.Level.allyShipDestruction!;
+        int parts = breakUp.allyTargetParts.Count;
+        run.Pilot.Idle();
+
+        Assert.True(run.Until(() => run.Game.failed, 300f), "the ship breaks up");
+
+        Assert.True(breakUp.allyTargetParts.Count < parts, "shots knocked cargo off");
+        Assert.Equal(11, breakUp.numberofExplosion);
+        Assert.Null(breakUp.mast1!.Parent);
+        Assert.Empty(run.Runtime.Log.Errors);
+    }
 }

@@ -80,6 +80,13 @@ public static class MenuScene
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene, levelNames);
         LoadingViews.BuildStartLoading(kit, scene, root);
         ScreenshotKeys.Place(scene);
+
+        // The garage walks its own keys (GarageKeys).
+        var navigation = Navigation.Add(kit, root);
+        navigation.screens.Add(Navigation.Screen(home, "PlayButton", null));
+        navigation.screens.Add(Navigation.Screen(levels, "Level1", "BackButton"));
+        navigation.screens.Add(Navigation.Screen(settings, "ControlsTab", "CloseSettings"));
+        navigation.screens.Add(Navigation.Screen(statistics, "CloseStatistics", "CloseStatistics"));
     }
 
     private static GarageManager BuildGarage(SceneObject view, PlaneCatalog planes, Transform spawnPoint, GarageCameraBehaviour turntable)

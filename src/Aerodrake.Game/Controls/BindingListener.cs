@@ -20,10 +20,14 @@ public sealed class BindingListener : Behaviour
     private readonly float[] padBefore = new float[(int)PadInput.RightStickRight + 1];
     private int startedTick;
     private float waitedSeconds;
+    private int stoppedTick = -1;
 
     public BindingButton? ListeningTo { get; private set; }
 
     public bool Listening => ListeningTo != null;
+
+    /// <summary>Listening, or took this tick's key (Esc that cancelled, say), so nothing else should act on it.</summary>
+    public bool TookKeys => ListeningTo != null || stoppedTick == Time.FrameCount;
 
     public void Listen(BindingButton button)
     {
@@ -127,6 +131,11 @@ public sealed class BindingListener : Behaviour
 
     private void Stop()
     {
+        if (ListeningTo != null)
+        {
+            stoppedTick = Time.FrameCount;
+        }
+
         var button = ListeningTo;
         ListeningTo = null;
         button?.Show();

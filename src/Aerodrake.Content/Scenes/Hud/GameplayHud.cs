@@ -28,6 +28,12 @@ public static class GameplayHud
 
         FlightHud.Build(kit, root, ui, game, minimapCamera);
         LevelPanels.Build(kit, root, ui, game);
+
+        // Esc on the pause panel is the pause key's (resume); the end panels stay until a button is pressed.
+        var navigation = Navigation.Add(kit, root);
+        navigation.screens.Add(Navigation.Screen(ui.pauseUI!, "ResumeButton", null));
+        navigation.screens.Add(Navigation.Screen(ui.winUI!, "NextButton", null));
+        navigation.screens.Add(Navigation.Screen(ui.loseUI!, "LoseRestartButton", null));
         game.uiManager = ui;
         return ui;
     }

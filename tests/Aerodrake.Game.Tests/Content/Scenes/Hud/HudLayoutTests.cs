@@ -140,6 +140,29 @@ public sealed class HudLayoutTests
         Assert.Equal(size, timer.FontSize);
     }
 
+    [Theory]
+    [InlineData(true, "NextButton")]
+    [InlineData(false, "LoseRestartButton")]
+    public void With_keys_in_use_the_win_panel_focuses_next_and_the_lose_panel_restart(bool win, string focused)
+    {
+        using var runtime = StartHud(1280, 720);
+        var game = runtime.Find<GameManager>()!;
+        Tap(runtime, Aerodrake.Engine.Input.Key.Q);
+
+        if (win)
+        {
+            game.ShowWinPanel();
+        }
+        else
+        {
+            game.ShowLosePanel();
+        }
+
+        runtime.Frame(1f / 60f);
+        Assert.Same(Widget(runtime, focused).Owner, runtime.Events.Selected);
+        Assert.True(Widget(runtime, "NavigationFocus").Owner.ActiveSelf);
+    }
+
     [Fact]
     public void Keys_hide_the_on_screen_controls_from_drawing_and_presses_and_hints_name_the_bound_keys()
     {

@@ -183,6 +183,43 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void The_menu_works_from_the_keyboard_with_a_visible_focus()
+    {
+        using var runtime = Open();
+        const Aerodrake.Engine.Input.Key down = Aerodrake.Engine.Input.Key.Down;
+
+        PressKey(runtime, down);
+        Assert.Same(Named(runtime, "PlayButton"), runtime.Events.Selected);
+        Assert.True(Named(runtime, "NavigationFocus").ActiveSelf);
+        PressKey(runtime, down);
+        PressKey(runtime, down);
+        Assert.Same(Named(runtime, "SettingsButton"), runtime.Events.Selected);
+
+        PressKey(runtime, Aerodrake.Engine.Input.Key.Enter);
+        Assert.True(Named(runtime, "Settings").ActiveSelf);
+        Assert.Same(Named(runtime, "ControlsTab"), runtime.Events.Selected);
+        PressKey(runtime, Aerodrake.Engine.Input.Key.Right);
+        Assert.Same(Named(runtime, "StickTab"), runtime.Events.Selected);
+
+        PressKey(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.True(Named(runtime, "Home").ActiveSelf);
+        Assert.False(Named(runtime, "Settings").ActiveSelf);
+    }
+
+    [Fact]
+    public void A_focused_slider_moves_with_left_and_right()
+    {
+        using var runtime = Open();
+        Tap(runtime, "SettingsButton");
+        Tap(runtime, "AudioTab");
+        runtime.Events.SetSelected(Named(runtime, "AudioPage").Find("MASTERVOLUME0Row/Slider"));
+
+        PressKey(runtime, Aerodrake.Engine.Input.Key.Left);
+
+        Assert.Equal(95, runtime.Settings.Get(Aerodrake.Game.Settings.GameSettings.MasterVolume));
+    }
+
+    [Fact]
     public void The_statistics_card_and_the_level_buttons_show_the_records()
     {
         using var runtime = Open(prefs: p =>

@@ -266,7 +266,7 @@ public sealed class CharecterNavigatorScript : Behaviour
         }
         else if (other.CompareTag(VanishTag))
         {
-            gm?.ShowLosePanel();
+            gm?.ShowLosePanel(LossReasons.TroopsGotThrough);
             Destroy(Owner);
         }
     }

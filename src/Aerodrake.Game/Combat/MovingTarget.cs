@@ -85,7 +85,7 @@ public sealed class MovingTarget : Behaviour
     public void BlastDefence()
     {
         Destroy(Owner);
-        gm?.ShowLosePanel();
+        gm?.ShowLosePanel(LossReasons.TowerReached);
     }
 
     protected override void OnCollided(Collision collision)

@@ -36,7 +36,7 @@ public sealed class RandomPath : Behaviour
         var level = gm?.levelManager;
         if (path.Count == 0 && level != null && level.enemiesKilled < level.enemiesToKill)
         {
-            gm!.ShowLosePanel();
+            gm!.ShowLosePanel(LossReasons.RoutesRanOut);
         }
 
         if (activateNewPath && path.Count > 0)

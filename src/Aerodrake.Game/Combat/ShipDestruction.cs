@@ -98,5 +98,5 @@ public sealed class ShipDestruction : Behaviour
         body.AddTorque(Rand.InsideUnitSphere() * torqueForce);
     }
 
-    private void ShowLosePanel() => gm?.ShowLosePanel();
+    private void ShowLosePanel() => gm?.ShowLosePanel(LossReasons.ShipDestroyed);
 }

@@ -6,5 +6,9 @@ public static class LossReasons
     public const string OutOfFuel = "Your plane ran out of fuel.";
     public const string PlaneDestroyed = "Your plane was destroyed: its health ran out.";
     public const string DefendedDestroyed = "What you were defending was destroyed.";
+    public const string ShipDestroyed = "The ally ship was destroyed.";
+    public const string TowerReached = "An enemy reached the tower you were defending.";
+    public const string TroopsGotThrough = "Enemy troops got through to their goal.";
+    public const string RoutesRanOut = "The troops' routes ran out before enough of them were stopped.";
     public const string Unknown = "The level can no longer be won.";
 }

@@ -170,6 +170,19 @@ public sealed class WinLoseTests
     }
 
     [Fact]
+    public void A_moving_target_that_reaches_the_tower_says_so_on_the_lose_panel()
+    {
+        using var f = LevelFixture.Start();
+        var mover = f.Game.Owner.Scene!.CreateObject("Truck").AddComponent<Aerodrake.Game.Combat.MovingTarget>();
+        f.Runtime.Frame(LevelFixture.Frame);
+
+        mover.BlastDefence();
+
+        Assert.True(f.Ui.loseUI!.ActiveSelf);
+        Assert.Equal(LossReasons.TowerReached, f.Ui.loseReasonText!.Text);
+    }
+
+    [Fact]
     public void A_loss_with_no_reason_noted_still_says_the_level_is_lost()
     {
         using var f = LevelFixture.Start();

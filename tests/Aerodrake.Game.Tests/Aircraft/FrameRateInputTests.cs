@@ -38,6 +38,36 @@ public sealed class FrameRateInputTests
         Assert.Equal(0f, f.Runtime.Time.Scale);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(240)]
+    public void One_t_press_starts_one_rewind(int framesPerSecond)
+    {
+        using var f = PlaneFixture.Flying(planeObject: p => p.AddComponent<TimeBody>().recordTime = 5);
+        f.Plane.currentFlyingSpeed = 10f;
+        f.RunFor(1f);
+        var rewinder = f.Plane.GetComponent<TimeBody>()!;
+        float frame = 1f / framesPerSecond;
+        int starts = 0;
+        bool was = false;
+
+        f.Runtime.Input.SetKey(Key.T, true);
+        for (float t = 0f; t < 0.6f; t += frame)
+        {
+            if (t >= 0.2f)
+            {
+                f.Runtime.Input.SetKey(Key.T, false);
+            }
+
+            f.Runtime.Frame(frame);
+            starts += rewinder.isRewinding && !was ? 1 : 0;
+            was = rewinder.isRewinding;
+        }
+
+        Assert.Equal(1, starts);
+        Assert.False(rewinder.isRewinding);
+    }
+
     private static void Press(LevelFixture f, Key key, int framesPerSecond, float heldSeconds)
     {
         float frame = 1f / framesPerSecond;

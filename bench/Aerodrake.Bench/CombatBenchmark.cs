@@ -7,7 +7,6 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
-using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 

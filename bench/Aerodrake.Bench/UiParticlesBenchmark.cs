@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Aerodrake.Engine;
-using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.UI;

@@ -116,19 +116,19 @@ internal static class TargetModels
 
     public static readonly Lazy<Mesh> DepotMain = new(() => Build("Supply Depot", Pale, b =>
     {
-        const float Crate = 1.8f;
-        var crate = new Vector3(Crate, Crate, Crate);
+        const float crateSize = 1.8f;
+        var crate = new Vector3(crateSize, crateSize, crateSize);
         for (int i = 0; i < 3; i++)
         {
-            b.AddBox(crate, At(new Vector3((i - 1) * 1.95f, 0.35f + Crate * 0.5f, 0f), 0f, i * 4f, 0f));
+            b.AddBox(crate, At(new Vector3((i - 1) * 1.95f, 0.35f + crateSize * 0.5f, 0f), 0f, i * 4f, 0f));
         }
 
         for (int i = 0; i < 2; i++)
         {
-            b.AddBox(crate, At(new Vector3((i - 0.5f) * 1.95f, 0.35f + Crate * 1.5f, 0.1f), 0f, -6f + i * 9f, 0f));
+            b.AddBox(crate, At(new Vector3((i - 0.5f) * 1.95f, 0.35f + crateSize * 1.5f, 0.1f), 0f, -6f + i * 9f, 0f));
         }
 
-        b.AddBox(crate, At(new Vector3(0.3f, 0.35f + Crate * 2.5f, -0.1f), 0f, 12f, 0f));
+        b.AddBox(crate, At(new Vector3(0.3f, 0.35f + crateSize * 2.5f, -0.1f), 0f, 12f, 0f));
     }));
 
     public static readonly Lazy<Mesh> DepotDetail = new(() => Build("Supply Depot Detail", Color.FromHex(0x6A4A2C), b =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Maths;
-using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;

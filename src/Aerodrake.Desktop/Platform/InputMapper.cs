@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerodrake.Engine.Input;
 using Raylib_cs;
 using GamepadAxis = Aerodrake.Engine.Input.GamepadAxis;

@@ -1,7 +1,7 @@
 using Aerodrake.Engine.Input;
 using Raylib_cs;
-using PadButton = Raylib_cs.GamepadButton;
 using GamepadButton = Aerodrake.Engine.Input.GamepadButton;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace Aerodrake.Desktop.Platform;
 

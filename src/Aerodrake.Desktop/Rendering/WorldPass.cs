@@ -7,9 +7,9 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
-using Color = Aerodrake.Engine.Rendering.Color;
 using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
 using Camera = Aerodrake.Engine.Rendering.Camera;
+using Color = Aerodrake.Engine.Rendering.Color;
 
 namespace Aerodrake.Desktop.Rendering;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 

@@ -9,8 +9,10 @@ namespace Aerodrake.Game.Ads;
 /// </summary>
 public class AdsInitializer : Behaviour
 {
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>True once the network has said it is ready; one flag for the whole run.</summary>
     public bool isInitialized => Run.isInitialized;
+    #pragma warning restore IDE1006
 
     protected string BannerAdUnitId => Adverts.Settings.BannerUnitId;
 

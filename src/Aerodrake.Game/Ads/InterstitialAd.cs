@@ -6,7 +6,9 @@ namespace Aerodrake.Game.Ads;
 /// <summary>The full-screen advert shown at each level start, on return to the menu and on resume.</summary>
 public sealed class InterstitialAd : FullScreenAdvert
 {
+    #pragma warning disable IDE1006 // The game rules' own names.
     public InterstitialAd? Instance;
+    #pragma warning restore IDE1006
 
     protected override string Kind => "interstitial";
 

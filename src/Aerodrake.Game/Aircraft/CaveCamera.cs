@@ -17,7 +17,9 @@ public sealed class CaveCamera : Behaviour
     /// <summary>Alpha per second.</summary>
     public float fadingValue;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     private Color Fade;
+    #pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

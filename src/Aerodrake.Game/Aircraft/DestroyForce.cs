@@ -41,8 +41,10 @@ public sealed class DestroyForce : Behaviour
         }
     }
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>The plane's break-up: its parts become free bodies that outlive the plane.</summary>
     public void blast()
+    #pragma warning restore IDE1006
     {
         foreach (var collider in allColliders)
         {
@@ -60,7 +62,9 @@ public sealed class DestroyForce : Behaviour
         }
     }
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     public void rockDetortion()
+    #pragma warning restore IDE1006
     {
         foreach (var collider in allRocksColliders)
         {
@@ -81,7 +85,9 @@ public sealed class DestroyForce : Behaviour
         Invoke(nameof(DestroyParts), DebrisLifeSeconds);
     }
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     public void machiuneGunBlast()
+    #pragma warning restore IDE1006
     {
         foreach (var collider in machineGunColliders)
         {

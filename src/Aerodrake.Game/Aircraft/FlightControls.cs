@@ -10,19 +10,19 @@ namespace Aerodrake.Game.Aircraft;
 public sealed class FlightControls : Component
 {
     /// <summary>The throttle handle's value, in the handle's range; 0 or less is closed.</summary>
-    public float Throttle;
+    public float Throttle { get; set; }
 
     /// <summary>−1 (left) to 1 (right).</summary>
-    public float StickHorizontal;
+    public float StickHorizontal { get; set; }
 
     /// <summary>−1 (nose down) to 1 (nose up).</summary>
-    public float StickVertical;
+    public float StickVertical { get; set; }
 
-    public bool ThrustHeld;
-    public bool BrakeHeld;
+    public bool ThrustHeld { get; set; }
+    public bool BrakeHeld { get; set; }
 
     /// <summary>Set for one shot; the controller clears it when it reads it.</summary>
-    public bool FireRequested;
+    public bool FireRequested { get; set; }
 
     /// <summary>Sets the stick, each axis kept within −1 to 1.</summary>
     public void SetStick(float horizontal, float vertical)

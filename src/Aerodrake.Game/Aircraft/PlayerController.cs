@@ -4,7 +4,6 @@ using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
-using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
@@ -26,6 +25,7 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>The explosion of the lost plane.</summary>
     public ParticleSystem? destroyEffect;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>This frame's yaw step, degrees.</summary>
     public float JSInputY;
 
@@ -34,6 +34,7 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>This frame's pitch step, degrees.</summary>
     public float JSInputZ;
+    #pragma warning restore IDE1006
 
     /// <summary>Roll rate at full horizontal stick, degrees per second.</summary>
     public float planeRotationX = 65f;
@@ -62,8 +63,10 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Speed lost per frame while thrust is released.</summary>
     public float deaccelerateValue = 0.05f;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>Speed lost per frame while the brake is held; the plane's brake stat is added at the first frame.</summary>
     public float BrakeValue = 0.1f;
+    #pragma warning restore IDE1006
 
     public bool hasTakenOff;
     public bool hasLanded;
@@ -74,8 +77,10 @@ public sealed partial class PlayerController : Behaviour
     public bool stopRecording;
     public bool isFuelWarningActive;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>Set when the plane is lost, so pickups ignore it.</summary>
     public bool StopCollecting;
+    #pragma warning restore IDE1006
 
     public int maximumHealth = 200;
     public float currentHealth;

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Timing;
-using Aerodrake.Engine.Cameras;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
@@ -39,7 +39,9 @@ public sealed class PlayerScript : Behaviour
     /// <summary>How fast the screen fades to black in the cave, alpha per second.</summary>
     public float fadeInSpeed;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     private Color FadeIn;
+    #pragma warning restore IDE1006
 
     protected override void OnFirstFrame()
     {

@@ -2,6 +2,7 @@ using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Aircraft;
 
+#pragma warning disable IDE1006 // The game rules' own names.
 /// <summary>
 /// One plane's upgradable stats, shared by the garage and the plane's template and changed in place by
 /// upgrades, so the next level sees them. Each stat has its garage counter, its bar's starting position and
@@ -9,6 +10,7 @@ namespace Aerodrake.Game.Aircraft;
 /// the plane is shown or spawned, so upgrades bought in an earlier run count and never stack.
 /// </summary>
 public sealed class planeStats
+#pragma warning restore IDE1006
 {
     public float thrust;
     public int thrustCounter;

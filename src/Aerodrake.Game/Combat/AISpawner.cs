@@ -2,8 +2,8 @@ using System.Collections;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Timing;
-using Aerodrake.Game.Level;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Combat;
 

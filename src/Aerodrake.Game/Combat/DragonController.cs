@@ -47,7 +47,9 @@ public sealed class DragonController : Behaviour
 
     /// <summary>The chase closes in only within this distance; at 10 or less it never does.</summary>
     public float followDistance = 10f;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public float VisionRadius;
+    #pragma warning restore IDE1006
 
     /// <summary>Route turning, interpolation factor per second.</summary>
     public float rotationSpeed;

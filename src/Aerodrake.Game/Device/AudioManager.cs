@@ -12,8 +12,10 @@ public sealed class AudioManager : Behaviour
     /// <summary>One-shot effects.</summary>
     public AudioSource? mainAudioSource;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>The looping in-game sound; the plane's loss switches it to the falling sound.</summary>
     public AudioSource? InGameSound;
+    #pragma warning restore IDE1006
 
     public AudioClip? explosionSound;
     public AudioClip? engineSound;

@@ -14,7 +14,9 @@ public sealed class Lighting : Behaviour
     private const float FirstFlash = 2f;
     private const float FlashPeriod = 8f;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     public SceneObject? Lightning_SpotLight_GO;
+    #pragma warning restore IDE1006
 
     /// <summary>Plays its clip as each flash starts; optional.</summary>
     public AudioSource? thunder;

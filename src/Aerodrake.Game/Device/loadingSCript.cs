@@ -4,12 +4,14 @@ using Aerodrake.Game.Ads;
 
 namespace Aerodrake.Game.Device;
 
+#pragma warning disable IDE1006 // The game rules' own names.
 /// <summary>
 /// The timed loading bar in front of the main menu: it fills in 4 seconds of game time while its caption
 /// blinks, keeps the menu hidden meanwhile, then shows the menu and switches itself off. After its first second
 /// a press of any key, mouse button or gamepad button fills it at once.
 /// </summary>
 public sealed class loadingSCript : Behaviour
+#pragma warning restore IDE1006
 {
     /// <summary>How long the bar runs before a press may fill it at once.</summary>
     public const float SkippableAfterSeconds = 1f;

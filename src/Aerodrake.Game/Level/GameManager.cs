@@ -3,7 +3,6 @@ using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Aerodrake.Engine.UI;
@@ -39,8 +38,10 @@ public sealed partial class GameManager : Behaviour
     public Transform? playerSpawnPoint;
     public LevelManager? levelManager;
     public PlayerController? playerController;
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>The full-screen fade used when the plane enters a cave.</summary>
     public Image? FadePanel;
+    #pragma warning restore IDE1006
 
     /// <summary>Its tracked target is the plane.</summary>
     public Minimap? miniMap;
@@ -54,8 +55,10 @@ public sealed partial class GameManager : Behaviour
     public Camera? minimapCamera;
     public CameraShake? camShakeSCript;
     public int starsToShow;
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>Seconds of game time in the level; kept in double so a long session does not drift.</summary>
     public float playedTime
+    #pragma warning restore IDE1006
     {
         get => (float)playedSeconds;
         set => playedSeconds = value;

@@ -1,8 +1,6 @@
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Rendering;
-using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Combat;
 

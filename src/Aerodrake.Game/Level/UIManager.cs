@@ -29,7 +29,9 @@ public sealed class UIManager : Behaviour
     public SceneObject? speedUI;
     public SceneObject? joyStickUI;
     public SceneObject? outOfBoundPanel;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public SceneObject? FuelLowPanel;
+    #pragma warning restore IDE1006
     public SceneObject? panelTimeUI;
     public SceneObject? panelCoinUI;
     public SceneObject? panelLevelUI;
@@ -42,17 +44,21 @@ public sealed class UIManager : Behaviour
     /// <summary>The running level timer.</summary>
     public Label? timeElapsed;
     public Image? playerHealthBar;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public Image? PlayerFuel;
 
     /// <summary>The throttle handle that lifts the plane to its take-off height.</summary>
     public Slider? PlaneHandle;
+    #pragma warning restore IDE1006
     public List<SceneObject> winStars = new();
 
     /// <summary>Current count, "/", maximum; its parent image is the counter shown in gun levels.</summary>
     public Label? ammunitionText;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     /// <summary>The graphics-quality label.</summary>
     public Label? QUaluty;
+    #pragma warning restore IDE1006
     public SceneObject? noAmmunitionText;
     public SceneObject? hitMarker;
     public SceneObject? levelObjectivesPanel;
@@ -61,7 +67,9 @@ public sealed class UIManager : Behaviour
     public Label? levelObjective1;
     public Label? levelObjective2;
     public Label? levelObjective3;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public Label? LevelNo;
+    #pragma warning restore IDE1006
     public SceneObject? loadingScreen;
 
     /// <summary>The lose panel's line saying why the level was lost.</summary>

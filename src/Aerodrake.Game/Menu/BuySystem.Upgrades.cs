@@ -1,4 +1,3 @@
-using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;

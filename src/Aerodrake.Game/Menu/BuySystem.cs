@@ -1,7 +1,6 @@
 using System.Globalization;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
-using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;

@@ -3,8 +3,6 @@ using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
-using Aerodrake.Game.Aircraft;
-using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 

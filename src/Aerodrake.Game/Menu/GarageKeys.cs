@@ -1,8 +1,6 @@
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
-using Aerodrake.Game.Aircraft;
-using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Game.Menu;
 

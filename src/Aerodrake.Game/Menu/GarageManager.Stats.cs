@@ -12,7 +12,9 @@ public sealed partial class GarageManager
     public UpgradeSteps upgradeSettings = new();
 
     public Slider? thrustSlider;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public Slider? SpeedSlider;
+    #pragma warning restore IDE1006
     public Slider? brakeSlider;
     public Slider? fuelSlider;
     public Slider? ammoSlider;
@@ -23,7 +25,9 @@ public sealed partial class GarageManager
     public Label? fuelUpgradePrice;
     public Label? ammoUpgradePrice;
 
+    #pragma warning disable IDE1006 // The game rules' own names.
     public int upgradeSliderMaxValue => upgradeSettings.upgradeSliderMaxValue;
+    #pragma warning restore IDE1006
 
     public void UpgradeThrust() => Upgrade(UpgradeStat.Thrust);
 

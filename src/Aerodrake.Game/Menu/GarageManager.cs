@@ -37,7 +37,9 @@ public sealed partial class GarageManager : Behaviour
     public Label? planeNumberText;
     public SceneObject? noCoinsPopUp;
     public SceneObject? noPlaneBoughtPopUp;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public SceneObject? MaxUpgradePopUp;
+    #pragma warning restore IDE1006
 
     /// <summary>The shared buy button; its click runs the buy action last installed by a purchase button.</summary>
     public SceneObject? buyButton;

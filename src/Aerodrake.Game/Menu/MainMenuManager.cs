@@ -18,7 +18,9 @@ public sealed class MainMenuManager : Behaviour
 {
 
     public SceneObject? garageButtonsUI;
+    #pragma warning disable IDE1006 // The game rules' own names.
     public SceneObject? MainMenuButtonsUI;
+    #pragma warning restore IDE1006
     public GarageManager? garageManager;
     public int maxLevels;
 

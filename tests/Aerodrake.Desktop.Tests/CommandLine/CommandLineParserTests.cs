@@ -5,7 +5,7 @@ namespace Aerodrake.Desktop.Tests.CommandLine;
 public sealed class CommandLineParserTests
 {
     [Fact]
-    public void NoArgumentsGiveTheDefaults()
+    public void No_arguments_give_the_defaults()
     {
         Assert.True(CommandLineParser.TryParse([], out var options, out _));
         Assert.Null(options.Level);
@@ -17,7 +17,7 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         string[] args =
         [
@@ -74,7 +74,7 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
-    public void PlayNeedsAFile()
+    public void Play_needs_a_file()
     {
         Assert.True(CommandLineParser.TryParse(["--play", "pilot.txt", "--headless"], out var o, out _));
         Assert.Equal("pilot.txt", o.PlayFile);
@@ -83,7 +83,7 @@ public sealed class CommandLineParserTests
     }
 
     [Fact]
-    public void HeadlessRunsTenSecondsUnlessTold()
+    public void Headless_runs_ten_seconds_unless_told()
     {
         Assert.True(CommandLineParser.TryParse(["--headless"], out var plain, out _));
         Assert.Equal(CommandLineParser.DefaultHeadlessSeconds, plain.Seconds);
@@ -94,14 +94,14 @@ public sealed class CommandLineParserTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsRecognised(string arg)
+    public void Help_is_recognised(string arg)
     {
         Assert.True(CommandLineParser.TryParse([arg], out var options, out _));
         Assert.True(options.ShowHelp);
     }
 
     [Fact]
-    public void HelpNamesEveryOption()
+    public void Help_names_every_option()
     {
         foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--reference-scene", "--version", "--help" })
         {
@@ -144,7 +144,7 @@ public sealed class CommandLineParserTests
     [InlineData("--walk 2 and --level 3 name two different levels", "--walk", "2", "--level", "3")]
     [InlineData("--walk needs the game's window; it cannot be combined with --headless or --reference-scene", "--walk", "--headless")]
     [InlineData("--walk takes a whole number, not 'x'", "--walk", "x")]
-    public void BadArgumentsSayWhatIsWrong(string expected, params string[] args)
+    public void Bad_arguments_say_what_is_wrong(string expected, params string[] args)
     {
         Assert.False(CommandLineParser.TryParse(args, out _, out string error));
         Assert.Equal(expected, error);
@@ -153,5 +153,5 @@ public sealed class CommandLineParserTests
     [Theory]
     [InlineData("--level", "x")]
     [InlineData("--bogus")]
-    public void BadArgumentsExitWithCodeTwo(params string[] args) => Assert.Equal(2, Program.Main(args));
+    public void Bad_arguments_exit_with_code_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 }

@@ -13,7 +13,7 @@ public sealed class CheckLevelsTests : IDisposable
     }
 
     [Fact]
-    public void TheShippedLevelsPassAndABrokenFileFailsTheCheck()
+    public void The_shipped_levels_pass_and_a_broken_file_fails_the_check()
     {
         Assert.Equal(0, Program.Main(["--check-levels"]));
 

@@ -10,7 +10,7 @@ public sealed class DeterminismTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public async Task TwoProcessesFlyingTheSameScriptEndInTheSameState()
+    public async Task Two_processes_flying_the_same_script_end_in_the_same_state()
     {
         string script = Path.Combine(folder, "flight.txt");
         File.WriteAllText(script, "0 handle 1\n9 thrust down\n14 stick 0.5 0.2\n30 stick -0.3 0\n40 fire\n50 stick 0 0\n");

@@ -19,7 +19,7 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
-    public void StepsAtOneSixtiethAndPrintsOneLineOfJson()
+    public void Steps_at_one_sixtieth_and_prints_one_line_of_json()
     {
         var scene = new SceneDefinition("Field", s =>
         {
@@ -43,7 +43,7 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
-    public void TheGameQuittingEndsTheRunEarly()
+    public void The_game_quitting_ends_the_run_early()
     {
         var scene = new SceneDefinition("Field", s => s.CreateObject("Quitter").AddComponent<QuitAfterFrames>().Frames = 30);
         var options = new LaunchOptions { Headless = true, Seconds = 5f, DataDirectory = dataDirectory };
@@ -57,7 +57,7 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
-    public void AScriptFliesTheLevelAndTheSummaryReportsThePlaneAndTheSavedProgress()
+    public void A_script_flies_the_level_and_the_summary_reports_the_plane_and_the_saved_progress()
     {
         string script = Path.Combine(dataDirectory, "takeoff.txt");
         Directory.CreateDirectory(dataDirectory);
@@ -116,7 +116,7 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
-    public void ABadScriptLineStopsTheStartWithItsLineNumber()
+    public void A_bad_script_line_stops_the_start_with_its_line_number()
     {
         string script = Path.Combine(dataDirectory, "bad.txt");
         Directory.CreateDirectory(dataDirectory);

@@ -14,7 +14,7 @@ public sealed class ScriptFileTests : IDisposable
     [Theory]
     [InlineData("/dev/zero", "larger than the limit")]
     [InlineData("/dev/null/none", "cannot read")]
-    public void AFileThatIsNotAScriptIsRefusedWithoutReadingItWhole(string path, string expected)
+    public void A_file_that_is_not_a_script_is_refused_without_reading_it_whole(string path, string expected)
     {
         Assert.False(Startup.Validate(new LaunchOptions { PlayFile = path, DataDirectory = folder }, [], out string error));
 
@@ -22,7 +22,7 @@ public sealed class ScriptFileTests : IDisposable
     }
 
     [Fact]
-    public void APressOfAWidgetTheGameDoesNotHaveIsRefusedAtStart()
+    public void A_press_of_a_widget_the_game_does_not_have_is_refused_at_start()
     {
         string script = Path.Combine(folder, "press.txt");
         File.WriteAllText(script, "0 handle 1\n5 press PauseButon\n");
@@ -33,7 +33,7 @@ public sealed class ScriptFileTests : IDisposable
     }
 
     [Fact]
-    public void PressesOfTheMenuAndTheLevelsWidgetsPass()
+    public void Presses_of_the_menu_and_the_levels_widgets_pass()
     {
         string script = Path.Combine(folder, "press.txt");
         File.WriteAllText(script, "0 press PlayButton\n5 press PauseButton\n6 press ResumeButton\n");

@@ -19,7 +19,7 @@ public sealed class StartupTests
     [InlineData(0, "--level 1: this build has no levels")]
     [InlineData(2, "--level 1: this build has no levels")]
     [InlineData(3, "")]
-    public void ALevelMustBeInTheBuildList(int scenes, string expected)
+    public void A_level_must_be_in_the_build_list(int scenes, string expected)
     {
         var options = new LaunchOptions { Level = 1 };
         Startup.Validate(options, ThreeLevels[..scenes], out string error);
@@ -29,14 +29,14 @@ public sealed class StartupTests
     [Theory]
     [InlineData(3, true)]
     [InlineData(4, false)]
-    public void TheLastLevelIsTheLastScene(int level, bool valid)
+    public void The_last_level_is_the_last_scene(int level, bool valid)
     {
         Assert.Equal(valid, Startup.Validate(new LaunchOptions { Level = level }, ThreeLevels, out string error));
         Assert.Equal(valid ? "" : $"--level must be from 1 to 3, not {level}", error);
     }
 
     [Fact]
-    public void ALevelWhoseSlotIsEmptyIsRefused()
+    public void A_level_whose_slot_is_empty_is_refused()
     {
         SceneDefinition[] withGap = [ThreeLevels[0], ThreeLevels[1], ThreeLevels[2], SceneDefinition.Absent("Level2")];
         Assert.False(Startup.Validate(new LaunchOptions { Level = 2 }, withGap, out string error));
@@ -59,7 +59,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ALevelStartedDirectlyBringsTheAdvertsTheMenuWould()
+    public void A_level_started_directly_brings_the_adverts_the_menu_would()
     {
         using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
         Startup.LoadFirstScenes(runtime, new LaunchOptions { Level = 1 });
@@ -70,7 +70,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ALevelLoadsTheGameplaySceneAndTheLevelOnTop()
+    public void A_level_loads_the_gameplay_scene_and_the_level_on_top()
     {
         using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
         Startup.LoadFirstScenes(runtime, new LaunchOptions { Level = 2 });
@@ -82,7 +82,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void WithoutALevelTheFirstSceneLoads()
+    public void Without_a_level_the_first_scene_loads()
     {
         using var runtime = new Runtime(new RuntimeSettings { BuildList = ThreeLevels });
         Startup.LoadFirstScenes(runtime, new LaunchOptions());
@@ -92,7 +92,7 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void ADataFolderThatCannotBeMadeIsRefused()
+    public void A_data_folder_that_cannot_be_made_is_refused()
     {
         string file = Path.GetTempFileName();
         try

@@ -32,7 +32,7 @@ public sealed class StoreHostingTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGameOnTheSameFolderPlaysReadOnlyAndSaysSo()
+    public void A_second_game_on_the_same_folder_plays_read_only_and_says_so()
     {
         using var first = new Prefs(Path.Combine(dataDirectory, Prefs.FileName), new Log(), lockFolder: true);
 
@@ -45,7 +45,7 @@ public sealed class StoreHostingTests : IDisposable
     }
 
     [Fact]
-    public void AFolderWhereTheSaveFileShouldBeIsAnErrorInTheSummaryAndPlayGoesOn()
+    public void A_folder_where_the_save_file_should_be_is_an_error_in_the_summary_and_play_goes_on()
     {
         Directory.CreateDirectory(Path.Combine(dataDirectory, Prefs.FileName));
 
@@ -57,7 +57,7 @@ public sealed class StoreHostingTests : IDisposable
     }
 
     [Fact]
-    public void ARelativeDataFolderIsMadeAbsoluteFromWhereTheGameWasStarted()
+    public void A_relative_data_folder_is_made_absolute_from_where_the_game_was_started()
     {
         var options = new LaunchOptions { DataDirectory = Path.GetRelativePath(Environment.CurrentDirectory, dataDirectory) };
 
@@ -67,7 +67,7 @@ public sealed class StoreHostingTests : IDisposable
     }
 
     [Fact]
-    public void ALevelStartedStraightAwayLeavesTheStoreAsTheMenuAndItsLevelButtonWould()
+    public void A_level_started_straight_away_leaves_the_store_as_the_menu_and_its_level_button_would()
     {
         using var viaMenu = new Runtime(Startup.Settings(new LaunchOptions { DataDirectory = dataDirectory + "-menu" }, GameBuild.Create().Scenes));
         try
@@ -93,7 +93,7 @@ public sealed class StoreHostingTests : IDisposable
     }
 
     [Fact]
-    public async Task SigtermSavesAndQuitsCleanly()
+    public async Task Sigterm_saves_and_quits_cleanly()
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -20,7 +20,7 @@ public sealed class MenuSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void TheGameOpensOnTheLoadingBarAndThenTheMenu()
+    public void The_game_opens_on_the_loading_bar_and_then_the_menu()
     {
         using var display = VirtualDisplay.Acquire(1920, 1080);
         Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");
@@ -48,7 +48,7 @@ public sealed class MenuSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void PlayOpensTheLevelSelectWithTheFirstLevelOpenAndTheRestLocked()
+    public void Play_opens_the_level_select_with_the_first_level_open_and_the_rest_locked()
     {
         using var display = VirtualDisplay.Acquire(1920, 1080);
         Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");

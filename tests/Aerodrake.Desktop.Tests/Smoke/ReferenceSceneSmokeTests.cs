@@ -22,7 +22,7 @@ public sealed class ReferenceSceneSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void TheReferenceSceneShowsSkyGroundAndText()
+    public void The_reference_scene_shows_sky_ground_and_text()
     {
         using var display = VirtualDisplay.Acquire(1920, 1080);
         Skip.If(display.Name == null, $"No display for the window: {display.Problem}.");

@@ -5,7 +5,7 @@ namespace Aerodrake.Engine.Tests.Core;
 public class LogTests
 {
     [Fact]
-    public void KeepsLinesWithTheirLevelsInOrder()
+    public void Keeps_lines_with_their_levels_in_order()
     {
         var log = new Log();
 
@@ -21,7 +21,7 @@ public class LogTests
     }
 
     [Fact]
-    public void StaysBoundedDroppingTheOldestLines()
+    public void Stays_bounded_dropping_the_oldest_lines()
     {
         var log = new Log { Capacity = 100 };
 
@@ -35,7 +35,7 @@ public class LogTests
     }
 
     [Fact]
-    public void LinesFromAnotherThreadAreKept()
+    public void Lines_from_another_thread_are_kept()
     {
         var log = new Log();
 

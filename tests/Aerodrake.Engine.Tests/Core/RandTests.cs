@@ -5,7 +5,7 @@ namespace Aerodrake.Engine.Tests.Core;
 public class RandTests
 {
     [Fact]
-    public void TheSameSeedRepeatsAndRuntimesDoNotShareAStream()
+    public void The_same_seed_repeats_and_runtimes_do_not_share_a_stream()
     {
         using var first = new Runtime(new RuntimeSettings { Seed = 42 });
         using var second = new Runtime(new RuntimeSettings { Seed = 42 });
@@ -20,7 +20,7 @@ public class RandTests
     }
 
     [Fact]
-    public void RangesStayInsideTheirBounds()
+    public void Ranges_stay_inside_their_bounds()
     {
         var rand = new Rand(7);
 

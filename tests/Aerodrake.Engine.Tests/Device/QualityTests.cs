@@ -1,5 +1,3 @@
-using Aerodrake.Engine.Device;
-
 namespace Aerodrake.Engine.Tests.Device;
 
 public class QualityTests

@@ -11,7 +11,7 @@ public class InputStateTests
     private InputState Input => runtime.Input;
 
     [Fact]
-    public void KeysReportHeldAndTheFrameTheyWentDownOrUp()
+    public void Keys_report_held_and_the_frame_they_went_down_or_up()
     {
         var seen = new List<(bool Held, bool Down, bool Up)>();
         foreach (bool pressed in new[] { true, true, false, false, true })
@@ -25,7 +25,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void RawChangesAreSeenOnlyAtTheNextFrame()
+    public void Raw_changes_are_seen_only_at_the_next_frame()
     {
         Input.SetKey(Key.W, true);
         Input.SetMouseButton(0, true);
@@ -39,7 +39,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void MouseButtonsHaveEdgesToo()
+    public void Mouse_buttons_have_edges_too()
     {
         Input.SetMouseButton(1, true);
         Step();
@@ -53,7 +53,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void TheLeftMouseButtonIsFingerZeroWithPhasesAndMovement()
+    public void The_left_mouse_button_is_finger_zero_with_phases_and_movement()
     {
         var seen = new List<(int Count, TouchPhase? Phase, Vector2? Position, Vector2? Delta)>();
         void Frame(Vector2 pointer, bool down)
@@ -85,7 +85,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void ExtraFingersComeAfterTheMouseAndEndWhenLifted()
+    public void Extra_fingers_come_after_the_mouse_and_end_when_lifted()
     {
         Input.SetMouseButton(0, true);
         Input.SetTouch(1, new Vector2(100, 100), true);
@@ -108,7 +108,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void AFingerLiftedBeforeAnyFrameSawItLeavesNoTouch()
+    public void A_finger_lifted_before_any_frame_saw_it_leaves_no_touch()
     {
         Input.SetTouch(3, new Vector2(1, 1), true);
         Input.SetTouch(3, new Vector2(1, 1), false);
@@ -118,13 +118,13 @@ public class InputStateTests
     }
 
     [Fact]
-    public void FingerZeroBelongsToTheMouse()
+    public void Finger_zero_belongs_to_the_mouse()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.SetTouch(0, Vector2.Zero, true));
     }
 
     [Fact]
-    public void HorizontalEasesTowardsTheKeysAtThreeUnitsASecondAndSnapsThroughZeroOnReversal()
+    public void Horizontal_eases_towards_the_keys_at_three_units_a_second_and_snaps_through_zero_on_reversal()
     {
         Input.SetKey(Key.D, true);
         Step(0.1f);
@@ -145,7 +145,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void VerticalFollowsKeysOrTheStickOutsideItsDeadZone()
+    public void Vertical_follows_keys_or_the_stick_outside_its_dead_zone()
     {
         Input.SetKey(Key.S, true);
         Step(1f);
@@ -163,7 +163,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void MouseAxesFollowPointerMotionOrRelativeMotionWhenLocked()
+    public void Mouse_axes_follow_pointer_motion_or_relative_motion_when_locked()
     {
         Input.SetPointer(new Vector2(100, 100));
         Step();
@@ -182,7 +182,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void JumpIsSpaceOrTheGamepadsA()
+    public void Jump_is_space_or_the_gamepads_a()
     {
         Input.SetGamepadButton(GamepadButton.A, true);
         Step();
@@ -196,7 +196,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void TheWheelIsSeenByOneFramesHooksOnly()
+    public void The_wheel_is_seen_by_one_frames_hooks_only()
     {
         var probe = new WheelProbe();
         using var loaded = TestRuntime.Loaded(scene => scene.CreateObject("Probe").AddComponent(probe));

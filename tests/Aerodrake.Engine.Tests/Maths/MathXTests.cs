@@ -26,7 +26,7 @@ public class MathXTests
 
     [Theory]
     [MemberData(nameof(EulerTable))]
-    public void EulerRoundTripGivesTheSameRotationAndAwayFromStraightUpTheSameAngles(float x, float y, float z)
+    public void Euler_round_trip_gives_the_same_rotation_and_away_from_straight_up_the_same_angles(float x, float y, float z)
     {
         var rotation = MathX.Euler(x, y, z);
 
@@ -43,7 +43,7 @@ public class MathXTests
     }
 
     [Fact]
-    public void EulerRoundTripHoldsOverTheWholeSphere()
+    public void Euler_round_trip_holds_over_the_whole_sphere()
     {
         double worst = 0;
         for (float x = -90; x <= 90; x += 7.5f)
@@ -68,7 +68,7 @@ public class MathXTests
     [InlineData(30, 0, 0, 0, -0.5f, 0.8660254f)]
     [InlineData(-30, 0, 0, 0, 0.5f, 0.8660254f)]
     [InlineData(0, 0, 45, 0, 0, 1)]
-    public void PositiveYawTurnsRightAndPositivePitchLowersTheNose(float x, float y, float z, float fx, float fy, float fz)
+    public void Positive_yaw_turns_right_and_positive_pitch_lowers_the_nose(float x, float y, float z, float fx, float fy, float fz)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, MathX.Euler(x, y, z));
 
@@ -76,7 +76,7 @@ public class MathXTests
     }
 
     [Fact]
-    public void YawAppliesAfterPitchAndRoll()
+    public void Yaw_applies_after_pitch_and_roll()
     {
         // Pitched down and turned right: the nose points right and down, wings stay level.
         var rotation = MathX.Euler(30, 90, 0);
@@ -93,7 +93,7 @@ public class MathXTests
     [InlineData(725, 5)]
     [InlineData(-1e-6f, 0)]
     [InlineData(-360, 0)]
-    public void Angle360StaysInZeroTo360(float degrees, float expected)
+    public void Angle360_stays_in_zero_to360(float degrees, float expected)
     {
         float wrapped = MathX.Angle360(degrees);
 
@@ -108,7 +108,7 @@ public class MathXTests
     [InlineData(190, -170)]
     [InlineData(-190, 170)]
     [InlineData(720, 0)]
-    public void WrapAngleStaysInMinus180To180(float degrees, float expected) => Assert.Equal(expected, MathX.WrapAngle(degrees), 4);
+    public void Wrap_angle_stays_in_minus180_to180(float degrees, float expected) => Assert.Equal(expected, MathX.WrapAngle(degrees), 4);
 
     [Theory]
     [InlineData(1, 0, 0)]
@@ -116,7 +116,7 @@ public class MathXTests
     [InlineData(1, 2, 3)]
     [InlineData(0, 1, 0)]
     [InlineData(0, -1, 0)]
-    public void LookRotationPointsForwardWithUpAsCloseAsItCan(float x, float y, float z)
+    public void Look_rotation_points_forward_with_up_as_close_as_it_can(float x, float y, float z)
     {
         var direction = Vector3.Normalize(new Vector3(x, y, z));
 
@@ -133,7 +133,7 @@ public class MathXTests
     }
 
     [Fact]
-    public void RotateTowardsStepsAtMostTheGivenAngle()
+    public void Rotate_towards_steps_at_most_the_given_angle()
     {
         var from = Quaternion.Identity;
         var to = MathX.Euler(0, 90, 0);
@@ -148,7 +148,7 @@ public class MathXTests
     [InlineData(1, 0, 0, 0, 1, 0)]
     [InlineData(0, 0, 1, 0, 0, -1)]
     [InlineData(1, 1, 0, -2, 3, 5)]
-    public void FromToRotationTurnsOneDirectionOntoTheOther(float ax, float ay, float az, float bx, float by, float bz)
+    public void From_to_rotation_turns_one_direction_onto_the_other(float ax, float ay, float az, float bx, float by, float bz)
     {
         var from = new Vector3(ax, ay, az);
         var to = Vector3.Normalize(new Vector3(bx, by, bz));

@@ -1,14 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Timing;
 
 namespace Aerodrake.Engine.Tests.Objects;
 
 public class ActivationTests
 {
     [Fact]
-    public void DisableEnableCyclesGiveOnEnabledEachTimeButOneWakeAndOneFirstFrame()
+    public void Disable_enable_cycles_give_on_enabled_each_time_but_one_wake_and_one_first_frame()
     {
         var journal = new List<string>();
         SceneObject? target = null;
@@ -36,7 +35,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesItsChildrenAndStopsTheirFrames()
+    public void Deactivating_a_parent_disables_its_children_and_stops_their_frames()
     {
         var journal = new List<string>();
         SceneObject? parent = null;
@@ -66,7 +65,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void DisabledBehaviourIsWokenButNotEnabledOrStartedUntilEnabled()
+    public void Disabled_behaviour_is_woken_but_not_enabled_or_started_until_enabled()
     {
         var journal = new List<string>();
         HookRecorder? recorder = null;
@@ -85,7 +84,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void ObjectSpawnedInactiveIsNotWokenUntilFirstActivated()
+    public void Object_spawned_inactive_is_not_woken_until_first_activated()
     {
         var journal = new List<string>();
         var hidden = new Template("Hidden", () =>
@@ -108,7 +107,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void ObjectDeactivatedBeforeItsFirstFrameGetsItOnceWhenActivatedAgain()
+    public void Object_deactivated_before_its_first_frame_gets_it_once_when_activated_again()
     {
         var journal = new List<string>();
         var thing = new Template("Thing", () =>
@@ -129,7 +128,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void RoutinesStopOnDeactivateAndDoNotComeBack()
+    public void Routines_stop_on_deactivate_and_do_not_come_back()
     {
         var ticker = new Ticker();
         SceneObject? target = null;
@@ -152,7 +151,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void DisablingOnlyTheBehaviourLeavesItsRoutinesRunning()
+    public void Disabling_only_the_behaviour_leaves_its_routines_running()
     {
         var ticker = new Ticker();
         using var runtime = TestRuntime.Loaded(scene => scene.CreateObject("T").AddComponent(ticker));
@@ -166,7 +165,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void TimersSurviveDeactivationAndDieWithTheObject()
+    public void Timers_survive_deactivation_and_die_with_the_object()
     {
         var ticker = new Ticker();
         SceneObject? target = null;

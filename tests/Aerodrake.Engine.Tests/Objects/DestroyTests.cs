@@ -6,7 +6,7 @@ namespace Aerodrake.Engine.Tests.Objects;
 public class DestroyTests
 {
     [Fact]
-    public void DestroyRemovesChildrenFirstEachDisabledThenDestroyedAtTheEndOfTheFrame()
+    public void Destroy_removes_children_first_each_disabled_then_destroyed_at_the_end_of_the_frame()
     {
         var journal = new List<string>();
         SceneObject? parent = null;
@@ -41,7 +41,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingTwiceOrAfterRemovalIsHarmless()
+    public void Destroying_twice_or_after_removal_is_harmless()
     {
         var journal = new List<string>();
         SceneObject? target = null;
@@ -64,7 +64,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void SpawnThenDestroyInTheSameFrameIsSafeAndNeverStartsTheObject()
+    public void Spawn_then_destroy_in_the_same_frame_is_safe_and_never_starts_the_object()
     {
         var journal = new List<string>();
         var flare = new Template("Flare", () =>
@@ -83,7 +83,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DelayedDestroyWaitsForGameTime()
+    public void Delayed_destroy_waits_for_game_time()
     {
         SceneObject? target = null;
         using var runtime = TestRuntime.Loaded(scene => target = scene.CreateObject("T"));
@@ -100,7 +100,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingOneComponentLeavesTheObject()
+    public void Destroying_one_component_leaves_the_object()
     {
         var journal = new List<string>();
         SceneObject? target = null;
@@ -124,7 +124,7 @@ public class DestroyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TimersAndRoutinesStartedInOnDestroyedEndWithTheBehaviour(bool wholeObject)
+    public void Timers_and_routines_started_in_on_destroyed_end_with_the_behaviour(bool wholeObject)
     {
         var restless = new StartsWorkWhenDestroyed();
         SceneObject? target = null;
@@ -150,7 +150,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void AFailingHookIsLoggedWithTypeAndObjectAndTheFrameGoesOn()
+    public void A_failing_hook_is_logged_with_type_and_object_and_the_frame_goes_on()
     {
         var journal = new List<string>();
         using var runtime = TestRuntime.Loaded(scene =>

@@ -6,7 +6,7 @@ namespace Aerodrake.Engine.Tests.Objects;
 public class HookOrderTests
 {
     [Fact]
-    public void SceneLoadWakesInCreationOrderThenRunsFirstFramesByRunOrderNextFrame()
+    public void Scene_load_wakes_in_creation_order_then_runs_first_frames_by_run_order_next_frame()
     {
         var journal = new List<string>();
         using var runtime = TestRuntime.Loaded(scene =>
@@ -31,7 +31,7 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void SpawnWakesTheTreeAtOnceAndStartsItNextFrame()
+    public void Spawn_wakes_the_tree_at_once_and_starts_it_next_frame()
     {
         var journal = new List<string>();
         var ship = new Template("Ship", () =>
@@ -59,7 +59,7 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void ObjectSpawnedDuringOnFrameGetsItsFirstFrameNextFrameBeforeItsFirstOnFrame()
+    public void Object_spawned_during_on_frame_gets_its_first_frame_next_frame_before_its_first_on_frame()
     {
         var journal = new List<string>();
         var shell = new Template("Shell", () =>
@@ -79,7 +79,7 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void FirstFramesThatBecomeDueDuringTheFirstFramePassRunInThatPassAfterTheOthersBeforeAnyOnFrame()
+    public void First_frames_that_become_due_during_the_first_frame_pass_run_in_that_pass_after_the_others_before_any_on_frame()
     {
         var journal = new List<string>();
         var plane = new Template("Plane", () =>
@@ -111,7 +111,7 @@ public class HookOrderTests
     }
 
     [Fact]
-    public void RunOrderIsInherited()
+    public void Run_order_is_inherited()
     {
         var journal = new List<string>();
         using var runtime = TestRuntime.Loaded(scene =>

@@ -16,7 +16,7 @@ public class SpawnTests
     });
 
     [Fact]
-    public void EachSpawnIsAFreshTreeNamedAfterTheTemplate()
+    public void Each_spawn_is_a_fresh_tree_named_after_the_template()
     {
         using var runtime = TestRuntime.Loaded(_ => { });
 
@@ -31,7 +31,7 @@ public class SpawnTests
     }
 
     [Fact]
-    public void SpawnPlacesTheTreeAtTheWorldPose()
+    public void Spawn_places_the_tree_at_the_world_pose()
     {
         using var runtime = TestRuntime.Loaded(_ => { });
         var rotation = MathX.Euler(0, 90, 0);
@@ -44,7 +44,7 @@ public class SpawnTests
     }
 
     [Fact]
-    public void SpawnUnderAParentKeepsTheGivenWorldPose()
+    public void Spawn_under_a_parent_keeps_the_given_world_pose()
     {
         SceneObject? holder = null;
         using var runtime = TestRuntime.Loaded(scene =>

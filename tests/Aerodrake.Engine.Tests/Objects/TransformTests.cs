@@ -17,7 +17,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void WorldPoseRoundTripsThroughRotatedAndScaledParents(Vector3 parentEuler, Vector3 parentScale)
+    public void World_pose_round_trips_through_rotated_and_scaled_parents(Vector3 parentEuler, Vector3 parentScale)
     {
         var (parent, child) = Pair(parentEuler, parentScale);
         var worldPosition = new Vector3(-3, 7, 11);
@@ -35,7 +35,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void LocalValuesComposeWithTheParent(Vector3 parentEuler, Vector3 parentScale)
+    public void Local_values_compose_with_the_parent(Vector3 parentEuler, Vector3 parentScale)
     {
         var (parent, child) = Pair(parentEuler, parentScale);
 
@@ -48,7 +48,7 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(Parents))]
-    public void SetParentKeepsTheWorldPose(Vector3 parentEuler, Vector3 parentScale)
+    public void Set_parent_keeps_the_world_pose(Vector3 parentEuler, Vector3 parentScale)
     {
         var (parent, _) = Pair(parentEuler, parentScale);
         var loose = new SceneObject("Loose");
@@ -77,7 +77,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParentWithoutKeepingTheWorldPoseKeepsTheLocalValues()
+    public void Set_parent_without_keeping_the_world_pose_keeps_the_local_values()
     {
         var (parent, _) = Pair(new Vector3(0, 90, 0), Vector3.One);
         var loose = new SceneObject("Loose");
@@ -90,7 +90,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParentRefusesACycle()
+    public void Set_parent_refuses_a_cycle()
     {
         var (parent, child) = Pair(Vector3.Zero, Vector3.One);
 
@@ -99,7 +99,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void MovingAnAncestorMovesEveryDescendantAfterTheyWereRead()
+    public void Moving_an_ancestor_moves_every_descendant_after_they_were_read()
     {
         var root = new SceneObject("Root");
         var middle = new SceneObject("Middle");
@@ -121,7 +121,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void IdentityAxesAreXRightYUpZForward()
+    public void Identity_axes_are_x_right_y_up_z_forward()
     {
         var transform = new SceneObject().Transform;
 
@@ -131,7 +131,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateInSelfSpaceTurnsAboutTheObjectsOwnAxes()
+    public void Rotate_in_self_space_turns_about_the_objects_own_axes()
     {
         var transform = new SceneObject().Transform;
         transform.Rotation = MathX.Euler(0, 90, 0);
@@ -144,7 +144,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateInWorldSpaceTurnsAboutTheWorldAxes()
+    public void Rotate_in_world_space_turns_about_the_world_axes()
     {
         var transform = new SceneObject().Transform;
         transform.Rotation = MathX.Euler(0, 90, 0);
@@ -157,7 +157,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateAboutAnAxisUnderARotatedParentUsesTheRightSpace()
+    public void Rotate_about_an_axis_under_a_rotated_parent_uses_the_right_space()
     {
         var (_, child) = Pair(new Vector3(0, 90, 0), Vector3.One);
 
@@ -173,7 +173,7 @@ public class TransformTests
     [InlineData(0, 0, -10)]
     [InlineData(3, 4, 5)]
     [InlineData(0, 10, 0)]
-    public void LookAtPointsForwardAtTheTargetWithUpLeaningUp(float x, float y, float z)
+    public void Look_at_points_forward_at_the_target_with_up_leaning_up(float x, float y, float z)
     {
         var (_, child) = Pair(new Vector3(20, 30, 40), new Vector3(2, 2, 2));
         child.Transform.Position = new Vector3(1, 1, 1);
@@ -187,7 +187,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookAtItsOwnPositionChangesNothing()
+    public void Look_at_its_own_position_changes_nothing()
     {
         var transform = new SceneObject().Transform;
         transform.Rotation = MathX.Euler(10, 20, 30);
@@ -198,7 +198,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void TranslateInSelfSpaceMovesAlongTheObjectsAxes()
+    public void Translate_in_self_space_moves_along_the_objects_axes()
     {
         var transform = new SceneObject().Transform;
         transform.Rotation = MathX.Euler(0, 90, 0);
@@ -210,7 +210,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void EulerAnglesPropertiesRoundTrip()
+    public void Euler_angles_properties_round_trip()
     {
         var (_, child) = Pair(new Vector3(0, 45, 0), Vector3.One);
 
@@ -222,7 +222,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void FindWalksAPathOfNames()
+    public void Find_walks_a_path_of_names()
     {
         var root = new SceneObject("Root");
         var wing = new SceneObject("Wing");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerodrake.Engine.Cameras;
-using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;

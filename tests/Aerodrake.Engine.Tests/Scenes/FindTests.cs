@@ -6,7 +6,7 @@ namespace Aerodrake.Engine.Tests.Scenes;
 public class FindTests
 {
     [Fact]
-    public void FindSearchesLoadedScenesInLoadOrderThenPersistedObjects()
+    public void Find_searches_loaded_scenes_in_load_order_then_persisted_objects()
     {
         using var runtime = LoadedPair();
 
@@ -17,7 +17,7 @@ public class FindTests
     }
 
     [Fact]
-    public void InactiveObjectsAreFoundOnlyWhenAsked()
+    public void Inactive_objects_are_found_only_when_asked()
     {
         using var runtime = LoadedPair();
         var gameplay = runtime.Scenes.Loaded[0].RootObjects[0];
@@ -32,7 +32,7 @@ public class FindTests
     }
 
     [Fact]
-    public void NothingFoundGivesNullOrEmpty()
+    public void Nothing_found_gives_null_or_empty()
     {
         using var runtime = LoadedPair();
 
@@ -43,7 +43,7 @@ public class FindTests
     }
 
     [Fact]
-    public void ComponentLookupsOnTheHierarchy()
+    public void Component_lookups_on_the_hierarchy()
     {
         using var runtime = LoadedPair();
         var root = runtime.Scenes.Loaded[0].RootObjects[0];

@@ -35,7 +35,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void LoadingOnTopKeepsTheLoadedScenesAndTheLastLoadedIsActive()
+    public void Loading_on_top_keeps_the_loaded_scenes_and_the_last_loaded_is_active()
     {
         using var runtime = ThreeScenes();
         runtime.Scenes.Load(1);
@@ -51,7 +51,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void ScenesLoadedTogetherAreAllThereForTheFirstFrames()
+    public void Scenes_loaded_together_are_all_there_for_the_first_frames()
     {
         int found = -1;
         using var runtime = TestRuntime.WithScenes(
@@ -103,7 +103,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void TwoBackgroundLoadsProgressTogetherAndActivateInOneFrameInRequestOrder()
+    public void Two_background_loads_progress_together_and_activate_in_one_frame_in_request_order()
     {
         int levelsSeenAtFirstFrame = -1;
         using var runtime = TestRuntime.WithScenes(
@@ -129,7 +129,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AHeldBackgroundLoadHoldsBackTheLoadsAskedForAfterIt()
+    public void A_held_background_load_holds_back_the_loads_asked_for_after_it()
     {
         using var runtime = ThreeScenes();
         var held = runtime.Scenes.LoadInBackground(1);
@@ -145,7 +145,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void LoadsHappenInRequestOrderBehindABackgroundLoad()
+    public void Loads_happen_in_request_order_behind_a_background_load()
     {
         using var runtime = ThreeScenes();
         runtime.Scenes.LoadInBackground(1);
@@ -160,7 +160,7 @@ public class SceneLoadingTests
     [InlineData(-1)]
     [InlineData(3)]
     [InlineData(int.MaxValue)]
-    public void AnIndexOutsideTheBuildListLogsAndLoadsNothing(int index)
+    public void An_index_outside_the_build_list_logs_and_loads_nothing(int index)
     {
         using var runtime = ThreeScenes();
         runtime.Scenes.Load(0);
@@ -178,7 +178,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void AnAbsentSlotKeepsLaterIndexesButCannotBeLoaded()
+    public void An_absent_slot_keeps_later_indexes_but_cannot_be_loaded()
     {
         var scenes = new[]
         {
@@ -198,7 +198,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void UnloadClosesOneSceneAndTheActiveFallsBack()
+    public void Unload_closes_one_scene_and_the_active_falls_back()
     {
         using var runtime = ThreeScenes();
         runtime.Scenes.Load(1);
@@ -214,7 +214,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void APersistedChildMovesToTheRootKeepingItsWorldPoseAndSurvivesLoads()
+    public void A_persisted_child_moves_to_the_root_keeping_its_world_pose_and_survives_loads()
     {
         SceneObject? child = null;
         using var runtime = TestRuntime.WithScenes(
@@ -243,7 +243,7 @@ public class SceneLoadingTests
     }
 
     [Fact]
-    public void PersistingADestroyedObjectDoesNothing()
+    public void Persisting_a_destroyed_object_does_nothing()
     {
         using var runtime = ThreeScenes();
         runtime.Scenes.Load(0);

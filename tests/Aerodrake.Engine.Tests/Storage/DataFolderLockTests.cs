@@ -13,7 +13,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void TheSecondStoreOnAFolderOnlyReadsAndSaysSo()
+    public void The_second_store_on_a_folder_only_reads_and_says_so()
     {
         var firstLog = new Log();
         using var first = new Prefs(FilePath, firstLog, lockFolder: true);
@@ -37,7 +37,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void TheSecondStoreTouchesNothingOnDiskEvenWhenItFindsAHalfWrittenSaveOrDamage()
+    public void The_second_store_touches_nothing_on_disk_even_when_it_finds_a_half_written_save_or_damage()
     {
         using var first = new Prefs(FilePath, new Log(), lockFolder: true);
         System.IO.File.WriteAllText(FilePath, "damaged");
@@ -54,7 +54,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void TheFolderIsFreeAgainOnceTheFirstStoreCloses()
+    public void The_folder_is_free_again_once_the_first_store_closes()
     {
         new Prefs(FilePath, new Log(), lockFolder: true).Dispose();
 

@@ -10,7 +10,7 @@ public sealed class OutsideFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void APlainFileIsReadWhole()
+    public void A_plain_file_is_read_whole()
     {
         string path = folder.File("a.txt");
         File.WriteAllBytes(path, [1, 2, 3]);
@@ -25,7 +25,7 @@ public sealed class OutsideFileTests : IDisposable
     [InlineData("missing", FileReadOutcome.CannotOpen)]
     [InlineData("too large", FileReadOutcome.TooLarge)]
     [InlineData("endless device", FileReadOutcome.TooLarge)]
-    public void WhatIsNotAPlainFileOfBoundedSizeIsRefusedAtOnce(string what, FileReadOutcome expected)
+    public void What_is_not_a_plain_file_of_bounded_size_is_refused_at_once(string what, FileReadOutcome expected)
     {
         string path = folder.File("x");
         switch (what)

@@ -19,7 +19,7 @@ public sealed class PrefsCrashTests : IDisposable
     private sealed class Crash : Exception;
 
     [Fact]
-    public void AKillAtAnyStepOfASaveLeavesTheOldOrTheNewContents()
+    public void A_kill_at_any_step_of_a_save_leaves_the_old_or_the_new_contents()
     {
         var random = new Random(1313);
         var steps = Enum.GetValues<SaveStep>();

@@ -28,7 +28,7 @@ public sealed class PrefsRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OneDamagedEntry))]
-    public void EveryValidEntryOfADamagedFileIsKeptAndTheOriginalIsSetAside(string what, string content)
+    public void Every_valid_entry_of_a_damaged_file_is_kept_and_the_original_is_set_aside(string what, string content)
     {
         System.IO.File.WriteAllText(FilePath, content);
 
@@ -55,7 +55,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     [Theory]
     [InlineData("byte-order mark", "\uFEFF")]
     [InlineData("comments", "// my save\n")]
-    public void ABomOrACommentIsNotDamage(string what, string prefix)
+    public void A_bom_or_a_comment_is_not_damage(string what, string prefix)
     {
         string content = prefix + File("/* coins */ {\"key\": \"TotalCoins\", \"int\": 1500},");
         System.IO.File.WriteAllText(FilePath, content, new UTF8Encoding(false));
@@ -68,7 +68,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AFileCutShortKeepsTheEntriesBeforeTheCut()
+    public void A_file_cut_short_keeps_the_entries_before_the_cut()
     {
         string whole = File("{\"key\": \"A\", \"int\": 1}", "{\"key\": \"B\", \"int\": 2}", "{\"key\": \"C\", \"int\": 3}");
         System.IO.File.WriteAllText(FilePath, whole[..(whole.IndexOf("\"C\"", StringComparison.Ordinal) + 2)]);
@@ -82,7 +82,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void TheBackupIsThePreviousGoodFileAndStandsInForADamagedOne()
+    public void The_backup_is_the_previous_good_file_and_stands_in_for_a_damaged_one()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("TotalCoins", 100);
@@ -102,7 +102,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void SoundEntriesOfTheDamagedFileWinOverTheOlderBackup()
+    public void Sound_entries_of_the_damaged_file_win_over_the_older_backup()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("TotalCoins", 100);
@@ -119,7 +119,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void WithOnlyTheBackupLeftTheStoreOpensFromIt()
+    public void With_only_the_backup_left_the_store_opens_from_it()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("TotalCoins", 100);
@@ -134,7 +134,7 @@ public sealed class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void APipeWhereTheFileShouldBeIsSetAsideWithoutWaitingOnIt()
+    public void A_pipe_where_the_file_should_be_is_set_aside_without_waiting_on_it()
     {
         MakeFifo(FilePath);
 

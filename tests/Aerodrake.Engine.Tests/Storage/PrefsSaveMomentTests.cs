@@ -16,7 +16,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     private int OnDisk(string key) => System.IO.File.Exists(FilePath) ? new Prefs(FilePath, new Log()).GetInt(key) : 0;
 
     [Fact]
-    public void NoChangeWaitsLongerThanASecond()
+    public void No_change_waits_longer_than_a_second()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.Update(10.0);
@@ -30,7 +30,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void ABurstOfChangesIsOneWriteAndTheSecondCountsFromTheFirstChange()
+    public void A_burst_of_changes_is_one_write_and_the_second_counts_from_the_first_change()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetFloat("GameMusic", 0.1f);
@@ -47,7 +47,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void SaveSoonWritesAfterAQuietSpell()
+    public void Save_soon_writes_after_a_quiet_spell()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.Update(5.0);
@@ -64,7 +64,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void SaveSoonRequestsWithoutEndDoNotHoldAChangePastTheSecond()
+    public void Save_soon_requests_without_end_do_not_hold_a_change_past_the_second()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("TotalCoins", 1);
@@ -79,7 +79,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void NothingIsWrittenWhileNothingChanged()
+    public void Nothing_is_written_while_nothing_changed()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SaveSoon();
@@ -89,7 +89,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void TheRuntimeSavesWithinASecondOfUnscaledTimeEvenWithTheGameStopped()
+    public void The_runtime_saves_within_a_second_of_unscaled_time_even_with_the_game_stopped()
     {
         using var runtime = new Runtime(new RuntimeSettings { PrefsFile = FilePath });
         runtime.Time.Scale = 0f;
@@ -102,7 +102,7 @@ public sealed class PrefsSaveMomentTests : IDisposable
     }
 
     [Fact]
-    public void LeavingASceneForAnotherAsksForASave()
+    public void Leaving_a_scene_for_another_asks_for_a_save()
     {
         var runtime = TestRuntimeWithFile();
         runtime.Frame(1f / 60f);

@@ -30,7 +30,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(Kind.String, Kind.Int, "fallback")]
     [InlineData(Kind.String, Kind.Float, "fallback")]
     [InlineData(Kind.String, Kind.String, "seven")]
-    public void AReadOfAnotherTypeThanTheStoredOneGivesTheReadsDefault(Kind written, Kind read, string expected)
+    public void A_read_of_another_type_than_the_stored_one_gives_the_reads_default(Kind written, Kind read, string expected)
     {
         var prefs = new Prefs(null, log);
         Write(prefs, "Key", written);
@@ -45,7 +45,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(Kind.Float, Kind.String)]
     [InlineData(Kind.String, Kind.Int)]
     [InlineData(Kind.Int, Kind.Int)]
-    public void AWriteReplacesTheValueWhateverItsEarlierType(Kind first, Kind second)
+    public void A_write_replaces_the_value_whatever_its_earlier_type(Kind first, Kind second)
     {
         var prefs = new Prefs(null, log);
         Write(prefs, "Quality", first);
@@ -63,7 +63,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void AbsentKeysGiveZeroEmptyOrTheCallersFallback()
+    public void Absent_keys_give_zero_empty_or_the_callers_fallback()
     {
         var prefs = new Prefs(null, log);
 
@@ -77,7 +77,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void KeysAreCaseSensitive()
+    public void Keys_are_case_sensitive()
     {
         var prefs = new Prefs(null, log);
 
@@ -88,7 +88,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeleteKeyAndDeleteAll()
+    public void Delete_key_and_delete_all()
     {
         var prefs = new Prefs(null, log);
         prefs.SetInt("a", 1);
@@ -106,7 +106,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void ProgressRoundTripsThroughAFreshRuntime()
+    public void Progress_round_trips_through_a_fresh_runtime()
     {
         using (var first = new Runtime(new RuntimeSettings { PrefsFile = FilePath }))
         {
@@ -132,7 +132,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("pause")]
     [InlineData("quit")]
     [InlineData("save")]
-    public void ItPersistsByItselfOnPauseAndQuitAndWhenAsked(string moment)
+    public void It_persists_by_itself_on_pause_and_quit_and_when_asked(string moment)
     {
         var runtime = new Runtime(new RuntimeSettings { PrefsFile = FilePath });
         runtime.Prefs.SetInt("UnlockedLevel", 4);
@@ -154,7 +154,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void DeletedKeysStayDeletedAfterSaving()
+    public void Deleted_keys_stay_deleted_after_saving()
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("a", 1);
@@ -177,7 +177,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void FloatsRoundTripBitForBit(float value)
+    public void Floats_round_trip_bit_for_bit(float value)
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetFloat("f", value);
@@ -199,7 +199,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData(int.MinValue)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void IntsRoundTripAcrossTheirRange(int value)
+    public void Ints_round_trip_across_their_range(int value)
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("i", value);
@@ -223,7 +223,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("日本語のキー")]
     [InlineData("emoji 🛩️")]
     [InlineData("0LevelStars")]
-    public void KeysWithOddCharactersAreDataNeverPaths(string key)
+    public void Keys_with_odd_characters_are_data_never_paths(string key)
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetString(key, key + " value");
@@ -242,7 +242,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData("\uD800")]
     [InlineData("tail \uDFFF")]
-    public void KeysAndTextsWithBrokenUtf16StillSave(string text)
+    public void Keys_and_texts_with_broken_utf16_still_save(string text)
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetString(text, text);
@@ -260,7 +260,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ACrashAfterTheTemporaryFileIsWrittenLeavesTheOldFileWhichLoads(bool temporaryComplete)
+    public void A_crash_after_the_temporary_file_is_written_leaves_the_old_file_which_loads(bool temporaryComplete)
     {
         var prefs = new Prefs(FilePath, log);
         prefs.SetInt("TotalCoins", 100);
@@ -285,7 +285,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void SavingLeavesOnlyTheFileAndCreatesItsFolder()
+    public void Saving_leaves_only_the_file_and_creates_its_folder()
     {
         string nested = Path.Combine(folder.Path, "deeper", "still", Prefs.FileName);
         var prefs = new Prefs(nested, log);
@@ -318,7 +318,7 @@ public sealed class PrefsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsKeptAsideReportedOnceAndTheStoreStartsEmpty(string what, byte[] content)
+    public void A_damaged_file_is_kept_aside_reported_once_and_the_store_starts_empty(string what, byte[] content)
     {
         File.WriteAllBytes(FilePath, content);
 
@@ -341,7 +341,7 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void TwoDamagedFilesInARowAreBothKept()
+    public void Two_damaged_files_in_a_row_are_both_kept()
     {
         File.WriteAllText(FilePath, "first");
         _ = new Prefs(FilePath, log);
@@ -355,7 +355,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData("file where the folder should be")]
     [InlineData("folder where the file should be")]
-    public void AStoreThatCannotBeWrittenIsFoundAtStartAndTheGamePlaysOn(string fault)
+    public void A_store_that_cannot_be_written_is_found_at_start_and_the_game_plays_on(string fault)
     {
         string path;
         if (fault == "file where the folder should be")
@@ -388,7 +388,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("", "/home/pilot", "/home/pilot/.local/share/aerodrake")]
     [InlineData("relative/path", "/home/pilot", "/home/pilot/.local/share/aerodrake")]
     [InlineData("/data/xdg", "", "/data/xdg/aerodrake")]
-    public void TheDefaultFolderFollowsXdgDataHome(string? xdgDataHome, string home, string expected)
+    public void The_default_folder_follows_xdg_data_home(string? xdgDataHome, string home, string expected)
     {
         Assert.Equal(expected, Prefs.DefaultDirectory(xdgDataHome, home));
     }
@@ -398,14 +398,14 @@ public sealed class PrefsTests : IDisposable
     [InlineData(null, null)]
     [InlineData("", "relative/home")]
     [InlineData("relative/xdg", "   ")]
-    public void AHomeThatIsNotAnAbsolutePathGivesNoFolderRatherThanARelativeOne(string? xdgDataHome, string? home)
+    public void A_home_that_is_not_an_absolute_path_gives_no_folder_rather_than_a_relative_one(string? xdgDataHome, string? home)
     {
         var ex = Assert.Throws<InvalidOperationException>(() => Prefs.DefaultDirectory(xdgDataHome, home));
         Assert.Contains("--data-dir", ex.Message);
     }
 
     [Fact]
-    public void ARelativeFilePathIsRefused()
+    public void A_relative_file_path_is_refused()
     {
         Assert.Throws<ArgumentException>(() => new Prefs(Path.Combine("relative", Prefs.FileName), log));
     }

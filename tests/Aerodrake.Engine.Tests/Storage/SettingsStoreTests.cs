@@ -26,7 +26,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void EverySettingReadsItsDefaultUntilSet()
+    public void Every_setting_reads_its_default_until_set()
     {
         var settings = new SettingsStore(FilePath, log);
 
@@ -39,7 +39,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void ValuesSurviveASaveAndALoad()
+    public void Values_survive_a_save_and_a_load()
     {
         var settings = new SettingsStore(FilePath, log);
         settings.Set(Scale, 150);
@@ -63,7 +63,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(10, 75)]
     [InlineData(int.MinValue, 75)]
     [InlineData(125, 125)]
-    public void AWriteIsKeptInRange(int written, int kept)
+    public void A_write_is_kept_in_range(int written, int kept)
     {
         var settings = new SettingsStore(null, log);
 
@@ -73,7 +73,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TextTooLongOrWithControlCharactersIsRefused()
+    public void Text_too_long_or_with_control_characters_is_refused()
     {
         var settings = new SettingsStore(null, log);
 
@@ -84,7 +84,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void OnlyARealChangeMovesTheRevision()
+    public void Only_a_real_change_moves_the_revision()
     {
         var settings = new SettingsStore(null, log);
         int start = settings.Revision;
@@ -109,7 +109,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void ABadValueFallsBackToItsOwnDefaultAndKeepsTheOthers(string what, string json)
+    public void A_bad_value_falls_back_to_its_own_default_and_keeps_the_others(string what, string json)
     {
         File.WriteAllText(FilePath, "{\"version\": 1, \"settings\": {\"display.uiScale\": " + json + ", \"display.window\": " + json + ", \"display.frameGraph\": true}}");
 
@@ -123,7 +123,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AnOutOfRangeNumberInTheFileIsBroughtIntoRangeAndSaid()
+    public void An_out_of_range_number_in_the_file_is_brought_into_range_and_said()
     {
         File.WriteAllText(FilePath, """{"version": 1, "settings": {"display.uiScale": 1e9}}""");
 
@@ -134,7 +134,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void EntriesThisBuildDoesNotKnowAreWrittenBackUnchanged()
+    public void Entries_this_build_does_not_know_are_written_back_unchanged()
     {
         File.WriteAllText(FilePath, """{"version": 1, "settings": {"future.thing": {"a": [1, 2]}, "display.uiScale": 90}}""");
         var settings = new SettingsStore(FilePath, log);
@@ -164,7 +164,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsKeptAsideWithOneLogLineAndTheDefaultsApply(string what, byte[] content)
+    public void A_damaged_file_is_kept_aside_with_one_log_line_and_the_defaults_apply(string what, byte[] content)
     {
         File.WriteAllBytes(FilePath, content);
 
@@ -186,7 +186,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TooManyEntriesCountAsDamage()
+    public void Too_many_entries_count_as_damage()
     {
         var entries = string.Join(", ", Enumerable.Range(0, SettingsStore.MaxEntries + 1).Select(i => $"\"k{i}\": 1"));
         File.WriteAllText(FilePath, "{\"version\": 1, \"settings\": {" + entries + "}}");
@@ -197,7 +197,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheRuntimeWritesAChangeAtTheEndOfItsFrameAndAtMostTwiceASecond()
+    public void The_runtime_writes_a_change_at_the_end_of_its_frame_and_at_most_twice_a_second()
     {
         using var runtime = new Runtime(new RuntimeSettings { SettingsFile = FilePath });
 
@@ -214,7 +214,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void QuitSavesWhatIsPending()
+    public void Quit_saves_what_is_pending()
     {
         using (var runtime = new Runtime(new RuntimeSettings { SettingsFile = FilePath }))
         {
@@ -233,7 +233,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(null, "/home/pilot", "/home/pilot/.config/aerodrake")]
     [InlineData(null, "", null)]
     [InlineData("relative", "also/relative", null)]
-    public void TheDefaultFolderIsNeverRelative(string? xdgConfigHome, string home, string? expected)
+    public void The_default_folder_is_never_relative(string? xdgConfigHome, string home, string? expected)
     {
         Assert.Equal(expected, SettingsStore.DefaultDirectory(xdgConfigHome, home));
     }

@@ -53,7 +53,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void MaxTicksPerFrameIsTheBound()
+    public void Max_ticks_per_frame_is_the_bound()
     {
         var counter = new StepCounter();
         using var runtime = StartedWithNoTimeAccumulated(counter);
@@ -70,7 +70,7 @@ public class FixedStepTests
     [InlineData(1 / 120f, 0.5f)]
     [InlineData(1 / 240f, 0.25f)]
     [InlineData(1 / 40f, 0.5f)]
-    public void TheDrawFractionSaysHowFarTheFrameLiesIntoTheLastTick(float frameTime, float expected)
+    public void The_draw_fraction_says_how_far_the_frame_lies_into_the_last_tick(float frameTime, float expected)
     {
         using var runtime = StartedWithNoTimeAccumulated(new StepCounter());
 
@@ -80,7 +80,7 @@ public class FixedStepTests
     }
 
     [Fact]
-    public void EveryTickSeesTheTickDeltaAndPhysicsStepsRunAfterTheFrameHooks()
+    public void Every_tick_sees_the_tick_delta_and_physics_steps_run_after_the_frame_hooks()
     {
         var counter = new StepCounter();
         using var runtime = StartedWithNoTimeAccumulated(counter);

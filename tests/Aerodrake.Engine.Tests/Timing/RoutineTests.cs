@@ -7,7 +7,7 @@ namespace Aerodrake.Engine.Tests.Timing;
 public class RoutineTests
 {
     [Fact]
-    public void RunsAtOnceToTheFirstYieldThenOnceAFrame()
+    public void Runs_at_once_to_the_first_yield_then_once_a_frame()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -27,7 +27,7 @@ public class RoutineTests
     [InlineData(0.5f, 1f, 120)]
     [InlineData(2f, 1f, 30)]
     [InlineData(1f, 0f, 1)]
-    public void ScaledSecondsWaitGameTime(float scale, float seconds, int expectedFrames)
+    public void Scaled_seconds_wait_game_time(float scale, float seconds, int expectedFrames)
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -43,7 +43,7 @@ public class RoutineTests
     [InlineData(1f, 60)]
     [InlineData(0f, 60)]
     [InlineData(3f, 60)]
-    public void RealSecondsIgnoreTheScale(float scale, int expectedFrames)
+    public void Real_seconds_ignore_the_scale(float scale, int expectedFrames)
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -55,7 +55,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void UntilResumesInTheFrameTheConditionHolds()
+    public void Until_resumes_in_the_frame_the_condition_holds()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -71,7 +71,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ANestedIteratorRunsInsideItsParent()
+    public void A_nested_iterator_runs_inside_its_parent()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -98,7 +98,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void YieldingARoutineWaitsUntilItFinishes()
+    public void Yielding_a_routine_waits_until_it_finishes()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -122,7 +122,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingARoutineThatIsAwaitedReleasesTheWaiter()
+    public void Stopping_a_routine_that_is_awaited_releases_the_waiter()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -142,7 +142,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopRoutineAndStopAllRoutinesEndThemAtOnce()
+    public void Stop_routine_and_stop_all_routines_end_them_at_once()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -169,7 +169,7 @@ public class RoutineTests
     [InlineData(Ending.StopAllThenYield)]
     [InlineData(Ending.DeactivateThenEnd)]
     [InlineData(Ending.DestroyThenEnd)]
-    public void ARoutineMayStopItselfOrDeactivateItsObject(Ending ending)
+    public void A_routine_may_stop_itself_or_deactivate_its_object(Ending ending)
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -183,7 +183,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AFailingRoutineIsLoggedAndStopped()
+    public void A_failing_routine_is_logged_and_stopped()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -203,7 +203,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AFailingWaitConditionIsLoggedAndStopsOnlyItsRoutine()
+    public void A_failing_wait_condition_is_logged_and_stops_only_its_routine()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -220,7 +220,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineCannotStartOnAnInactiveObject()
+    public void A_routine_cannot_start_on_an_inactive_object()
     {
         var (runtime, host) = Start();
         using var _ = runtime;
@@ -234,7 +234,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void OneWaitInstanceCanBeYieldedAgain()
+    public void One_wait_instance_can_be_yielded_again()
     {
         var (runtime, host) = Start();
         using var _ = runtime;

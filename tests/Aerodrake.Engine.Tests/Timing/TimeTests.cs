@@ -7,7 +7,7 @@ namespace Aerodrake.Engine.Tests.Timing;
 public class TimeTests
 {
     [Fact]
-    public void OneReadingPerTickWithScaledAndUnscaledClocks()
+    public void One_reading_per_tick_with_scaled_and_unscaled_clocks()
     {
         using var runtime = TestRuntime.WithScenes();
         var time = runtime.Time;
@@ -33,7 +33,7 @@ public class TimeTests
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
-    public void ScaleTakesAnyValueFromZeroUp(float set, float expected)
+    public void Scale_takes_any_value_from_zero_up(float set, float expected)
     {
         using var runtime = TestRuntime.WithScenes();
 
@@ -46,7 +46,7 @@ public class TimeTests
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void ABadFrameTimeCountsAsNoTimeAtAll(float frameTime)
+    public void A_bad_frame_time_counts_as_no_time_at_all(float frameTime)
     {
         using var runtime = TestRuntime.WithScenes();
 
@@ -59,7 +59,7 @@ public class TimeTests
     }
 
     [Fact]
-    public void AtScaleZeroScaledTimeStandsStillAndRealTimeGoesOn()
+    public void At_scale_zero_scaled_time_stands_still_and_real_time_goes_on()
     {
         var probe = new Probe();
         using var runtime = TestRuntime.Loaded(scene => scene.CreateObject("Probe").AddComponent(probe));

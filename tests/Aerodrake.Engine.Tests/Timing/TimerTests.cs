@@ -7,7 +7,7 @@ public class TimerTests
     private const int FramesPerSecond = 60;
 
     [Fact]
-    public void InvokeCallsOnceAfterTheDelay()
+    public void Invoke_calls_once_after_the_delay()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -32,7 +32,7 @@ public class TimerTests
     [InlineData(2.0, 3.0)]
     [InlineData(0.3, 0.7)]
     [InlineData(0.0, 1.0 / 60)]
-    public void RepeatingCountFollowsTheFormulaAtEveryTime(double delay, double period)
+    public void Repeating_count_follows_the_formula_at_every_time(double delay, double period)
     {
         // Started from a first frame, as game code does: t = 0 is the end of that frame.
         var target = new Target { RepeatOnFirstFrame = ((float)delay, (float)period) };
@@ -53,7 +53,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void RepeatingTimerCatchesUpWithinOneLongTick()
+    public void Repeating_timer_catches_up_within_one_long_tick()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -66,7 +66,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancelByNameLeavesTheOthers()
+    public void Cancel_by_name_leaves_the_others()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -88,7 +88,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ARepeatingCallbackMayCancelItself()
+    public void A_repeating_callback_may_cancel_itself()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -100,7 +100,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void PrivateMethodsOfTheTypeAndItsBasesAreFound()
+    public void Private_methods_of_the_type_and_its_bases_are_found()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -118,7 +118,7 @@ public class TimerTests
     [InlineData("Missing")]
     [InlineData("WithArgument")]
     [InlineData("")]
-    public void AnUnknownMethodIsAnErrorNamingTypeAndMethod(string name)
+    public void An_unknown_method_is_an_error_naming_type_and_method(string name)
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -133,7 +133,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void DestroyingTheBehaviourAloneEndsItsTimersAtOnce()
+    public void Destroying_the_behaviour_alone_ends_its_timers_at_once()
     {
         var (runtime, target) = Start();
         using var _ = runtime;
@@ -148,7 +148,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ANonPositivePeriodIsAnError()
+    public void A_non_positive_period_is_an_error()
     {
         var (runtime, target) = Start();
         using var _ = runtime;

@@ -1,7 +1,6 @@
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Ads;
 

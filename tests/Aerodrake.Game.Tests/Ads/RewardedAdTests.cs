@@ -3,7 +3,6 @@ using Aerodrake.Game.Ads;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Ads;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
-using Aerodrake.Engine.Rendering;
-using Aerodrake.Engine.UI;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Tests.Level;

@@ -12,7 +12,7 @@ public sealed class PlayableVolumeTests
     [InlineData(2350f, 40f, 0f, 100f, 40f, 0f)]
     [InlineData(-10f, 5000f, -900f, -10f, 80f, -100f)]
     [InlineData(0f, -400f, 0f, 0f, -100f, 0f)]
-    public void APlaneFarOutsideIsBroughtToTheEdge(float x, float y, float z, float heldX, float heldY, float heldZ)
+    public void A_plane_far_outside_is_brought_to_the_edge(float x, float y, float z, float heldX, float heldY, float heldZ)
     {
         using var f = PlaneFixture.Flying(planeObject: p =>
         {
@@ -34,7 +34,7 @@ public sealed class PlayableVolumeTests
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 0f, -1f)]
     [InlineData(0.7f, 0f, 0.7f)]
-    public void FlyingOutwardsEndsAtTheLimitWithTheOutwardMotionStopped(float x, float y, float z)
+    public void Flying_outwards_ends_at_the_limit_with_the_outward_motion_stopped(float x, float y, float z)
     {
         using var f = PlaneFixture.Start(planeObject: p =>
         {
@@ -58,7 +58,7 @@ public sealed class PlayableVolumeTests
     }
 
     [Fact]
-    public void EveryPlaneOfTheGameCarriesIt()
+    public void Every_plane_of_the_game_carries_it()
     {
         foreach (var template in Aerodrake.Content.Planes.PlaneCatalog.Create().Templates)
         {

@@ -4,7 +4,6 @@ using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Timing;
 using Aerodrake.Game.Aircraft;
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Aircraft;
 

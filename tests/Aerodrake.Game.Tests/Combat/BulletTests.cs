@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerodrake.Engine.Physics;
-using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;

@@ -3,7 +3,6 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Combat;
-using Aerodrake.Game.Level;
 using Aerodrake.Game.Tests.Aircraft;
 using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Combat.Collectable;

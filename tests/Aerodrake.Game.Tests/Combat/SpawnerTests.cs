@@ -1,8 +1,8 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Game.Combat;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Combat;
 using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Tests.Combat.CombatFixture;
 using static Aerodrake.Game.Tests.Combat.GroundWarFixture;

@@ -1,5 +1,3 @@
-using Aerodrake.Game.Level;
-
 namespace Aerodrake.Game.Tests.Level;
 
 public sealed class DisplayTests

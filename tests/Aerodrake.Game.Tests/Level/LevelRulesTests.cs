@@ -1,6 +1,5 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Combat;
-using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 

@@ -1,7 +1,5 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
-using Aerodrake.Engine.UI;
-using Aerodrake.Game.Level;
 
 namespace Aerodrake.Game.Tests.Level;
 

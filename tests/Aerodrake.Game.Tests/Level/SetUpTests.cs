@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerodrake.Engine.Audio;
-using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;

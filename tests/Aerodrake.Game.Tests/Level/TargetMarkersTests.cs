@@ -1,5 +1,4 @@
 using System.Numerics;
-using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level.Sights;

@@ -9,7 +9,6 @@ using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 using Aerodrake.Game.Tests.Ads;
-using Aerodrake.Game.Tests.Level;
 using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;
@@ -83,7 +82,7 @@ public sealed class CampaignLoopTests : IDisposable
     [Fact]
     public void Coins_won_buy_a_plane_and_an_upgrade_that_fly_the_next_level_and_every_level_after_a_restart()
     {
-        const float KestrelThrust = 0.4f;
+        const float kestrelThrust = 0.4f;
         float step = PlaneEconomy.Upgrades().thrustUpgradeValue;
         using (var runtime = Start(BuildList()))
         {
@@ -109,7 +108,7 @@ public sealed class CampaignLoopTests : IDisposable
             Tap(runtime, "PlayButton");
             Tap(runtime, "Level1");
             runtime.RunFor(1f, Frame);
-            AssertFlies(runtime, "Kestrel", KestrelThrust + step);
+            AssertFlies(runtime, "Kestrel", kestrelThrust + step);
             Assert.DoesNotContain(runtime.Log.Errors, l => !l.Text.Contains(" ad ", StringComparison.OrdinalIgnoreCase));
         }
 
@@ -118,9 +117,9 @@ public sealed class CampaignLoopTests : IDisposable
         {
             Assert.True(LevelStart.Begin(direct, BuildLayout.LevelScene(1)));
             direct.RunFor(1f, Frame);
-            AssertFlies(direct, "Kestrel", KestrelThrust + step);
+            AssertFlies(direct, "Kestrel", kestrelThrust + step);
             direct.RunFor(1f, Frame);
-            AssertFlies(direct, "Kestrel", KestrelThrust + step);
+            AssertFlies(direct, "Kestrel", kestrelThrust + step);
         }
 
         using var again = Start(BuildList());
@@ -129,7 +128,7 @@ public sealed class CampaignLoopTests : IDisposable
         Assert.Equal(1, garage.currentPlaneIndex);
         Assert.Equal(3f, garage.thrustSlider!.Value);
         Assert.Equal("1000", garage.thrustUpgradePrice!.Text);
-        Assert.Equal(KestrelThrust + step, garage.planeStat!.thrust, 5);
+        Assert.Equal(kestrelThrust + step, garage.planeStat!.thrust, 5);
         Assert.Equal(300, again.Prefs.GetInt(SaveKeys.TotalCoins));
     }
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine;
-using Aerodrake.Game.Campaign;
+using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;

@@ -1,7 +1,6 @@
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;
 

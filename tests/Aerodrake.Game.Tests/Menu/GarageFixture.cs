@@ -1,6 +1,6 @@
+using Aerodrake.Engine;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Engine.UI;
-using Aerodrake.Engine;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;

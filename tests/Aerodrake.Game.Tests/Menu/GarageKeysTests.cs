@@ -1,7 +1,6 @@
-using Aerodrake.Engine.Input;
 using Aerodrake.Engine;
+using Aerodrake.Engine.Input;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Menu;
 using static Aerodrake.Game.Tests.Content.Scenes.Menu.MenuSceneFixture;
 
 namespace Aerodrake.Game.Tests.Menu;

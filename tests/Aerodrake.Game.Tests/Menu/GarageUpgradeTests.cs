@@ -1,6 +1,5 @@
 using Aerodrake.Engine.Core;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Menu;
 

@@ -98,19 +98,19 @@ public sealed class SettingsTests
     public void Only_resumes_after_the_first_since_the_menu_loaded_ask_for_an_advert()
     {
         using var f = MenuFixture.Start();
-        const string Line = "App Resumed (Maximized) - Show Ad";
+        const string resumeLine = "App Resumed (Maximized) - Show Ad";
 
         f.Runtime.SetAppPaused(true);
         f.Runtime.SetAppPaused(false);
-        Assert.False(f.Runtime.Log.Contains(Line));
+        Assert.False(f.Runtime.Log.Contains(resumeLine));
 
         f.Runtime.SetAppPaused(true);
         f.Runtime.SetAppPaused(false);
-        Assert.Equal(1, f.Runtime.Log.Count(Line));
+        Assert.Equal(1, f.Runtime.Log.Count(resumeLine));
 
         f.OpenMenu();
         f.Runtime.SetAppPaused(true);
         f.Runtime.SetAppPaused(false);
-        Assert.Equal(1, f.Runtime.Log.Count(Line));
+        Assert.Equal(1, f.Runtime.Log.Count(resumeLine));
     }
 }

@@ -15,7 +15,7 @@ public sealed class StoredRangesTests
     [InlineData("4LevelStars", 9, 3)]
     [InlineData("4LevelStars", -1, 0)]
     [InlineData(SaveKeys.CurrentPlane, -2, 0)]
-    public void AnIntegerOutOfRangeIsBroughtBack(string key, int stored, int expected)
+    public void An_integer_out_of_range_is_brought_back(string key, int stored, int expected)
     {
         var prefs = new Prefs(null, new Log());
         var log = new Log();
@@ -32,7 +32,7 @@ public sealed class StoredRangesTests
     [InlineData(-0.5f, 0f)]
     [InlineData(7f, 1f)]
     [InlineData(float.PositiveInfinity, 1f)]
-    public void AVolumeOutOfRangeIsBroughtBack(float stored, float expected)
+    public void A_volume_out_of_range_is_brought_back(float stored, float expected)
     {
         var prefs = new Prefs(null, new Log());
         var log = new Log();
@@ -47,7 +47,7 @@ public sealed class StoredRangesTests
     }
 
     [Fact]
-    public void ValuesInRangeAreLeftAloneWithoutALine()
+    public void Values_in_range_are_left_alone_without_a_line()
     {
         var prefs = new Prefs(null, new Log());
         var log = new Log();
@@ -63,7 +63,7 @@ public sealed class StoredRangesTests
     }
 
     [Fact]
-    public void AMissingUnlockedCountAfterTheFirstRunOpensTheFirstLevelInTheMenu()
+    public void A_missing_unlocked_count_after_the_first_run_opens_the_first_level_in_the_menu()
     {
         using var f = MenuFixture.Start(prefs => prefs.SetInt(SaveKeys.GameLoadedOneTime, 1));
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Aerodrake.Content.Combat;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
-using Aerodrake.Content.Combat;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Controls;

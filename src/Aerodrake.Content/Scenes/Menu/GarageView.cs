@@ -154,11 +154,11 @@ internal static class GarageView
     private static void Focus(HudKit kit, SceneObject view)
     {
         var frame = kit.Group(view, "FocusFrame", TopLeft, Vector2.Zero, new Vector2(10f), active: false);
-        const float Thickness = 5f;
+        const float thickness = 5f;
         foreach (var (anchor, size) in new[]
         {
-            (Top, new Vector2(0f, Thickness)),
-            (Bottom, new Vector2(0f, Thickness)),
+            (Top, new Vector2(0f, thickness)),
+            (Bottom, new Vector2(0f, thickness)),
         })
         {
             var edge = kit.Panel(frame, "Edge", anchor, Vector2.Zero, size, HudStyle.Amber, anchor);
@@ -170,7 +170,7 @@ internal static class GarageView
 
         foreach (var anchor in new[] { new Vector2(0f, 0.5f), new Vector2(1f, 0.5f) })
         {
-            var edge = kit.Panel(frame, "Edge", anchor, Vector2.Zero, new Vector2(Thickness, 0f), HudStyle.Amber, anchor);
+            var edge = kit.Panel(frame, "Edge", anchor, Vector2.Zero, new Vector2(thickness, 0f), HudStyle.Amber, anchor);
             edge.RaycastTarget = false;
             var rect = edge.Owner.GetComponent<RectTransform>()!;
             rect.AnchorMin = new Vector2(anchor.X, 0f);

@@ -7,7 +7,6 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Terrain;
-using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content.Scenes.Menu;
 

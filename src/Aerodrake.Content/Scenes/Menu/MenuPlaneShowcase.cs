@@ -3,7 +3,6 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Campaign;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Content.Scenes.Menu;
 

@@ -1,6 +1,5 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
-using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Content.Scenes.Menu;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Controls;
 using static Aerodrake.Content.Scenes.Hud.HudKit;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Terrain;
-using Raylib_cs;
 using Camera = Aerodrake.Engine.Rendering.Camera;
 
 namespace Aerodrake.Desktop.Rendering.Ground;

@@ -4,7 +4,6 @@ using Aerodrake.Content.Planes;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
-using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Tests.Level;
 

@@ -2,17 +2,14 @@ using Aerodrake.Content.Environment;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
-using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Level;
-
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Environment;
 
 public class GameplayEnvironmentTests
 {
     [Fact]
-    public void ShowingASceneryGroupAfterAGroundSwapStandsItsPropsOnTheNewGround()
+    public void Showing_a_scenery_group_after_a_ground_swap_stands_its_props_on_the_new_ground()
     {
         GameManager? gm = null;
         var scene = new SceneDefinition("World", s =>
@@ -43,7 +40,7 @@ public class GameplayEnvironmentTests
     }
 
     [Fact]
-    public void TheGroundAndTheSeaFloorStopARayFromAbove()
+    public void The_ground_and_the_sea_floor_stop_a_ray_from_above()
     {
         GameManager? gm = null;
         var scene = new SceneDefinition("World", s => GameplayEnvironment.Build(s, gm = s.CreateObject("GameManager").AddComponent<GameManager>(), new Dictionary<int, SkyMood>()));

@@ -11,7 +11,7 @@ public class GroundSetsTests
     [InlineData(GroundKind.Snow)]
     [InlineData(GroundKind.Mutant)]
     [InlineData(GroundKind.EnemyBase)]
-    public void EveryGroundKeepsTheAirfieldFlatAndPlantsTreesOffIt(GroundKind kind)
+    public void Every_ground_keeps_the_airfield_flat_and_plants_trees_off_it(GroundKind kind)
     {
         var data = GroundSets.Build(kind, new Material("Trees"));
         float centre = GroundSets.Size / 2f;
@@ -31,7 +31,7 @@ public class GroundSetsTests
     }
 
     [Fact]
-    public void EachBuildIsItsOwnCopySoOneSceneChangingItsGroundLeavesTheNextUntouched()
+    public void Each_build_is_its_own_copy_so_one_scene_changing_its_ground_leaves_the_next_untouched()
     {
         var first = GroundSets.Build(GroundKind.Dragon, new Material("Trees"));
         float before = first.Heights.GetHeight(40, 40);

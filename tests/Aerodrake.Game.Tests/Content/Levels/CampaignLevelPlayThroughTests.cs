@@ -10,7 +10,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void FrozenLairIsWonByBreakingTheIceCaveAndItsBossInTheWind(int seed)
+    public void Frozen_lair_is_won_by_breaking_the_ice_cave_and_its_boss_in_the_wind(int seed)
     {
         using var run = LevelRun.Start(17, seed);
         PlayThrough.WinTheLair(run, targetAfterTheFall: 2);
@@ -20,7 +20,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void SkyBurnIsWonByBreakingTheLairAndItsBossWhileTheSwarmComes(int seed)
+    public void Sky_burn_is_won_by_breaking_the_lair_and_its_boss_while_the_swarm_comes(int seed)
     {
         using var run = LevelRun.Start(26, seed);
         PlayThrough.WinTheLair(run);
@@ -30,7 +30,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void BlizzardIsWonByShootingDownTheFiveSnowDragonsInWindAndSnow(int seed)
+    public void Blizzard_is_won_by_shooting_down_the_five_snow_dragons_in_wind_and_snow(int seed)
     {
         using var run = LevelRun.Start(27, seed);
 
@@ -44,7 +44,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void TheFinaleIsWonByBreakingTheLastLairAndItsBossUnderTheSwarmAtNight(int seed)
+    public void The_finale_is_won_by_breaking_the_last_lair_and_its_boss_under_the_swarm_at_night(int seed)
     {
         using var run = LevelRun.Start(30, seed);
         PlayThrough.WinTheLair(run);
@@ -54,7 +54,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void SiegeIsWonByShootingDownTheDragonsBeforeTheyBurnTheTower(int seed)
+    public void Siege_is_won_by_shooting_down_the_dragons_before_they_burn_the_tower(int seed)
     {
         using var run = LevelRun.Start(20, seed);
         var tower = run.Runtime.FindWithTag("Defend")!;
@@ -70,7 +70,7 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void DeepHollowIsWonThroughTheCaveTheValleyDragonsAndAPlatformLanding(int seed)
+    public void Deep_hollow_is_won_through_the_cave_the_valley_dragons_and_a_platform_landing(int seed)
     {
         using var run = LevelRun.Start(21, seed);
 

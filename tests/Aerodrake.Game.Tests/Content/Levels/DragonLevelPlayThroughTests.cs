@@ -6,7 +6,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class DragonLevelPlayThroughTests
 {
     [Fact]
-    public void FirstFlightIsWonByLandingOnTheRunway()
+    public void First_flight_is_won_by_landing_on_the_runway()
     {
         using var run = LevelRun.Start(1);
 
@@ -19,7 +19,7 @@ public class DragonLevelPlayThroughTests
 
 
     [Fact]
-    public void DragonValleyIsWonByShootingDownThreeDragons()
+    public void Dragon_valley_is_won_by_shooting_down_three_dragons()
     {
         using var run = LevelRun.Start(2);
 
@@ -34,7 +34,7 @@ public class DragonLevelPlayThroughTests
     [InlineData(3, 5)]
     [InlineData(4, 5)]
     [InlineData(6, 6)]
-    public void DragonHuntsAreWonByShootingDownEveryDragonTheyCount(int levelNo, int dragons)
+    public void Dragon_hunts_are_won_by_shooting_down_every_dragon_they_count(int levelNo, int dragons)
     {
         using var run = LevelRun.Start(levelNo);
 
@@ -46,7 +46,7 @@ public class DragonLevelPlayThroughTests
 
 
     [Fact]
-    public void SwarmIsWonByShootingDownEveryDragonSpawnedSoFar()
+    public void Swarm_is_won_by_shooting_down_every_dragon_spawned_so_far()
     {
         using var run = LevelRun.Start(9);
 

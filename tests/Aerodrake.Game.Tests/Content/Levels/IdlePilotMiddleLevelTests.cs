@@ -7,5 +7,5 @@ public class IdlePilotMiddleLevelTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void APilotWhoTouchesNothingDoesNotWinWithinTheTwoStarTime(int levelNo) => PlayThrough.AssertAnIdlePilotDoesNotWin(levelNo);
+    public void A_pilot_who_touches_nothing_does_not_win_within_the_two_star_time(int levelNo) => PlayThrough.AssertAnIdlePilotDoesNotWin(levelNo);
 }

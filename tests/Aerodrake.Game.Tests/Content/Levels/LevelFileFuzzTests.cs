@@ -5,7 +5,6 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Core;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
@@ -27,7 +26,7 @@ public sealed class LevelFileFuzzTests
     private static readonly IReadOnlyDictionary<string, TemplateKind> Kinds = TemplateRegistry.Create().Kinds;
 
     [Fact]
-    public void MutatedShippedLevelsNeverThrowAndEveryRejectionNamesFileAndPath()
+    public void Mutated_shipped_levels_never_throw_and_every_rejection_names_file_and_path()
     {
         var random = new Random(20261225);
         var loader = new LevelLoader(Kinds);
@@ -66,7 +65,7 @@ public sealed class LevelFileFuzzTests
     }
 
     [Fact]
-    public void MutantsTheCheckerPassesPlayWithoutAnErrorLine()
+    public void Mutants_the_checker_passes_play_without_an_error_line()
     {
         var random = new Random(7);
         var loader = new LevelLoader(Kinds);

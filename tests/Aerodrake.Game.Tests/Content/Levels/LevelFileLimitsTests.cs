@@ -39,7 +39,7 @@ public sealed class LevelFileLimitsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rejected))]
-    public void AFileThatWouldFailInPlayIsRejectedWithItsPathAndAShortMessage(string what, string patch, string path)
+    public void A_file_that_would_fail_in_play_is_rejected_with_its_path_and_a_short_message(string what, string patch, string path)
     {
         var result = Load(patch);
 
@@ -54,7 +54,7 @@ public sealed class LevelFileLimitsTests : IDisposable
     [InlineData("\"Test Bay\"", "\"Bad \\ud800 name\"", "$.name")]
     [InlineData("\"Fly\"", "\"\\udfff\"", "$.levelObjective1")]
     [InlineData("\"skyIndex\"", "\"sky\\ud800Index\"", "$.?")]
-    public void ALoneSurrogateEscapeIsAnErrorNotACrash(string find, string replacement, string path)
+    public void A_lone_surrogate_escape_is_an_error_not_a_crash(string find, string replacement, string path)
     {
         var result = new LevelLoader(GameKinds).Parse("03.json", LevelFixtures.Minimal.Replace(find, replacement, StringComparison.Ordinal));
 
@@ -63,7 +63,7 @@ public sealed class LevelFileLimitsTests : IDisposable
     }
 
     [Fact]
-    public void NestingPastAnyLevelsNeedIsAnError()
+    public void Nesting_past_any_levels_need_is_an_error()
     {
         string deep = new string('[', 100) + new string(']', 100);
         var result = new LevelLoader(GameKinds).Parse("03.json", LevelFixtures.Patched("{ \"scenery\": 1 }").Replace("1", deep, StringComparison.Ordinal));
@@ -73,7 +73,7 @@ public sealed class LevelFileLimitsTests : IDisposable
     }
 
     [Fact]
-    public void EachFileOfAFolderIsCheckedOnItsOwnWhateverTheOthersAre()
+    public void Each_file_of_a_folder_is_checked_on_its_own_whatever_the_others_are()
     {
         File.WriteAllText(Path.Combine(folder, "03.json"), LevelFixtures.Minimal);
         File.WriteAllBytes(Path.Combine(folder, "04.json"), [0xFF, 0xFE, 0x00, 0x41]);
@@ -96,7 +96,7 @@ public sealed class LevelFileLimitsTests : IDisposable
     }
 
     [Fact]
-    public void TheCheckerSaysAFolderThatIsMissingIsMissing()
+    public void The_checker_says_a_folder_that_is_missing_is_missing()
     {
         var report = LevelChecker.CheckAll(GameKinds, Path.Combine(folder, "nowhere"));
 

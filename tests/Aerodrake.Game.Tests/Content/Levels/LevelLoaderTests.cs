@@ -5,7 +5,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class LevelLoaderTests
 {
     [Fact]
-    public void MinimalLevelLoadsWithDefaults()
+    public void Minimal_level_loads_with_defaults()
     {
         var result = LevelFixtures.Loader.Parse(LevelFixtures.MinimalFile, LevelFixtures.Minimal);
 
@@ -85,7 +85,7 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void EveryFaultOfAFileIsReportedNotJustTheFirst()
+    public void Every_fault_of_a_file_is_reported_not_just_the_first()
     {
         string json = LevelFixtures.Patched("""
             {"levelNo": 0, "colour": "red", "spawnPoint": {"position": [0, "up", 0]}, "pickups": [{"position": [0, 30, 0], "collectableType": "Coin"}]}
@@ -100,7 +100,7 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void CommentsAreAllowedInLevelFiles()
+    public void Comments_are_allowed_in_level_files()
     {
         string json = LevelFixtures.Minimal.Replace("\"skyIndex\": 1,", "\"skyIndex\": 1, // noon\n  /* a clear day */");
 
@@ -108,7 +108,7 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void MissingShippedLevelOrDirectoryIsAnErrorNotAnException()
+    public void Missing_shipped_level_or_directory_is_an_error_not_an_exception()
     {
         var missingLevel = LevelFixtures.Loader.LoadShipped(29);
         var missingDirectory = Assert.Single(LevelFixtures.Loader.LoadDirectory("/nonexistent/levels"));

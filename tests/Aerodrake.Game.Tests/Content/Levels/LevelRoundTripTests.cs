@@ -6,7 +6,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class LevelRoundTripTests
 {
     [Fact]
-    public void MinimalLevelWrittenAndReadBackIsTheSame()
+    public void Minimal_level_written_and_read_back_is_the_same()
     {
         var level = new LevelFile
         {

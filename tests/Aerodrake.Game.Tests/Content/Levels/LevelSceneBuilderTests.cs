@@ -7,12 +7,9 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Scenes;
-using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
-
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
@@ -40,7 +37,7 @@ public class LevelSceneBuilderTests
         """;
 
     [Fact]
-    public void AFileBecomesALevelSceneOnTopOfTheGameplayScene()
+    public void A_file_becomes_a_level_scene_on_top_of_the_gameplay_scene()
     {
         var templates = TemplateRegistry.Create();
         var result = new LevelLoader(templates.Names).Parse("03.json", SnowCaveLevel);
@@ -101,7 +98,7 @@ public class LevelSceneBuilderTests
     [InlineData(false, true, true, false, GroundKind.EnemyBase)]
     [InlineData(false, false, true, true, GroundKind.Mutant)]
     [InlineData(false, false, false, true, GroundKind.Snow)]
-    public void TheGroundFollowsTheFlagsInTheGamesOrder(bool dragon, bool enemy, bool mutant, bool snow, GroundKind expected)
+    public void The_ground_follows_the_flags_in_the_games_order(bool dragon, bool enemy, bool mutant, bool snow, GroundKind expected)
     {
         var level = new LevelFile
         {
@@ -133,7 +130,7 @@ public class LevelSceneBuilderTests
         """;
 
     [Fact]
-    public void PlacedEnemiesTargetsAndPickupsTakeTheFilesValuesAndTheRestKeepTheTemplates()
+    public void Placed_enemies_targets_and_pickups_take_the_files_values_and_the_rest_keep_the_templates()
     {
         var templates = TemplateRegistry.Create();
         var result = new LevelLoader(templates.Names).Parse("03.json", CombatLevel);

@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>Shipped levels with more than a kill count (depots and a platform, a cave, a boss), played through by the test pilot within their 2-star time.</summary>
 public class ObjectiveLevelPlayThroughTests
 {
     [Fact]
-    public void SupplyDropIsWonByDestroyingTheDepotsThenLandingOnThePlatformTheyReveal()
+    public void Supply_drop_is_won_by_destroying_the_depots_then_landing_on_the_platform_they_reveal()
     {
         using var run = LevelRun.Start(5);
         var platform = run.Level.showPlatform!;
@@ -18,7 +16,7 @@ public class ObjectiveLevelPlayThroughTests
 
 
     [Fact]
-    public void TheHollowIsWonByFlyingThroughTheCaveAndShootingTheDragonsBeyond()
+    public void The_hollow_is_won_by_flying_through_the_cave_and_shooting_the_dragons_beyond()
     {
         using var run = LevelRun.Start(7);
 
@@ -30,7 +28,7 @@ public class ObjectiveLevelPlayThroughTests
 
 
     [Fact]
-    public void DragonsLairIsWonByDestroyingTheCaveThenShootingDownTheBossItReleases()
+    public void Dragons_lair_is_won_by_destroying_the_cave_then_shooting_down_the_boss_it_releases()
     {
         using var run = LevelRun.Start(8);
         PlayThrough.WinTheLair(run, targetAfterTheFall: 2);

@@ -11,7 +11,7 @@ public class ShippedLevelTests
     private static LevelLoader Loader => new(GameTemplates);
 
     [Fact]
-    public void EveryShippedLevelLoads()
+    public void Every_shipped_level_loads()
     {
         var results = Loader.LoadShipped();
 
@@ -20,7 +20,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void StarterLevelsCoverRunwayPlatformAndCaveLevels()
+    public void Starter_levels_cover_runway_platform_and_cave_levels()
     {
         var loader = Loader;
         var sea = loader.LoadShipped(1).Level!;
@@ -41,7 +41,7 @@ public class ShippedLevelTests
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(7)]
-    public void ShippedLevelSurvivesWritingAndReadingBack(int levelNo)
+    public void Shipped_level_survives_writing_and_reading_back(int levelNo)
     {
         var level = Loader.LoadShipped(levelNo).Level!;
         string written = LevelWriter.ToJson(level);
@@ -53,7 +53,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void CheckAllPassesTheShippedLevels()
+    public void Check_all_passes_the_shipped_levels()
     {
         var report = LevelChecker.CheckAll(GameTemplates);
 
@@ -63,7 +63,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void CheckAllOfADirectoryListsEachBrokenFileWithItsErrors()
+    public void Check_all_of_a_directory_lists_each_broken_file_with_its_errors()
     {
         string directory = Directory.CreateTempSubdirectory("aerodrake-levels-").FullName;
         try
@@ -90,7 +90,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void CheckAllOfAnEmptyDirectoryFails()
+    public void Check_all_of_an_empty_directory_fails()
     {
         string directory = Directory.CreateTempSubdirectory("aerodrake-levels-").FullName;
         try

@@ -9,7 +9,7 @@ public class TroopLevelPlayThroughTests
     [Theory]
     [InlineData(10, 6)]
     [InlineData(11, 6)]
-    public void TroopLevelsAreWonByShootingEveryTroopBeforeOneGetsThrough(int levelNo, int troops)
+    public void Troop_levels_are_won_by_shooting_every_troop_before_one_gets_through(int levelNo, int troops)
     {
         using var run = LevelRun.Start(levelNo);
 
@@ -20,7 +20,7 @@ public class TroopLevelPlayThroughTests
     }
 
     [Fact]
-    public void DenOfBeastsIsWonByDestroyingTheDensWhichStopsTheirColumns()
+    public void Den_of_beasts_is_won_by_destroying_the_dens_which_stops_their_columns()
     {
         using var run = LevelRun.Start(12);
         var spawners = run.Runtime.FindAll<AISpawner>();
@@ -34,7 +34,7 @@ public class TroopLevelPlayThroughTests
     }
 
     [Fact]
-    public void IronOutpostIsWonByDestroyingItsStoresUnderTurretFire()
+    public void Iron_outpost_is_won_by_destroying_its_stores_under_turret_fire()
     {
         using var run = LevelRun.Start(14);
 
@@ -46,7 +46,7 @@ public class TroopLevelPlayThroughTests
     }
 
     [Fact]
-    public void CrossroadsIsWonByShootingTheMutantOnEachRoadAsItOpens()
+    public void Crossroads_is_won_by_shooting_the_mutant_on_each_road_as_it_opens()
     {
         using var run = LevelRun.Start(16);
         var roads = run.Runtime.FindAll<RandomPath>().Single();
@@ -59,7 +59,7 @@ public class TroopLevelPlayThroughTests
     }
 
     [Fact]
-    public void TheTowerIsWonByStoppingTheCrawlersThenDestroyingTheDumps()
+    public void The_tower_is_won_by_stopping_the_crawlers_then_destroying_the_dumps()
     {
         using var run = LevelRun.Start(15);
         var tower = run.Runtime.FindWithTag("Defend")!;
@@ -95,7 +95,7 @@ public class TroopLevelPlayThroughTests
     }
 
     [Fact]
-    public void ConvoyAtSeaIsWonByShootingTheShoreTroopsBeforeTheShipBreaksUp()
+    public void Convoy_at_sea_is_won_by_shooting_the_shore_troops_before_the_ship_breaks_up()
     {
         using var run = LevelRun.Start(13);
         var ship = run.Level.allyTargetBody!;

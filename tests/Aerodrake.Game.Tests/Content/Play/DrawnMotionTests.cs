@@ -2,7 +2,6 @@ using System.Numerics;
 using Aerodrake.Content;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Cameras;
-using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 

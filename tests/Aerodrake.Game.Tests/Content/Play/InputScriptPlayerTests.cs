@@ -1,14 +1,12 @@
 using Aerodrake.Content;
 using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
-using Aerodrake.Content.Play;
 using Aerodrake.Content.Planes;
+using Aerodrake.Content.Play;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Level;
-
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Play;
 
@@ -46,7 +44,7 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
-    public void AScriptTakesOffWithTheHandleThenFliesAndTurnsWithThrustAndTheStick()
+    public void A_script_takes_off_with_the_handle_then_flies_and_turns_with_thrust_and_the_stick()
     {
         using var runtime = StartLevel("""
             0 handle 1
@@ -73,7 +71,7 @@ public class InputScriptPlayerTests
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
-    public void SpaceTappedFiresOneShotWhereTheFireButtonShows(bool withGun, int roundsSpent)
+    public void Space_tapped_fires_one_shot_where_the_fire_button_shows(bool withGun, int roundsSpent)
     {
         using var runtime = StartLevel("0 handle 1\n11 key Space down\n11.05 key Space up", out _, withGun);
 
@@ -85,7 +83,7 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
-    public void PressingAWidgetByNameClicksItAndPausingBeforeTakeOffKeepsTheThrottle()
+    public void Pressing_a_widget_by_name_clicks_it_and_pausing_before_take_off_keeps_the_throttle()
     {
         using var runtime = StartLevel("1 press PauseButton\n2 press ResumeButton", out _);
 

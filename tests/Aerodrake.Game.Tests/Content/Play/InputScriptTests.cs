@@ -6,7 +6,7 @@ namespace Aerodrake.Game.Tests.Content.Play;
 public class InputScriptTests
 {
     [Fact]
-    public void ParsesEveryActionInTimeOrderSkippingComments()
+    public void Parses_every_action_in_time_order_skipping_comments()
     {
         const string text = """
             # take off
@@ -49,7 +49,7 @@ public class InputScriptTests
     [InlineData("1 key None down", "line 1: key takes a key name")]
     [InlineData("0 fire\r1 loop", "line 2: unknown action 'loop'")]
     [InlineData("0 fire\r\n1 fire\r\n2 loop", "line 3: unknown action 'loop'")]
-    public void RejectsABadLineWithItsNumber(string text, string expectedStart)
+    public void Rejects_a_bad_line_with_its_number(string text, string expectedStart)
     {
         var script = InputScript.Parse(text, out string? error);
 
@@ -58,7 +58,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void ABadLineIsEchoedAsAShortEscapedExcerpt()
+    public void A_bad_line_is_echoed_as_a_short_escaped_excerpt()
     {
         string line = "1 press " + new string('W', 150) + "\u0007 extra";
 
@@ -69,7 +69,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void ALineLongerThanTheLimitIsRefusedBeforeItIsRead()
+    public void A_line_longer_than_the_limit_is_refused_before_it_is_read()
     {
         Assert.Null(InputScript.Parse("0 fire\n1 fire " + new string(' ', InputScript.MaxLineLength), out string? error));
 
@@ -77,7 +77,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void ABareCarriageReturnEndsALine()
+    public void A_bare_carriage_return_ends_a_line()
     {
         var script = InputScript.Parse("0 handle 1\r2 fire\r", out _)!;
 

@@ -7,12 +7,11 @@ using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Device;
 using Aerodrake.Game.Level;
-using Aerodrake.Engine.UI;
 using Aerodrake.Game.Tests.Ads;
-using Aerodrake.Game.Tests.Level;
 using Aerodrake.Game.Tests.Menu;
 
 namespace Aerodrake.Game.Tests.Content.Scenes;

@@ -18,7 +18,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void EveryClipIsAudibleUnclippedAndEndsWithoutAClick(string name, bool loops)
+    public void Every_clip_is_audible_unclipped_and_ends_without_a_click(string name, bool loops)
     {
         var clip = (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(null)!;
         short[] s = clip.Samples;

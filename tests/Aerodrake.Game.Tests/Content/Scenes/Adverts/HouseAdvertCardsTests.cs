@@ -2,7 +2,6 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Tests.Ads;
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Scenes.Adverts;
 

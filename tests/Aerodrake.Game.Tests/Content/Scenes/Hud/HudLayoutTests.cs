@@ -7,7 +7,6 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
-using Aerodrake.Game.Tests.Level;
 
 namespace Aerodrake.Game.Tests.Content.Scenes.Hud;
 

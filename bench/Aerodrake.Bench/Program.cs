@@ -33,11 +33,14 @@ public static class Program
                 case "level-start":
                     LevelStartBenchmark.Run();
                     break;
+                case "bullets":
+                    BulletsBenchmark.Run();
+                    break;
                 case "tick":
                     TickBenchmark.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick, level-start.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick, level-start, bullets.");
                     return 2;
             }
         }

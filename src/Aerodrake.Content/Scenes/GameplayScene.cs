@@ -35,6 +35,9 @@ public static class GameplayScene
 
     public static void Build(Scene scene, IReadOnlyList<Template> planes, IReadOnlyDictionary<int, SkyMood> levelSkies)
     {
+        // Bullets pass through bullets and pickups, so a sky full of them costs each bullet only what it can hit.
+        scene.Runtime.Physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet);
+        scene.Runtime.Physics.IgnoreLayerCollision(Layers.Bullet, Layers.Pickup);
         var mainCamera = scene.CreateObject("Main Camera");
         mainCamera.Tag = "MainCamera";
         var camera = mainCamera.AddComponent<Camera>();

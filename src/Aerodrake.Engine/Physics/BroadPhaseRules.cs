@@ -9,9 +9,10 @@ internal sealed class BroadPhaseRules(PhysicsWorld physics) : IBroadPhaseFilter
 {
     /// <summary>
     /// The broad phase keeps no pairs between two static colliders' bodies (a terrain's neighbouring chunks would
-    /// otherwise fill it with thousands of pairs to walk every step), nor between shapes of one body.
+    /// otherwise fill it with thousands of pairs to walk every step), nor between shapes of one body, nor between
+    /// colliders on layers that ignore each other (a thousand bullets must not pair with one another).
     /// </summary>
-    public static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    public bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
         {
@@ -20,7 +21,13 @@ internal sealed class BroadPhaseRules(PhysicsWorld physics) : IBroadPhaseFilter
 
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
-        return bodyA != bodyB && !(IsStaticCollider(bodyA) && IsStaticCollider(bodyB));
+        if (bodyA == bodyB || (IsStaticCollider(bodyA) && IsStaticCollider(bodyB)))
+        {
+            return false;
+        }
+
+        return physics.ColliderOf(shapeA) is not { } colliderA || physics.ColliderOf(shapeB) is not { } colliderB
+            || physics.LayersCollide(colliderA.Owner.Layer, colliderB.Owner.Layer);
     }
 
     private static bool IsStaticCollider(RigidBody? body) => body is { Tag: Collider, MotionType: MotionType.Static };

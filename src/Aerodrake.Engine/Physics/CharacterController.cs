@@ -186,7 +186,7 @@ public sealed class CharacterController : Collider
             }
 
             var direction = remaining / distance;
-            if (!shape.Queries.SweepCapsule(position, shape.Radius, shape.HalfLength, direction, distance + SkinWidth, shape.Own, out var hit))
+            if (!shape.Queries.SweepCapsule(position, shape.Radius, shape.HalfLength, direction, distance + SkinWidth, shape.Own, Owner.Layer, out var hit))
             {
                 position += remaining;
                 break;

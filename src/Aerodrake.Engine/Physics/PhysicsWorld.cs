@@ -18,10 +18,15 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>No shape is thinner than this, so a zero size never makes Jitter2 fail.</summary>
     internal const float MinimumExtent = 1e-3f;
 
+    private const int LayerCount = 32;
+
     private readonly Log log;
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> colliders = new();
     private readonly List<TerrainCollider> terrains = new();
+
+    /// <summary>By layer, a bit for each layer it ignores.</summary>
+    private readonly uint[] ignoredLayers = new uint[LayerCount];
     private readonly List<Collider> carried = new();
     private readonly Dictionary<ulong, Collider> compoundShapes = new();
     private readonly PhysicsEvents events;
@@ -67,6 +72,35 @@ public sealed class PhysicsWorld : IDisposable
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, LayerMask mask, bool includeTriggers = false) =>
         queries.Raycast(origin, direction, maxDistance, mask, includeTriggers, out _);
+
+    /// <summary>
+    /// Colliders on these two layers never touch (triggers still report them). Pairs already found keep going until
+    /// they part, so set this before the colliders meet, as a scene is built.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        uint bitA = 1u << layerA;
+        uint bitB = 1u << layerB;
+        ignoredLayers[layerA] = ignore ? ignoredLayers[layerA] | bitB : ignoredLayers[layerA] & ~bitB;
+        ignoredLayers[layerB] = ignore ? ignoredLayers[layerB] | bitA : ignoredLayers[layerB] & ~bitA;
+    }
+
+    public bool LayersCollide(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (ignoredLayers[layerA] & (1u << layerB)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"A layer is 0 to {LayerCount - 1}.");
+        }
+    }
 
     /// <summary>Whether any collider on the mask's layers touches the sphere.</summary>
     public bool CheckSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers = false) =>
@@ -333,8 +367,9 @@ public sealed class PhysicsWorld : IDisposable
                 // the next); the same inputs and seed must give the same game, bit for bit.
                 SolveMode = SolveMode.Deterministic,
             };
-            world.DynamicTree.Filter = BroadPhaseRules.KeepsPair;
-            world.BroadPhaseFilter = new BroadPhaseRules(this);
+            var rules = new BroadPhaseRules(this);
+            world.DynamicTree.Filter = rules.KeepsPair;
+            world.BroadPhaseFilter = rules;
             world.NarrowPhaseFilter = new TerrainContactFilter();
         }
 

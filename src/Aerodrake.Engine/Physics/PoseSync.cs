@@ -80,7 +80,7 @@ internal sealed class PoseSync(PhysicsWorld physics, List<Rigidbody> bodies, Lis
             var travel = body.Position.ToNumerics() - rigidbody.StepStartPosition;
             float distance = travel.Length();
             float radius = rigidbody.ThinnestHalfExtent;
-            if (!(distance > radius) || !physics.Queries.SweepSphere(rigidbody.StepStartPosition, travel / distance, distance, radius, body, out var hit))
+            if (!(distance > radius) || !physics.Queries.SweepSphere(rigidbody.StepStartPosition, travel / distance, distance, radius, body, own.Owner.Layer, out var hit))
             {
                 continue;
             }

@@ -20,6 +20,7 @@ internal sealed class SceneQueries
     private LayerMask queryMask;
     private bool queryTriggers;
     private Jitter2.Dynamics.RigidBody? sweepIgnored;
+    private int sweepLayer;
 
     public SceneQueries(PhysicsWorld physics)
     {
@@ -118,9 +119,10 @@ internal sealed class SceneQueries
 
     /// <summary>
     /// A sphere swept from <paramref name="start"/> along a unit <paramref name="direction"/>: the first solid collider
-    /// it meets, not counting shapes on <paramref name="ignored"/>. The normal faces back along the sweep.
+    /// it meets, not counting shapes on <paramref name="ignored"/> nor colliders on layers that ignore <paramref name="layer"/>.
+    /// The normal faces back along the sweep.
     /// </summary>
-    public bool SweepSphere(Vector3 start, Vector3 direction, float distance, float radius, Jitter2.Dynamics.RigidBody ignored, out SweepHit hit)
+    public bool SweepSphere(Vector3 start, Vector3 direction, float distance, float radius, Jitter2.Dynamics.RigidBody ignored, int layer, out SweepHit hit)
     {
         hit = default;
         var world = physics.JitterWorld;
@@ -130,6 +132,7 @@ internal sealed class SceneQueries
         }
 
         sweepIgnored = ignored;
+        sweepLayer = layer;
         var position = start.ToJ();
         var sweep = direction.ToJ();
         bool found = world.DynamicTree.SweepCastSphere(radius, position, sweep, distance, sweepPre, null,
@@ -139,7 +142,7 @@ internal sealed class SceneQueries
     }
 
     /// <summary>An upright capsule swept along a unit direction; as <see cref="SweepSphere"/>.</summary>
-    public bool SweepCapsule(Vector3 centre, float radius, float halfLength, Vector3 direction, float distance, Jitter2.Dynamics.RigidBody ignored, out SweepHit hit)
+    public bool SweepCapsule(Vector3 centre, float radius, float halfLength, Vector3 direction, float distance, Jitter2.Dynamics.RigidBody ignored, int layer, out SweepHit hit)
     {
         hit = default;
         var world = physics.JitterWorld;
@@ -149,6 +152,7 @@ internal sealed class SceneQueries
         }
 
         sweepIgnored = ignored;
+        sweepLayer = layer;
         var upright = JQuaternion.Identity;
         var position = centre.ToJ();
         var sweep = direction.ToJ();
@@ -230,7 +234,7 @@ internal sealed class SceneQueries
 
     private bool AcceptForSweep(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && shape.RigidBody != sweepIgnored
-        && physics.ColliderOf(shape) is { Running: true, IsTrigger: false };
+        && physics.ColliderOf(shape) is { Running: true, IsTrigger: false } collider && physics.LayersCollide(sweepLayer, collider.Owner.Layer);
 
     private static bool Accepts(Collider collider, LayerMask mask, bool includeTriggers) =>
         collider.Running && (includeTriggers || !collider.IsTrigger) && mask.Contains(collider.Owner.Layer);

@@ -29,6 +29,37 @@ public sealed class ContactTests
         Assert.Equal(-Vector3.UnitY, floorHit.Normal, new Vector3Comparer(0.05f));
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Balls_on_layers_that_ignore_each_other_fall_through_without_a_contact(bool ignored, int contacts)
+    {
+        using var f = new PhysicsFixture();
+        f.Physics.IgnoreLayerCollision(3, 4, ignored);
+        var floor = f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        floor.Owner.Layer = 3;
+        var ball = f.Create("Ball", new Vector3(0, 5, 0));
+        ball.Layer = 4;
+        ball.AddComponent<SphereCollider>();
+        ball.AddComponent<Rigidbody>();
+        var events = ball.AddComponent<EventRecorder>();
+
+        f.Steps(150);
+
+        Assert.Equal(contacts, events.Collisions.Count);
+        Assert.Equal(!ignored, ball.Transform.Position.Y > -1f);
+        Assert.Equal(!ignored, f.Physics.LayersCollide(4, 3));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_0_to_31_is_refused(int layer)
+    {
+        using var f = new PhysicsFixture();
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Physics.IgnoreLayerCollision(layer, 0));
+    }
+
     [Fact]
     public void A_ball_rolling_over_many_terrain_triangles_and_chunks_is_one_contact()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -82,11 +83,12 @@ public sealed class CameraShake : Behaviour
         isShaking = true;
     }
 
+    /// <summary>A random offset within the shake's amount, times the player's camera-shake share (0 % keeps the camera still).</summary>
     internal Vector3 GetRandomShakeOffset()
     {
         float x = Rand.Range(-currentShakeAmount, currentShakeAmount);
         float y = Rand.Range(-currentShakeAmount, currentShakeAmount);
         float z = Rand.Range(-currentShakeAmount, currentShakeAmount);
-        return new Vector3(x, y, z);
+        return new Vector3(x, y, z) * (Settings.Get(GameSettings.CameraShake) / 100f);
     }
 }

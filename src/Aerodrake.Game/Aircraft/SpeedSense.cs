@@ -4,6 +4,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Aircraft;
 
@@ -33,7 +34,6 @@ public sealed class SpeedSense : Behaviour
     public float response = 0.4f;
 
     private VirtualCamera? followCamera;
-    private float baseFieldOfView;
     private float shown;
 
     /// <summary>The share of top speed the effect shows now, smoothed: 0 standing, 1 at top speed.</summary>
@@ -43,7 +43,6 @@ public sealed class SpeedSense : Behaviour
     {
         gm ??= Find<GameManager>();
         followCamera = gm?.virtualCamera;
-        baseFieldOfView = followCamera?.FieldOfView ?? 60f;
     }
 
     protected override void OnFrame()
@@ -57,7 +56,8 @@ public sealed class SpeedSense : Behaviour
 
         if (followCamera != null)
         {
-            followCamera.FieldOfView = baseFieldOfView + extraFieldOfView * shown * shown;
+            // Speed widens the player's chosen field of view.
+            followCamera.FieldOfView = Settings.Get(GameSettings.FieldOfView) + extraFieldOfView * shown * shown;
         }
 
         if (streaks != null)

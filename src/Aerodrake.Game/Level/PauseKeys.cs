@@ -13,6 +13,9 @@ public sealed class PauseKeys : Behaviour
 {
     public UIManager? ui;
 
+    /// <summary>The settings card over the pause panel: the pause key closes it first.</summary>
+    public SceneObject? settingsView;
+
     private readonly ControlReader controls = new();
 
     protected override void OnFrame()
@@ -29,7 +32,15 @@ public sealed class PauseKeys : Behaviour
             return;
         }
 
-        if (ui.pauseUI is { ActiveSelf: true })
+        if (settingsView is { ActiveInHierarchy: true })
+        {
+            // A key being bound takes Esc for itself.
+            if (settingsView.GetComponentInChildren<BindingListener>() is not { TookKeys: true })
+            {
+                settingsView.SetActive(false);
+            }
+        }
+        else if (ui.pauseUI is { ActiveSelf: true })
         {
             gm.ResumeButton();
             ui.TimeScale(1);

@@ -39,6 +39,12 @@ public static class GameSettings
     /// <summary>Per cent: the interface's groups grow from their corners (cards only as far as the window allows).</summary>
     public static readonly IntSetting UiScale = new("display.uiScale", 100, 75, 200, 5);
 
+    /// <summary>Degrees the follow camera sees from top to bottom at rest; speed widens it.</summary>
+    public static readonly IntSetting FieldOfView = new("display.fieldOfView", 60, 45, 90, 1);
+
+    /// <summary>Per cent of the camera shake of hits and crashes; 0 keeps the camera still.</summary>
+    public static readonly IntSetting CameraShake = new("display.cameraShake", 100, 0, 100, 5);
+
     /// <summary>Colour-blind-safe colours for the minimap's markers and the display's danger and success colours.</summary>
     public static readonly BoolSetting ColourBlindPalette = new("accessibility.colourBlindPalette", false);
 

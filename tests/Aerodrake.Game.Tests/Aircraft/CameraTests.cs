@@ -53,6 +53,26 @@ public sealed class CameraTests
         Assert.False(shake.IsShaking);
     }
 
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(50, 0.25f)]
+    public void The_camera_shake_setting_scales_the_jolt_and_zero_keeps_the_camera_still(int percent, float limit)
+    {
+        using var f = PlaneFixture.Start();
+        f.Runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.CameraShake, percent);
+        var shake = f.Game.camShakeSCript!;
+        var body = f.Game.virtualCamera!.Body!;
+        var recorded = shake.OriginalOffset;
+
+        shake.TriggerShake(0.5f, 0.5f);
+        for (int i = 0; i < 25; i++)
+        {
+            f.Runtime.Frame(Frame);
+            var jolt = body.FollowOffset - recorded;
+            Assert.True(MathF.Abs(jolt.X) <= limit && MathF.Abs(jolt.Y) <= limit && MathF.Abs(jolt.Z) <= limit, $"{jolt}");
+        }
+    }
+
     [Fact]
     public void A_camera_without_a_follow_body_is_reported_and_still_takes_requests()
     {

@@ -34,6 +34,7 @@ public static class GameplayHud
         navigation.screens.Add(Navigation.Screen(ui.pauseUI!, "ResumeButton", null));
         navigation.screens.Add(Navigation.Screen(ui.winUI!, "NextButton", null));
         navigation.screens.Add(Navigation.Screen(ui.loseUI!, "LoseRestartButton", null));
+        navigation.screens.Add(Navigation.Screen(root.GetComponent<PauseKeys>()!.settingsView!, "ControlsTab", null));
         game.uiManager = ui;
         return ui;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Content.Scenes.Options;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
 using Aerodrake.Game.Records;
@@ -38,6 +39,7 @@ internal static class LevelPanels
         canvas.AddComponent<LevelRecords>().newBestLabel = newBest;
         ui.loseUI = BuildLose(kit, cards, ui);
         BuildSharedBlocks(kit, canvas, cards, ui);
+        BuildPauseSettings(kit, cards, ui);
         ui.loadingScreen = BuildLoading(kit, canvas);
     }
 
@@ -113,7 +115,24 @@ internal static class LevelPanels
         kit.Icon(card, "PauseIcon", HudIcons.Pause, HudStyle.Amber, Top, new Vector2(0f, 150f), 150f, new Vector2(0.5f, 0f));
         kit.PlateButton(card, "PauseRestartButton", "RESTART", HudIcons.Restart, Bottom, new Vector2(0f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.RestartButton);
         kit.PlateButton(card, "PauseMenuButton", "MENU", HudIcons.Home, Bottom, new Vector2(300f, -44f), new Vector2(280f, 96f), Bottom).Clicked.Add(ui.MainMenuButton);
+
+        var open = kit.RoundButton(card, "PauseSettingsButton", "", HudIcons.Gear, TopRight, new Vector2(-28f, 24f), 92f);
+        open.Clicked.Add(() => ui.Owner.GetComponent<PauseKeys>()?.settingsView?.SetActive(true));
         return card.Parent!;
+    }
+
+    /// <summary>The settings card over the pause panel and its blocks; the pause key or back closes it.</summary>
+    private static void BuildPauseSettings(HudKit kit, SceneObject cards, UIManager ui)
+    {
+        var settings = kit.Fill(cards, "PauseSettings", active: false);
+        // The dimming takes presses, so the pause panel under the card cannot be pressed through it.
+        kit.Overlay(settings, "PauseSettingsDim", HudStyle.Dim, active: true).RaycastTarget = true;
+        var settingsCard = SettingsCard.Build(kit, settings, new SettingsRows.Context(null, null));
+        settingsCard.Back.Clicked.Add(() => settings.SetActive(false));
+        if (ui.Owner.GetComponent<PauseKeys>() is { } keys)
+        {
+            keys.settingsView = settings;
+        }
     }
 
     private static SceneObject BuildWin(HudKit kit, SceneObject canvas, UIManager ui, out Label newBest)

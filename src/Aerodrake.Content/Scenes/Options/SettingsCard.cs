@@ -61,6 +61,9 @@ internal sealed class SettingsCard
         var pageRoot = kit.Group(card, name + "Page", TopLeft, new Vector2(PageInset, PageTop), new Vector2(Width - 2f * PageInset, Height - PageTop - 130f));
         var button = SettingsPage.QuietButton(kit, card, name + "Tab", caption, Vector2.Zero, new Vector2(100f, TabHeight));
         var label = button.Owner.Children[0].GetComponent<Label>()!;
+
+        // The open tab shows by its amber caption; a pressed or focused tab only lightens, so the caption stays legible.
+        button.SelectedColor = button.HoverColor;
         int index = tabs.Count;
         button.Clicked.Add(() => Show(index));
         tabs.Add((button, label, pageRoot));

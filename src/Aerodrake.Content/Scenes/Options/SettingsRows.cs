@@ -65,6 +65,8 @@ internal static class SettingsRows
     private static void Display(SettingsPage page, Context context)
     {
         page.Slider("INTERFACE SCALE", GameSettings.UiScale);
+        page.Slider("FIELD OF VIEW", GameSettings.FieldOfView, "°");
+        page.Slider("CAMERA SHAKE", GameSettings.CameraShake);
         if (context.Menu is { } menu && context.AutoQuality is { } autoQuality)
         {
             Quality(page, menu, autoQuality);

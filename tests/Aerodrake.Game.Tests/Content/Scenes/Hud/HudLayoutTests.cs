@@ -163,6 +163,27 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void The_pause_panel_opens_the_settings_card_and_escape_closes_it_before_resuming()
+    {
+        using var runtime = StartHud(1280, 720);
+        var ui = runtime.Find<UIManager>()!;
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+
+        Press(runtime, "PauseSettingsButton", hold: false);
+        var settings = Widget(runtime, "PauseSettings").Owner;
+        Assert.True(settings.ActiveInHierarchy);
+        Press(runtime, "AudioTab", hold: false);
+        Assert.True(Widget(runtime, "AudioPage").Owner.ActiveSelf);
+
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.False(settings.ActiveSelf);
+        Assert.True(ui.pauseUI!.ActiveSelf);
+        Tap(runtime, Aerodrake.Engine.Input.Key.Escape);
+        Assert.False(ui.pauseUI.ActiveSelf);
+        Assert.Equal(1f, runtime.Time.Scale);
+    }
+
+    [Fact]
     public void Keys_hide_the_on_screen_controls_from_drawing_and_presses_and_hints_name_the_bound_keys()
     {
         using var runtime = StartHud(1280, 720);

@@ -12,8 +12,13 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Aerodrake";
 
+    /// <summary>A window dragged to another monitor is noticed within this long.</summary>
+    private const double MonitorCheckSeconds = 1.0;
+
     private bool everFocused;
     private int appliedMode;
+    private (int Width, int Height, bool IsFullscreen) reportedWindow = (-1, -1, false);
+    private double nextMonitorCheck;
 
     public GameWindow(LaunchOptions options)
     {
@@ -64,10 +69,23 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Tells the game the window's size and the monitor's.</summary>
+    /// <summary>
+    /// Tells the game the window's size and the monitor's. Asking which monitor the window is on takes several
+    /// round trips to the display server, so that is asked only when the window changes, and once a second
+    /// in case it was moved.
+    /// </summary>
     public void Report(Screen screen)
     {
-        screen.ReportWindow(Width, Height, IsFullscreen);
+        var window = (Width, Height, IsFullscreen);
+        screen.ReportWindow(window.Width, window.Height, window.IsFullscreen);
+        double now = Raylib.GetTime();
+        if (window == reportedWindow && now < nextMonitorCheck)
+        {
+            return;
+        }
+
+        reportedWindow = window;
+        nextMonitorCheck = now + MonitorCheckSeconds;
         int monitor = Raylib.GetCurrentMonitor();
         screen.ReportDisplay(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
     }

@@ -23,6 +23,7 @@ public static class CombatTemplates
         yield return GroundTargets.SiegeCrawler;
         yield return GroundTargets.ArmoredCar;
         yield return AllyShips.AllyShip;
+        yield return GroundTargets.Boulder;
         yield return GroundTargets.MutantDen;
         yield return GroundTargets.DenRubble;
         yield return Blasts.ShipHit;

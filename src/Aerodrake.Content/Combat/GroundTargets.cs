@@ -58,6 +58,20 @@ public static class GroundTargets
         return root;
     });
 
+    /// <summary>A rock a boulder thrower hurls; it scrapes the plane's wings like any building, and crumbles after 8 seconds.</summary>
+    public static readonly Template Boulder = new("Boulder", () =>
+    {
+        var node = new SceneObject("Boulder") { Tag = "Building", Layer = Layers.Ground };
+        var body = node.AddComponent<Rigidbody>();
+        body.Mass = 400f;
+        node.AddComponent<SphereCollider>().Radius = 1.6f;
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = GroundWarModels.Boulder.Value;
+        renderer.SharedMaterial = Detail;
+        node.AddComponent<EffectLifetime>().seconds = 8f;
+        return node;
+    });
+
     /// <summary>Hidden in a level until its den has fallen.</summary>
     public static readonly Template DenRubble = new("DenRubble", () =>
     {

@@ -176,6 +176,14 @@ internal static class GroundWarModels
         b.AddBox(new Vector3(5.4f, height * 0.5f, 0.15f), At(0f, height * 0.58f, 0.2f));
     });
 
+    /// <summary>A rough round rock to be thrown.</summary>
+    public static readonly Lazy<Mesh> Boulder = new(() => Build("Thrown Boulder", Color.FromHex(0x8A7A66), b =>
+    {
+        b.AddSphere(1.6f, 7, 5, Matrix4x4.CreateScale(1.1f, 0.9f, 1f));
+        b.Color = Color.FromHex(0x6E6152);
+        b.AddSphere(0.8f, 5, 3, At(0.9f, 0.6f, 0.3f));
+    }));
+
     /// <summary>A crate lashed on deck.</summary>
     public static readonly Lazy<Mesh> Crate = new(() => Build("Deck Crate", Color.FromHex(0xB98A4E), b =>
     {

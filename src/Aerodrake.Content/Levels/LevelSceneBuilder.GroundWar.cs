@@ -65,6 +65,11 @@ public sealed partial class LevelSceneBuilder
             PlaceWithValues(tower, "$.tower", "damageable object", n => PlacedValues.Apply(n, tower));
         }
 
+        for (int i = 0; i < level.BoulderThrowers.Count; i++)
+        {
+            BoulderThrower(level.BoulderThrowers[i], i);
+        }
+
         if (level.Ship is { } ship)
         {
             Ship(ship);
@@ -258,6 +263,19 @@ public sealed partial class LevelSceneBuilder
         breakUp.explosionRadius = ship.ExplosionRadius ?? breakUp.explosionRadius;
         breakUp.destructionDelay = ship.DestructionDelay ?? breakUp.destructionDelay;
         breakUp.torqueForce = ship.TorqueForce ?? breakUp.torqueForce;
+    }
+
+    /// <summary>The thrower's volume with its throw point; it throws at its start and at the plane while the plane is inside.</summary>
+    private void BoulderThrower(BoulderThrower thrower, int index)
+    {
+        var zone = Zone($"BoulderThrower{index}", "Untagged", thrower);
+        var defender = zone.AddComponent<TargetDefender>();
+        defender.boulderPrefab = Lookup(thrower.BoulderPrefab, $"$.boulderThrowers[{index}].boulderPrefab");
+        var point = Marker("BoulderSpawnPoint", thrower.BoulderSpawnPoint);
+        point.SetParent(zone, keepWorldPose: true);
+        defender.boulderSpawnPoint = point.Transform;
+        defender.throwAudioClip = Sounds.GroundWarSounds.BoulderSound;
+        zone.AddComponent<Engine.Audio.AudioSource>();
     }
 
     /// <summary>A moving target with its shuttle points and approach route as markers of its own.</summary>

@@ -108,7 +108,6 @@ public sealed partial class LevelSceneBuilder
             Place(placed, root);
         }
 
-        ReportUnbuilt();
     }
 
     private void SetRules(LevelManager manager)
@@ -353,22 +352,6 @@ public sealed partial class LevelSceneBuilder
         }
 
         return template;
-    }
-
-    /// <summary>Sections whose pieces this build cannot place yet are reported, not silently dropped.</summary>
-    private void ReportUnbuilt()
-    {
-        (string Section, int Count)[] sections =
-        [
-            ("boulderThrowers", level.BoulderThrowers.Count),
-        ];
-        foreach (var (section, count) in sections)
-        {
-            if (count > 0)
-            {
-                Log.Warning($"Level {level.LevelNo}: this build cannot place \"{section}\" yet ({count} left out).");
-            }
-        }
     }
 
     private SceneObject Child(string name, SceneObject parent) => scene.CreateObject(name, parent);

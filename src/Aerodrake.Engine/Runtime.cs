@@ -39,7 +39,9 @@ public sealed class Runtime : IDisposable
         Time = new Time();
         Interpolation = new Interpolation(Time);
         Input = new InputState();
-        Prefs = new Prefs(settings.PrefsFile, Log, settings.LockDataFolder);
+        Prefs = settings is { PrefsThrowAway: true, PrefsFile: string copied }
+            ? Prefs.ThrowAwayCopy(copied, Log)
+            : new Prefs(settings.PrefsFile, Log, settings.LockDataFolder);
         Settings = new SettingsStore(settings.SettingsFile, Log);
         Timers = new TimerScheduler(Time, Log);
         Routines = new RoutineScheduler(Time, Log);

@@ -11,6 +11,9 @@ public sealed class RuntimeSettings
     /// <summary>The saved-progress file; null keeps progress in memory only (tests).</summary>
     public string? PrefsFile { get; init; }
 
+    /// <summary>Read <see cref="PrefsFile"/> but keep every change in memory: nothing is saved, nothing is locked.</summary>
+    public bool PrefsThrowAway { get; init; }
+
     /// <summary>The player's settings file; null keeps settings in memory only (tests).</summary>
     public string? SettingsFile { get; init; }
 

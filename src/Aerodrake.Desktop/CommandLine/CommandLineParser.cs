@@ -8,6 +8,9 @@ internal static class CommandLineParser
 {
     public const float DefaultHeadlessSeconds = 10f;
 
+    /// <summary>Game seconds a headless autoplay may take at most unless --seconds says otherwise: past every level's time limit.</summary>
+    public const float DefaultAutoplaySeconds = 900f;
+
     /// <summary>One frame: a shorter run runs nothing.</summary>
     public const float MinSeconds = 0.01f;
 
@@ -45,6 +48,9 @@ internal static class CommandLineParser
                                  seconds counted from the level's first frame; actions: handle V,
                                  stick H V, thrust down|up, brake down|up, fire, press WIDGET,
                                  key NAME down|up; '#' starts a comment
+          --autoplay             with --level N: the autopilot flies level N (headless: until it is won or
+                                 lost, then the summary says which and in how many seconds); the run
+                                 works on a throw-away copy of the saved progress and shows no adverts
           --no-adverts           no house adverts this run (as the "Adverts: off" setting): nothing fills,
                                  the banner stays empty and the reward buttons are hidden
           --check-levels [DIR]   check every level file (the shipped ones, or those in DIR) and exit:
@@ -97,6 +103,9 @@ internal static class CommandLineParser
                     break;
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--no-adverts":
                     options.NoAdverts = true;
@@ -290,6 +299,21 @@ internal static class CommandLineParser
             options.Level = options.WalkLevel ?? options.Level ?? 1;
         }
 
+        if (options.Autoplay)
+        {
+            if (options.Level == null || options.Walk)
+            {
+                error = options.Walk ? "--autoplay flies a level; it cannot be combined with --walk" : "--autoplay needs --level N: the level to fly";
+                return false;
+            }
+
+            if (options.PlayFile != null)
+            {
+                error = "--autoplay and --play both fly the plane; give one of them";
+                return false;
+            }
+        }
+
         if (stepFpsGiven && !options.Headless)
         {
             error = "--step-fps sets the headless frame rate; use it with --headless (a window's rate is --fps)";
@@ -310,7 +334,7 @@ internal static class CommandLineParser
                 return false;
             }
 
-            options.Seconds ??= DefaultHeadlessSeconds;
+            options.Seconds ??= options.Autoplay ? DefaultAutoplaySeconds : DefaultHeadlessSeconds;
         }
 
         return true;

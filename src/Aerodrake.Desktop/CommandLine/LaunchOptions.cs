@@ -49,6 +49,9 @@ internal sealed class LaunchOptions
 
     public int Seed { get; set; } = 1;
 
+    /// <summary>The autopilot flies <see cref="Level"/>, on a throw-away copy of the saved progress and without adverts.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Turn the house adverts off for this run, whatever the setting says.</summary>
     public bool NoAdverts { get; set; }
 

@@ -19,7 +19,7 @@ internal static class HeadlessHost
             Startup.LoadFirstScenes(runtime, options);
             float frameSeconds = 1f / options.StepFps;
             int frames = (int)Math.Round((options.Seconds ?? CommandLineParser.DefaultHeadlessSeconds) * options.StepFps);
-            for (int i = 0; i < frames && !runtime.QuitRequested; i++)
+            for (int i = 0; i < frames && !runtime.QuitRequested && !(options.Autoplay && Startup.AutoplayOver(runtime)); i++)
             {
                 if (signals.Received is string signal)
                 {
@@ -35,7 +35,7 @@ internal static class HeadlessHost
                 }
             }
 
-            summary.WriteLine(RunSummary.ToJson(runtime, options.StepFps));
+            summary.WriteLine(RunSummary.ToJson(runtime, options.StepFps, options.Autoplay));
             summary.Flush();
             return 0;
         }

@@ -12,8 +12,11 @@ namespace Aerodrake.Desktop.Hosting;
 /// <summary>The state of a runtime as one line of JSON, for scripts that drive the game headless.</summary>
 internal static class RunSummary
 {
-    /// <summary><paramref name="stepFps"/> is the frames a second the run was stepped at; "frames" counts them, "ticks" the game's rule ticks.</summary>
-    public static string ToJson(Runtime runtime, int stepFps)
+    /// <summary>
+    /// <paramref name="stepFps"/> is the frames a second the run was stepped at; "frames" counts them, "ticks" the
+    /// game's rule ticks. An <paramref name="autoplay"/> run adds what the autopilot achieved: won, and in how long.
+    /// </summary>
+    public static string ToJson(Runtime runtime, int stepFps, bool autoplay = false)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -37,8 +40,13 @@ internal static class RunSummary
             json.WriteNumber("warnings", CountLines(runtime.Log, LogLevel.Warning));
             json.WriteNumber("errors", CountLines(runtime.Log, LogLevel.Error));
             json.WriteBoolean("quitRequested", runtime.QuitRequested);
-            WriteStore(json, runtime.Prefs);
+            WriteStore(json, runtime.Prefs, saving: !autoplay);
             WriteLevel(json, runtime);
+            if (autoplay)
+            {
+                WriteAutoplay(json, runtime);
+            }
+
             json.WriteEndObject();
         }
 
@@ -46,10 +54,10 @@ internal static class RunSummary
     }
 
     /// <summary>Whether progress is being kept, and what the player was told about the save.</summary>
-    private static void WriteStore(Utf8JsonWriter json, Prefs prefs)
+    private static void WriteStore(Utf8JsonWriter json, Prefs prefs, bool saving)
     {
         json.WriteStartObject("store");
-        json.WriteBoolean("saving", prefs.CanWrite && prefs.ReadOnlyReason == null);
+        json.WriteBoolean("saving", saving && prefs.CanWrite && prefs.ReadOnlyReason == null);
         json.WriteBoolean("unsavedChanges", prefs.HasUnsavedChanges);
         json.WriteStartArray("notices");
         foreach (string notice in prefs.Notices)
@@ -104,6 +112,17 @@ internal static class RunSummary
         {
             json.WriteNumber(SaveKeys.LevelStars(levelNo - 1), runtime.Prefs.GetInt(SaveKeys.LevelStars(levelNo - 1)));
         }
+        json.WriteEndObject();
+    }
+
+    /// <summary>"seconds" is the level's clock, which stops at the end panel.</summary>
+    private static void WriteAutoplay(Utf8JsonWriter json, Runtime runtime)
+    {
+        var manager = runtime.Find<GameManager>();
+        json.WriteStartObject("autoplay");
+        json.WriteBoolean("won", Startup.AutoplayWon(runtime));
+        json.WriteBoolean("lost", manager?.failed ?? false);
+        json.WriteNumber("seconds", Math.Round(manager?.playedTime ?? 0f, 1));
         json.WriteEndObject();
     }
 

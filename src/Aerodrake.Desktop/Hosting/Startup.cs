@@ -9,6 +9,7 @@ using Aerodrake.Engine.Scenes;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Device;
+using Aerodrake.Game.Level;
 using Aerodrake.Game.Menu;
 
 namespace Aerodrake.Desktop.Hosting;
@@ -21,7 +22,9 @@ internal static class Startup
         BuildList = buildList,
         PrefsFile = Path.Combine(options.DataDirectory ?? Prefs.DefaultDirectory(), Prefs.FileName),
         SettingsFile = SettingsDirectory(options) is string folder ? Path.Combine(folder, SettingsStore.FileName) : null,
-        LockDataFolder = true,
+        // The autopilot flies on a copy: it never saves, so it needs no lock and leaves the player's game alone.
+        PrefsThrowAway = options.Autoplay,
+        LockDataFolder = !options.Autoplay,
         Seed = options.Seed,
         EchoLog = true,
         Adverts = AdvertSettings(options),
@@ -34,7 +37,7 @@ internal static class Startup
     /// <summary>The network as the player and the command line want it; an unattended run's cards close themselves.</summary>
     public static AdNetworkSettings AdvertSettings(LaunchOptions options) => new()
     {
-        OffForThisRun = options.NoAdverts,
+        OffForThisRun = options.NoAdverts || options.Autoplay,
         CloseUnattended = Unattended(options),
     };
 
@@ -141,11 +144,21 @@ internal static class Startup
     /// number is stored, the gameplay scene loads alone and the level's scene on top. Otherwise the first scene
     /// of the build list loads.
     /// </summary>
+    /// <summary>Won as a player sees it: the win panel shows (the game's win flag alone comes earlier, on a platform landing).</summary>
+    public static bool AutoplayWon(Runtime runtime) => runtime.Find<GameManager>()?.uiManager?.winUI is { ActiveSelf: true };
+
+    /// <summary>An autoplay run is over once the level is won or lost.</summary>
+    public static bool AutoplayOver(Runtime runtime) => AutoplayWon(runtime) || runtime.Find<GameManager>() is { failed: true };
+
     public static void LoadFirstScenes(Runtime runtime, LaunchOptions options)
     {
         if (runtime.Prefs.FilePath is string saveFile)
         {
             runtime.Log.Info($"Progress is kept in {saveFile}.");
+        }
+        else if (options.Autoplay)
+        {
+            runtime.Log.Info("Autoplay: the autopilot flies on a copy of the saved progress; nothing is saved.");
         }
 
         if (options.Level is int level)
@@ -170,6 +183,15 @@ internal static class Startup
             var walk = new SceneObject("Walk On Arrival");
             runtime.Scenes.Persistent.Add(walk);
             walk.AddComponent<WalkWhenLevelIsReady>();
+        }
+
+        if (options.Autoplay)
+        {
+            // Outside the scenes, like the script pilot: it flies on through a restart or the next level.
+            var cockpit = new SceneObject("Autopilot");
+            runtime.Scenes.Persistent.Add(cockpit);
+            cockpit.AddComponent<Autopilot>();
+            cockpit.AddComponent<AutopilotPlan>();
         }
 
         if (options.Script != null)

@@ -32,6 +32,17 @@ public sealed class Prefs : IDisposable
     private string? lastSaveError;
 
     /// <summary>
+    /// The store of <paramref name="filePath"/> as it stands, kept in memory only: a run that must leave no trace
+    /// (the autopilot's) reads the player's progress and never writes it. The file is not touched.
+    /// </summary>
+    public static Prefs ThrowAwayCopy(string filePath, Log log)
+    {
+        var copy = new Prefs(null, log);
+        new PrefsFile(filePath).Load(copy.values, log, readOnly: true);
+        return copy;
+    }
+
+    /// <summary>
     /// A store kept in <paramref name="filePath"/> (an absolute path), or in memory only when it is null. With
     /// <paramref name="lockFolder"/>, a folder another game holds is opened read-only.
     /// </summary>

@@ -91,6 +91,17 @@ public sealed class CommandLineParserTests
         Assert.Equal(0.5f, told.Seconds);
     }
 
+    [Fact]
+    public void A_headless_autoplay_runs_until_the_level_ends_unless_told()
+    {
+        Assert.True(CommandLineParser.TryParse(["--headless", "--autoplay", "--level", "4"], out var plain, out _));
+        Assert.True(plain.Autoplay);
+        Assert.Equal(4, plain.Level);
+        Assert.Equal(CommandLineParser.DefaultAutoplaySeconds, plain.Seconds);
+        Assert.True(CommandLineParser.TryParse(["--autoplay", "--level=4", "--headless", "--seconds", "30"], out var told, out _));
+        Assert.Equal(30f, told.Seconds);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -103,7 +114,7 @@ public sealed class CommandLineParserTests
     [Fact]
     public void Help_names_every_option()
     {
-        foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--reference-scene", "--version", "--help" })
+        foreach (string option in new[] { "--level", "--data-dir", "--width", "--height", "--fullscreen", "--fps", "--screenshot", "--after", "--seconds", "--headless", "--seed", "--reference-scene", "--autoplay", "--version", "--help" })
         {
             Assert.Contains(option, CommandLineParser.Help);
         }
@@ -144,6 +155,9 @@ public sealed class CommandLineParserTests
     [InlineData("--walk 2 and --level 3 name two different levels", "--walk", "2", "--level", "3")]
     [InlineData("--walk needs the game's window; it cannot be combined with --headless or --reference-scene", "--walk", "--headless")]
     [InlineData("--walk takes a whole number, not 'x'", "--walk", "x")]
+    [InlineData("--autoplay needs --level N: the level to fly", "--autoplay")]
+    [InlineData("--autoplay flies a level; it cannot be combined with --walk", "--autoplay", "--walk", "2")]
+    [InlineData("--autoplay and --play both fly the plane; give one of them", "--autoplay", "--level", "2", "--play", "a.txt")]
     public void Bad_arguments_say_what_is_wrong(string expected, params string[] args)
     {
         Assert.False(CommandLineParser.TryParse(args, out _, out string error));

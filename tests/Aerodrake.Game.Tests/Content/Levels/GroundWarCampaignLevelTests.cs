@@ -1,3 +1,5 @@
+using Aerodrake.Game.Combat;
+
 namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
@@ -10,7 +12,7 @@ public class GroundWarCampaignLevelTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void NightRaidIsWonByDestroyingTheParkedJetsAndTheirFuelInTheRain(int seed)
+    public void Night_raid_is_won_by_destroying_the_parked_jets_and_their_fuel_in_the_rain(int seed)
     {
         using var run = LevelRun.Start(18, seed);
 
@@ -20,5 +22,19 @@ public class GroundWarCampaignLevelTests
 
         PlayThrough.AssertWon(run);
         Assert.Equal(5, run.Level.enemiesKilled);
+    }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Twin_dens_is_won_by_destroying_both_dens_while_their_mutants_shoot_back(int seed)
+    {
+        using var run = LevelRun.Start(24, seed);
+        var spawners = run.Runtime.FindAll<AISpawner>();
+
+        run.Hunt(() => run.Won, 280f, "target");
+
+        PlayThrough.AssertWon(run);
+        Assert.All(spawners, s => Assert.True(s.stopSpawning));
     }
 }

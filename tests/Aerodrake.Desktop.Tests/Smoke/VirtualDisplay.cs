@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Aerodrake.Desktop.Tests.Smoke;
 
 /// <summary>
-/// An X display for tests that open a window: the one in DISPLAY when there is one, else a virtual screen
-/// (Xvfb) started on a display number of its choosing and stopped on dispose. <see cref="Name"/> is null, with the
+/// An X display for tests that open a window: a virtual screen (Xvfb) of its own, started on a display number of
+/// its choosing and stopped on dispose, else the one in DISPLAY when Xvfb is not installed. <see cref="Name"/> is null, with the
 /// reason in <see cref="Problem"/>, when no display can be had.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
@@ -24,21 +24,15 @@ internal sealed class VirtualDisplay : IDisposable
 
     public static VirtualDisplay Acquire(int width, int height)
     {
-        string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current))
-        {
-            return new VirtualDisplay(current, "", null);
-        }
-
-        if (!OperatingSystem.IsLinux())
-        {
-            return new VirtualDisplay(null, "no DISPLAY is set and a virtual screen is only started on Linux", null);
-        }
-
-        string? xvfb = FindOnPath("Xvfb");
+        // A screen of its own for each window: windows of tests running side by side on one screen take the
+        // focus from each other, and a game that loses focus pauses itself.
+        string? xvfb = OperatingSystem.IsLinux() ? FindOnPath("Xvfb") : null;
         if (xvfb == null)
         {
-            return new VirtualDisplay(null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)", null);
+            string? current = Environment.GetEnvironmentVariable("DISPLAY");
+            return string.IsNullOrEmpty(current)
+                ? new VirtualDisplay(null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)", null)
+                : new VirtualDisplay(current, "", null);
         }
 
         // With -displayfd, Xvfb picks a free display itself and writes its number once it is ready for clients.

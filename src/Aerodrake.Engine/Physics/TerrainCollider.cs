@@ -2,7 +2,6 @@ using System.Numerics;
 using Aerodrake.Engine.Terrain;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Aerodrake.Engine.Physics;
 
@@ -53,38 +52,8 @@ public sealed class TerrainCollider : Collider
         }
 
         builtVersion = field.Version;
-        int n = field.Resolution;
-        int cells = n - 1;
-        var vertices = new JVector[n * n];
-        for (int z = 0; z < n; z++)
-        {
-            for (int x = 0; x < n; x++)
-            {
-                vertices[z * n + x] = new JVector(x * field.CellSize, field.GetHeight(x, z), z * field.CellSize);
-            }
-        }
-
-        // Two triangles per cell, split along the (x, z)–(x+1, z+1) diagonal, wound so their normals face up.
-        var indices = new int[cells * cells * 6];
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                int v00 = z * n + x;
-                int v10 = v00 + 1;
-                int v01 = v00 + n;
-                int v11 = v01 + 1;
-                int at = (z * cells + x) * 6;
-                indices[at] = v00;
-                indices[at + 1] = v01;
-                indices[at + 2] = v11;
-                indices[at + 3] = v00;
-                indices[at + 4] = v11;
-                indices[at + 5] = v10;
-            }
-        }
-
-        var mesh = new TriangleMesh(vertices, indices, false);
+        int cells = field.Resolution - 1;
+        var mesh = TerrainMeshCache.For(field);
         var shapes = new List<RigidBodyShape>();
         for (int chunkZ = 0; chunkZ < cells; chunkZ += chunkCells)
         {

@@ -123,4 +123,25 @@ public sealed class TerrainTests
         Assert.True(f.Physics.CheckSphere(new Vector3(16, 5.2f, 16), 0.4f, LayerMask.All));
         Assert.False(f.Physics.CheckSphere(new Vector3(16, 0.2f, 16), 0.4f, LayerMask.All));
     }
+
+    [Fact]
+    public void Fields_with_the_same_heights_share_one_triangle_mesh_and_changed_heights_get_their_own()
+    {
+        static HeightField Field(float lift)
+        {
+            var field = new HeightField(9, 32f);
+            field.SetHeights((x, z) => 0.37f * x + 0.11f * z + lift);
+            return field;
+        }
+
+        var first = TerrainMeshCache.For(Field(1.25f));
+        var again = TerrainMeshCache.For(Field(1.25f));
+        var edited = Field(1.25f);
+        edited.SetHeight(4, 4, 9f);
+        var other = TerrainMeshCache.For(edited);
+
+        Assert.Same(first, again);
+        Assert.NotSame(first, other);
+        Assert.Equal(9f, other.Vertices[4 * 9 + 4].Y);
+    }
 }

@@ -10,7 +10,6 @@ namespace Aerodrake.Content.Combat;
 /// </summary>
 internal static class GroundWarModels
 {
-    private static readonly Color Concrete = Color.FromHex(0x8E8C86);
     private static readonly Color Dark = Color.FromHex(0x2A2A2C);
     private static readonly Color Steel = Color.FromHex(0x5D636B);
     private static readonly Color Warning = Color.FromHex(0xE2B22C);

@@ -171,7 +171,9 @@ public class TimerTests
     {
         public int BaseSecretCalls { get; private set; }
 
+        #pragma warning disable IDE0051 // Called by name, which is what the tests check.
         private void BaseSecret() => BaseSecretCalls++;
+        #pragma warning restore IDE0051
     }
 
     private sealed class Target : TargetBase
@@ -194,7 +196,9 @@ public class TimerTests
 
         public void WithArgument(int value) => Calls += value;
 
+        #pragma warning disable IDE0051 // Called by name, which is what the tests check.
         private void Secret() => SecretCalls++;
+        #pragma warning restore IDE0051
 
         protected override void OnFirstFrame()
         {

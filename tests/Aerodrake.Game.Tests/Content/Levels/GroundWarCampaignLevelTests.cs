@@ -37,4 +37,19 @@ public class GroundWarCampaignLevelTests
         PlayThrough.AssertWon(run);
         Assert.All(spawners, s => Assert.True(s.stopSpawning));
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Last_line_is_won_by_stopping_the_crawlers_then_the_dragons_before_the_tower_falls(int seed)
+    {
+        using var run = LevelRun.Start(28, seed);
+        var tower = PlayThrough.StopTheCrawlers(run, 3);
+
+        run.Hunt(() => run.Won, 250f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(5, run.Level.enemiesKilled);
+        Assert.False(tower.IsDestroyed);
+    }
 }

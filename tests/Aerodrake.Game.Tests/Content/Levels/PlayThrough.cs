@@ -1,6 +1,8 @@
 using System.Numerics;
 using Aerodrake.Content;
+using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
 
@@ -85,6 +87,25 @@ internal static class PlayThrough
 
         AssertWon(run);
         Assert.Empty(run.Level.allDragons);
+    }
+
+    /// <summary>
+    /// Stops the <paramref name="count"/> crawlers that grind in on the defended tower, the one nearest it first,
+    /// and returns the tower.
+    /// </summary>
+    public static SceneObject StopTheCrawlers(LevelRun run, int count)
+    {
+        var tower = run.Runtime.FindWithTag("Defend")!;
+        var crawlers = run.Runtime.FindAll<MovingTarget>().Where(m => m.defend).Select(m => m.Owner).ToList();
+        Assert.Equal(count, crawlers.Count);
+
+        foreach (var crawler in crawlers.OrderBy(c => Vector3.Distance(c.Transform.Position, tower.Transform.Position)))
+        {
+            run.Pilot.Attack(crawler);
+            Assert.True(run.Until(() => crawler.GetComponent<DamageableObject>()!.isDead || run.Game.failed, 80f), run.FlightLog);
+        }
+
+        return tower;
     }
 
     /// <summary>A pilot who touches nothing does not win within the 2-star time; a lost plane stops the clock, so the run ends there.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
@@ -62,15 +61,7 @@ public class TroopLevelPlayThroughTests
     public void The_tower_is_won_by_stopping_the_crawlers_then_destroying_the_dumps()
     {
         using var run = LevelRun.Start(15);
-        var tower = run.Runtime.FindWithTag("Defend")!;
-        var crawlers = run.Runtime.FindAll<MovingTarget>().Where(m => m.defend).Select(m => m.Owner).ToList();
-        Assert.Equal(3, crawlers.Count);
-
-        foreach (var crawler in crawlers.OrderBy(c => Vector3.Distance(c.Transform.Position, tower.Transform.Position)))
-        {
-            run.Pilot.Attack(crawler);
-            Assert.True(run.Until(() => crawler.GetComponent<DamageableObject>()!.isDead || run.Game.failed, 80f), run.FlightLog);
-        }
+        var tower = PlayThrough.StopTheCrawlers(run, 3);
 
         run.Hunt(() => run.Won, 200f, "target");
 

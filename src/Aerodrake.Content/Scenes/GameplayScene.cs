@@ -93,6 +93,7 @@ public static class GameplayScene
         var holder = scene.CreateObject("Audio");
         var audio = holder.AddComponent<AudioManager>();
         holder.AddComponent<AudioSettings>();
+        holder.AddComponent<DisplaySettings>();
         audio.mainAudioSource = holder.AddComponent<AudioSource>();
         var inGame = holder.AddComponent<AudioSource>();
         inGame.Clip = SoundBank.WindSound;

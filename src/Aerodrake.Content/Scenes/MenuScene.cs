@@ -43,6 +43,7 @@ public static class MenuScene
         var clicks = managers.AddComponent<AudioSource>();
         var menu = managers.AddComponent<MainMenuManager>();
         managers.AddComponent<AudioSettings>();
+        managers.AddComponent<DisplaySettings>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
         managers.AddComponent<AdsEnalbelScript>();
         var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();

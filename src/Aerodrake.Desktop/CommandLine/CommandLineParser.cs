@@ -34,7 +34,8 @@ internal static class CommandLineParser
                                  else $XDG_CONFIG_HOME/aerodrake, else ~/.config/aerodrake)
           --width W --height H   window size in pixels (default 1280x720, at least 960x540)
           --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it while playing)
-          --fps N                frame-rate cap (default 60; 0 = uncapped, vsync off)
+          --fps N                frame-rate cap for this run, over the setting (default: the setting,
+                                 60 at first; 0 = uncapped, vsync off)
           --screenshot FILE      save a PNG of the window to FILE, then quit; give up to 8, each
                                  followed by its own --after
           --after SECONDS        ... after this many seconds of running time (default 1)
@@ -196,6 +197,7 @@ internal static class CommandLineParser
                     }
 
                     options.Fps = fps;
+                    options.FpsGiven = true;
                     break;
                 case "--step-fps":
                     if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinStepFps, LaunchOptions.MaxStepFps, out int stepFps, out error))

@@ -61,6 +61,9 @@ internal sealed class LaunchOptions
     /// <summary>Frame-rate cap; 0 leaves it uncapped (and turns vsync off).</summary>
     public int Fps { get; set; } = DefaultFps;
 
+    /// <summary>--fps was given: it holds for the run, over the player's frame-rate setting.</summary>
+    public bool FpsGiven { get; set; }
+
     /// <summary>An input script to fly with (see <c>InputScript</c>); read and checked before the game starts.</summary>
     public string? PlayFile { get; set; }
 

@@ -58,6 +58,7 @@ internal static class DesktopHost
             }
 
             window.Apply(runtime.Screen);
+            window.ApplyFrameRate(runtime.Screen);
 
             // Out of focus the game makes no sound; a flying level has paused itself too.
             audio.Update(runtime.Audio, muted: window.IsInBackground);

@@ -15,8 +15,10 @@ internal sealed class GameWindow : IDisposable
     /// <summary>A window dragged to another monitor is noticed within this long.</summary>
     private const double MonitorCheckSeconds = 1.0;
 
+    private readonly bool frameRateFromCommandLine;
     private bool everFocused;
     private int appliedMode;
+    private int appliedFrameRate;
     private (int Width, int Height, bool IsFullscreen) reportedWindow = (-1, -1, false);
     private double nextMonitorCheck;
 
@@ -41,6 +43,8 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Fps);
+        appliedFrameRate = options.Fps;
+        frameRateFromCommandLine = options.FpsGiven;
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -107,6 +111,16 @@ internal sealed class GameWindow : IDisposable
         if (!screen.FullScreen)
         {
             Raylib.SetWindowSize(Math.Max(screen.Width, LaunchOptions.MinimumWidth), Math.Max(screen.Height, LaunchOptions.MinimumHeight));
+        }
+    }
+
+    /// <summary>Follows the player's frame-rate cap, unless --fps set one for this run (vsync still holds to the display's rate).</summary>
+    public void ApplyFrameRate(Screen screen)
+    {
+        if (!frameRateFromCommandLine && screen.FrameRateCap != appliedFrameRate)
+        {
+            appliedFrameRate = screen.FrameRateCap;
+            Raylib.SetTargetFPS(appliedFrameRate);
         }
     }
 

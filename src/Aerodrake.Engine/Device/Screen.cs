@@ -33,6 +33,9 @@ public sealed class Screen
 
     public int PendingCaptureCount => captures.Count;
 
+    /// <summary>Drawn frames a second the window aims for; 0 for no cap. The game sets it, the desktop applies it.</summary>
+    public int FrameRateCap { get; set; } = 60;
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width < 1 || height < 1)

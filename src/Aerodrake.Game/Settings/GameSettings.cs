@@ -45,6 +45,11 @@ public static class GameSettings
     /// <summary>Per cent of the camera shake of hits and crashes; 0 keeps the camera still.</summary>
     public static readonly IntSetting CameraShake = new("display.cameraShake", 100, 0, 100, 5);
 
+    public static readonly EnumSetting<FrameRateCap> FrameRate = new("display.frameRateCap", FrameRateCap.Fps60);
+
+    /// <summary>A graph of the last frames' times over the flight display.</summary>
+    public static readonly BoolSetting FrameTimeGraph = new("display.frameTimeGraph", false);
+
     /// <summary>Colour-blind-safe colours for the minimap's markers and the display's danger and success colours.</summary>
     public static readonly BoolSetting ColourBlindPalette = new("accessibility.colourBlindPalette", false);
 

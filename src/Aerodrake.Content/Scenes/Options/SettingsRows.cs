@@ -67,6 +67,8 @@ internal static class SettingsRows
         page.Slider("INTERFACE SCALE", GameSettings.UiScale);
         page.Slider("FIELD OF VIEW", GameSettings.FieldOfView, "°");
         page.Slider("CAMERA SHAKE", GameSettings.CameraShake);
+        page.Choice("FRAME-RATE CAP", GameSettings.FrameRate, cap => cap == FrameRateCap.Uncapped ? "NONE" : ((int)cap).ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS");
+        page.Toggle("FRAME-TIME GRAPH", GameSettings.FrameTimeGraph);
         if (context.Menu is { } menu && context.AutoQuality is { } autoQuality)
         {
             Quality(page, menu, autoQuality);

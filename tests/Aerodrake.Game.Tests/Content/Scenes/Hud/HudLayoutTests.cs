@@ -184,6 +184,25 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void The_frame_time_graph_shows_with_its_setting_and_its_bars_follow_the_frame_time()
+    {
+        using var runtime = StartHud(1280, 720);
+        var graph = Widget(runtime, "FrameTimeGraph").Owner;
+        Assert.False(graph.ActiveSelf);
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.FrameTimeGraph, true);
+        for (int i = 0; i < 70; i++)
+        {
+            runtime.Frame(1f / 60f);
+        }
+
+        Assert.True(graph.ActiveSelf);
+        float expected = 1f / 60f / Aerodrake.Game.Settings.FrameTimeGraph.FullScaleSeconds * 80f;
+        Assert.Equal(expected, Widget(runtime, "Bar59").SizeDelta.Y, 1);
+        Assert.Equal("MAX 17 MS", Widget(runtime, "Slowest").Owner.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void Keys_hide_the_on_screen_controls_from_drawing_and_presses_and_hints_name_the_bound_keys()
     {
         using var runtime = StartHud(1280, 720);

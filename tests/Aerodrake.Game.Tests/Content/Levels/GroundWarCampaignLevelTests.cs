@@ -52,4 +52,17 @@ public class GroundWarCampaignLevelTests
         Assert.Equal(5, run.Level.enemiesKilled);
         Assert.False(tower.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Fortress_is_won_by_destroying_its_stores_under_turret_fire_then_landing_on_the_platform(int seed)
+    {
+        using var run = LevelRun.Start(25, seed);
+        Assert.False(run.Level.showPlatform!.ActiveSelf);
+
+        Assert.True(run.Hunt(() => run.Level.enemiesKilled >= 4, 260f, "target"), run.FlightLog);
+        PlayThrough.LandOnThePlatform(run);
+    }
 }

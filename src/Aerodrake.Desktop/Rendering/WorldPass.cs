@@ -75,7 +75,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         DrawnMeshes = 0;
         DrawOpaque(contents, camera, view);
         terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
-        DrawTransparent(camera, view);
+        DrawTransparent();
         particles.Draw(runtime, camera, view);
         interfacePass.DrawWorld(runtime, camera);
         Raylib.EndMode3D();
@@ -169,7 +169,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < MinimumPixels;
     }
 
-    private void DrawTransparent(Camera camera, in CameraView view)
+    private void DrawTransparent()
     {
         if (transparent.Count == 0)
         {

@@ -1,3 +1,4 @@
+using Aerodrake.Content.Play;
 using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Content.Scenes.Hud;
@@ -46,6 +47,7 @@ public static class MenuScene
         managers.AddComponent<DisplaySettings>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
         managers.AddComponent<AdsEnalbelScript>();
+        managers.AddComponent<AttractLoop>();
         var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();
         menu.coins = StartingBalance;
         menu.musicAudioSource = music;

@@ -30,6 +30,7 @@ public sealed class Prefs : IDisposable
     private double firstUnsavedAt;
     private double saveSoonAt = double.PositiveInfinity;
     private string? lastSaveError;
+    private Dictionary<string, PrefValue>? keptAside;
 
     /// <summary>
     /// The store of <paramref name="filePath"/> as it stands, kept in memory only: a run that must leave no trace
@@ -194,11 +195,48 @@ public sealed class Prefs : IDisposable
         }
     }
 
+    /// <summary>Between <see cref="BeginThrowAway"/> and <see cref="EndThrowAway"/>: changes live in memory only.</summary>
+    public bool IsThrowAway => keptAside != null;
+
+    /// <summary>
+    /// From here on the store is a throw-away copy (the menu's attract loop flies a level on it): what is unsaved is
+    /// saved first, then nothing is written until <see cref="EndThrowAway"/> puts the store back as it was.
+    /// </summary>
+    public void BeginThrowAway()
+    {
+        if (keptAside != null)
+        {
+            return;
+        }
+
+        Save();
+        keptAside = new Dictionary<string, PrefValue>(values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Puts back the store as it was at <see cref="BeginThrowAway"/>; every change since is dropped.</summary>
+    public void EndThrowAway()
+    {
+        if (keptAside == null)
+        {
+            return;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in keptAside)
+        {
+            values[key] = value;
+        }
+
+        keptAside = null;
+        dirty = false;
+        saveSoonAt = double.PositiveInfinity;
+    }
+
     /// <summary>Writes the store to its file if anything changed; false (with a log line) when the write failed.</summary>
     public bool Save()
     {
         saveSoonAt = double.PositiveInfinity;
-        if (file == null || !dirty)
+        if (file == null || !dirty || keptAside != null)
         {
             return true;
         }

@@ -15,7 +15,6 @@ public sealed class AttractFlight : Behaviour
     /// <summary>The end panel stays up this long before the menu comes back.</summary>
     public const float EndShownSeconds = 5f;
 
-    private bool advertsWereOn;
     private float startedAt;
     private float endedAt = float.PositiveInfinity;
     private bool returning;
@@ -34,8 +33,7 @@ public sealed class AttractFlight : Behaviour
         var cockpit = new SceneObject("Attract Flight");
         runtime.Scenes.Persistent.Add(cockpit);
         var flight = cockpit.AddComponent<AttractFlight>();
-        flight.advertsWereOn = runtime.Adverts.Settings.Enabled;
-        runtime.Adverts.Settings.Enabled = false;
+        runtime.Adverts.Settings.HeldOff = true;
         cockpit.AddComponent<Autopilot>();
         cockpit.AddComponent<AutopilotPlan>();
         LevelStart.Begin(runtime, scene);
@@ -51,7 +49,7 @@ public sealed class AttractFlight : Behaviour
             if (Find<GameManager>() == null)
             {
                 Prefs.EndThrowAway();
-                Runtime.Adverts.Settings.Enabled = advertsWereOn;
+                Runtime.Adverts.Settings.HeldOff = false;
                 Destroy(Owner);
             }
 

@@ -18,7 +18,10 @@ public sealed class AdNetworkSettings
     /// <summary>Off for the whole run whatever the player chose (the command line's --no-adverts, tests).</summary>
     public bool OffForThisRun { get; init; }
 
-    public bool On => Enabled && !OffForThisRun;
+    /// <summary>Off for a while whatever the player chose: the menu's attract loop asks for no advert while it flies.</summary>
+    public bool HeldOff { get; set; }
+
+    public bool On => Enabled && !OffForThisRun && !HeldOff;
 
     /// <summary>The game's unit ids with the network, from its settings; an empty id loads nothing.</summary>
     public string BannerUnitId { get; set; } = "";

@@ -26,7 +26,6 @@ public sealed class AttractLoopTests : IDisposable
         Assert.NotNull(runtime.Find<MainMenuManager>());
         byte[] saved = File.ReadAllBytes(saveFile);
         int coins = runtime.Prefs.GetInt(SaveKeys.TotalCoins);
-        bool advertsOn = runtime.Adverts.Settings.Enabled;
 
         runtime.RunFor(AttractLoop.IdleSeconds, Frame);
         runtime.RunFor(20f, Frame);
@@ -35,7 +34,7 @@ public sealed class AttractLoopTests : IDisposable
         Assert.NotNull(game);
         Assert.True(game.playerController?.hasTakenOff, "the autopilot takes off by itself");
         Assert.True(runtime.Prefs.IsThrowAway);
-        Assert.False(runtime.Adverts.Settings.Enabled);
+        Assert.False(runtime.Adverts.Settings.On);
         Assert.Null(runtime.Adverts.Showing);
 
         runtime.Input.SetKey(Key.Space, true);
@@ -47,7 +46,7 @@ public sealed class AttractLoopTests : IDisposable
         Assert.NotNull(runtime.Find<MainMenuManager>());
         Assert.Empty(runtime.FindAll<AttractFlight>());
         Assert.False(runtime.Prefs.IsThrowAway);
-        Assert.Equal(advertsOn, runtime.Adverts.Settings.Enabled);
+        Assert.False(runtime.Adverts.Settings.HeldOff);
         Assert.Equal(coins, runtime.Prefs.GetInt(SaveKeys.TotalCoins));
         Assert.Equal(saved, File.ReadAllBytes(saveFile));
         // With adverts off the advert components log their unfilled requests; nothing else may go wrong.

@@ -18,7 +18,9 @@ public sealed class AttractLoop : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.AnyPressDown() || Input.MouseDelta != default || Input.TouchCount > 0 || Prefs.IsThrowAway)
+        // An advert left open is the player's to close: the menu waits under it.
+        if (Input.AnyPressDown() || Input.MouseDelta != default || Input.TouchCount > 0 || Prefs.IsThrowAway
+            || Runtime.Adverts.IsShowingFullScreen)
         {
             idleSince = Time.UnscaledNow;
             return;

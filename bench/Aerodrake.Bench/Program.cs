@@ -36,11 +36,14 @@ public static class Program
                 case "bullets":
                     BulletsBenchmark.Run();
                     break;
+                case "ground":
+                    GroundBenchmark.Run();
+                    break;
                 case "tick":
                     TickBenchmark.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, level, adverts, tick, level-start, bullets.");
+                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, ground, level, adverts, tick, level-start, bullets.");
                     return 2;
             }
         }

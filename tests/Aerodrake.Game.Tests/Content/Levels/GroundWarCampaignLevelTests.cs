@@ -65,4 +65,18 @@ public class GroundWarCampaignLevelTests
         Assert.True(run.Hunt(() => run.Level.enemiesKilled >= 4, 260f, "target"), run.FlightLog);
         PlayThrough.LandOnThePlatform(run);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Horde_is_won_by_shooting_every_mutant_the_large_spawner_sends_before_one_gets_through(int seed)
+    {
+        using var run = LevelRun.Start(22, seed);
+
+        run.Hunt(() => run.Won, 350f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(6, run.Level.enemiesKilled);
+    }
 }

@@ -79,4 +79,18 @@ public class GroundWarCampaignLevelTests
         PlayThrough.AssertWon(run);
         Assert.Equal(6, run.Level.enemiesKilled);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Harbour_guard_is_won_by_shooting_the_shore_troops_in_the_storm_before_the_ship_breaks_up(int seed)
+    {
+        using var run = LevelRun.Start(23, seed);
+        var ship = run.Level.allyTargetBody!;
+
+        run.Hunt(() => run.Won, 310f);
+
+        PlayThrough.AssertWon(run);
+        Assert.False(ship.IsDestroyed);
+    }
 }

@@ -5,17 +5,21 @@ using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Level;
 
 namespace Aerodrake.Bench;
 
 /// <summary>
-/// 120 s of a shipped level flown by a script at 60 frames a second, headless: game logic and physics per frame,
-/// and what a steady frame allocates once the plane is cruising.
+/// Shipped levels flown headless at 60 frames a second: game logic and physics per frame, and what a steady frame
+/// allocates in the second half of the flight. Two levels are flown 120 s by a fixed script (the same flight every
+/// run, so changes compare), then every shipped level 60 s by the autopilot, which fights what the level sends and
+/// so finds the busiest level of the campaign.
 /// </summary>
 public static class LevelFlightBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int Frames = 120 * 60;
+    private const int ScriptFrames = 120 * 60;
+    private const int AutopilotFrames = 60 * 60;
 
     // Take off, cruise, and keep banking gently so the plane turns, climbs and rolls all the time.
     private const string Script = """
@@ -29,28 +33,53 @@ public static class LevelFlightBenchmark
 
     public static void Run()
     {
+        var build = GameBuild.Create();
         foreach (int level in new[] { 5, 7 })
         {
-            Fly(level);
+            using var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes });
+            var pilot = new SceneObject("Pilot");
+            runtime.Scenes.Persistent.Add(pilot);
+            pilot.AddComponent<InputScriptPlayer>().Play(InputScript.Parse(Script, out _)!);
+            runtime.Scenes.Load(BuildLayout.GameplayScene);
+            runtime.Scenes.Load(BuildLayout.LevelScene(level), LoadMode.OnTop);
+            Report($"level {level} scripted flight", Measure(runtime, ScriptFrames), runtime);
         }
+
+        int busiest = 0;
+        double busiestMedian = 0;
+        for (int level = 1; level <= BuildLayout.LevelCount; level++)
+        {
+            if (!build.HasLevel(level))
+            {
+                continue;
+            }
+
+            using var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes, Seed = 1 });
+            var cockpit = new SceneObject("Autopilot");
+            runtime.Scenes.Persistent.Add(cockpit);
+            cockpit.AddComponent<Autopilot>();
+            cockpit.AddComponent<AutopilotPlan>();
+            LevelStart.Begin(runtime, BuildLayout.LevelScene(level));
+            var flight = Measure(runtime, AutopilotFrames);
+            Report($"level {level} autopilot", flight, runtime);
+            if (flight.Median > busiestMedian)
+            {
+                busiest = level;
+                busiestMedian = flight.Median;
+            }
+        }
+
+        Console.WriteLine($"busiest level flown by the autopilot: {busiest}, median {busiestMedian:F3} ms/frame");
     }
 
-    private static void Fly(int levelNo)
+    private static Flight Measure(Runtime runtime, int frames)
     {
-        var build = GameBuild.Create();
-        using var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes });
-        var pilot = new SceneObject("Pilot");
-        runtime.Scenes.Persistent.Add(pilot);
-        pilot.AddComponent<InputScriptPlayer>().Play(InputScript.Parse(Script, out _)!);
-        runtime.Scenes.Load(BuildLayout.GameplayScene);
-        runtime.Scenes.Load(BuildLayout.LevelScene(levelNo), LoadMode.OnTop);
-
-        var samples = new double[Frames];
+        var samples = new double[frames];
         long steadyBytes = 0;
         int steadyFrames = 0;
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            bool steady = i >= Frames / 2;
+            bool steady = i >= frames / 2;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Frame(FrameSeconds);
@@ -63,10 +92,17 @@ public static class LevelFlightBenchmark
         }
 
         Array.Sort(samples);
-        var gm = runtime.Find<Aerodrake.Game.Level.GameManager>();
+        return new Flight(samples[frames / 2], samples[frames * 99 / 100], steadyBytes / (double)steadyFrames);
+    }
+
+    private static void Report(string name, Flight flight, Runtime runtime)
+    {
+        var gm = runtime.Find<GameManager>();
         string state = gm == null ? "no level" : gm.failed ? $"plane lost at {gm.playedTime:F0} s" : gm.win ? "won" : "still flying";
         Console.WriteLine(
-            $"level {levelNo} flight: median {samples[Frames / 2]:F3} ms/frame, p99 {samples[Frames * 99 / 100]:F3} ms/frame, " +
-            $"{steadyBytes / (double)steadyFrames:F1} bytes allocated per steady frame, {state}, errors {runtime.Log.Errors.Count}");
+            $"{name}: median {flight.Median:F3} ms/frame, p99 {flight.P99:F3} ms/frame, " +
+            $"{flight.BytesPerSteadyFrame:F1} bytes allocated per steady frame, {state}, errors {runtime.Log.Errors.Count}");
     }
+
+    private readonly record struct Flight(double Median, double P99, double BytesPerSteadyFrame);
 }

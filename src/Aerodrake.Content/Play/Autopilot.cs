@@ -37,6 +37,15 @@ public sealed class Autopilot : Behaviour
     /// <summary>Speed held on the final approach of a landing; in rain, which sinks the plane 4 units a second, more.</summary>
     private const float LandingSpeed = 14f;
 
+    /// <summary>A flying target closing on the plane faster than this (units a second) is chasing it.</summary>
+    private const float ChaserClosingSpeed = 8f;
+
+    /// <summary>How far the plane draws a chaser out before turning back to meet it.</summary>
+    private const float ChaserTurnBackDistance = 300f;
+
+    /// <summary>Speed held while turning to meet a chaser head-on.</summary>
+    private const float MeetingSpeed = 12f;
+
     private Order order = Order.Idle;
     private Vector3 point;
     private Vector3 lineStart;
@@ -170,6 +179,7 @@ public sealed class Autopilot : Behaviour
         float offNose = MathX.Angle(Flat(forward), Flat(enemy - position));
         // Rain sinks a climbing plane, so there even a flying target is dived on.
         bool rain = gm!.levelManager is { rainLevel: true };
+        bool meetSlowly = false;
         if (onGround || rain)
         {
             // A racetrack from the side nearer the middle of the world, so the turns are flown over open ground:
@@ -204,14 +214,20 @@ public sealed class Autopilot : Behaviour
         }
         else
         {
-            if (distance < 80f || (distance < 150f && offNose > 75f))
+            // A dragon coming for the plane follows it out, so the plane draws it farther before turning back, then
+            // meets it head-on and slowly: the turn is tighter, the guns have longer on it, and it breaks off later.
+            var fromEnemy = position - enemy;
+            bool chasing = distance > 1f && Vector3.Dot(targetVelocity, fromEnemy / distance) > ChaserClosingSpeed;
+            if (distance < (chasing ? 45f : 80f) || (distance < 150f && offNose > 75f))
             {
                 extending = true;
             }
-            else if (distance > 220f)
+            else if (distance > (chasing ? ChaserTurnBackDistance : 220f))
             {
                 extending = false;
             }
+
+            meetSlowly = chasing && !extending;
 
             if (extending)
             {
@@ -260,7 +276,8 @@ public sealed class Autopilot : Behaviour
             ShotsFired++;
         }
 
-        return new Leg(lead - sideways, TopSpeed(plane), SafeHeight(position, lead - position, 8f), Pursuing: true);
+        float speed = meetSlowly ? MeetingSpeed : TopSpeed(plane);
+        return new Leg(lead - sideways, speed, SafeHeight(position, lead - position, 8f), Pursuing: true);
     }
 
     /// <summary>How wide the target's box looks from the side it is seen from; a dragon's wings are wide enough.</summary>

@@ -40,7 +40,13 @@ internal sealed class LevelRun : IDisposable
 
     public float PlayedTime => Game.playedTime;
 
-    public static LevelRun Start(int levelNo, int seed = 1)
+    /// <summary>Starts the level with the pilot alone: the test gives the orders.</summary>
+    public static LevelRun Start(int levelNo, int seed = 1) => Start(levelNo, seed, planned: false);
+
+    /// <summary>Starts the level as <c>--autoplay</c> does: the autopilot takes its orders from its own plan.</summary>
+    public static LevelRun StartPlanned(int levelNo, int seed = 1) => Start(levelNo, seed, planned: true);
+
+    private static LevelRun Start(int levelNo, int seed, bool planned)
     {
         var build = GameBuild.Create();
         Assert.True(build.HasLevel(levelNo), $"level {levelNo} is not in the build: {string.Join("; ", build.LevelErrors)}");
@@ -48,6 +54,11 @@ internal sealed class LevelRun : IDisposable
         var cockpit = new SceneObject("Pilot");
         runtime.Scenes.Persistent.Add(cockpit);
         var pilot = cockpit.AddComponent<Autopilot>();
+        if (planned)
+        {
+            cockpit.AddComponent<AutopilotPlan>();
+        }
+
         Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(levelNo)));
         var run = new LevelRun(runtime, pilot);
         Assert.True(run.Until(() => runtime.Find<GameManager>() is { spawnedPlayer: not null, levelManager: not null }, 1f), "the level did not start");

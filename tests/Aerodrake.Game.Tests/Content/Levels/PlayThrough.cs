@@ -108,6 +108,13 @@ internal static class PlayThrough
         return tower;
     }
 
+    /// <summary>The autopilot flies the level on its own plan, as <c>--autoplay</c> does, and wins it within the 2-star time.</summary>
+    public static void AssertTheAutopilotWins(int levelNo)
+    {
+        using var run = LevelRun.StartPlanned(levelNo);
+        AssertWon(run);
+    }
+
     /// <summary>A pilot who touches nothing does not win within the 2-star time; a lost plane stops the clock, so the run ends there.</summary>
     public static void AssertAnIdlePilotDoesNotWin(int levelNo)
     {

@@ -106,6 +106,13 @@ public sealed class PhysicsWorld : IDisposable
     public bool CheckSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers = false) =>
         queries.OverlapSphere(centre, radius, mask, includeTriggers, null);
 
+    /// <summary>
+    /// Whether the sphere touches a collider of <paramref name="target"/> or its children on the mask's layers: the
+    /// sphere check for one known object, whose cost does not grow with the ground and the crowd around it.
+    /// </summary>
+    public bool CheckSphere(Vector3 centre, float radius, SceneObject target, LayerMask mask, bool includeTriggers = false) =>
+        queries.TouchesSphere(centre, radius, target, mask, includeTriggers);
+
     /// <summary>The colliders on the mask's layers that touch the sphere, each once.</summary>
     public List<Collider> OverlapSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers = false)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Objects;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -115,6 +116,66 @@ internal sealed class SceneQueries
 
         candidates.Clear();
         return any;
+    }
+
+    /// <summary>
+    /// Whether the sphere touches a collider of <paramref name="target"/> or of its children, on the mask's layers
+    /// (terrains aside). Only that object's shapes are tested, so a wide sphere over a large ground stays cheap.
+    /// </summary>
+    public bool TouchesSphere(Vector3 centre, float radius, SceneObject target, LayerMask mask, bool includeTriggers)
+    {
+        if (physics.JitterWorld == null || !(radius >= 0f) || !IsFinite(centre) || target.IsDestroyed)
+        {
+            return false;
+        }
+
+        var reach = new Vector3(radius);
+        var box = new JBoundingBox((centre - reach).ToJ(), (centre + reach).ToJ());
+        return Touches(target, new SphereSupport(MathF.Max(radius, PhysicsWorld.MinimumExtent)), centre.ToJ(), box, mask, includeTriggers);
+    }
+
+    private bool Touches(SceneObject node, in SphereSupport sphere, JVector centre, in JBoundingBox box, LayerMask mask, bool includeTriggers)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider && collider.World == physics && Accepts(collider, mask, includeTriggers)
+                && Touches(collider.Shapes, sphere, centre, box))
+            {
+                return true;
+            }
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (Touches(children[i], sphere, centre, box, mask, includeTriggers))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Touches(List<RigidBodyShape> shapes, in SphereSupport sphere, JVector centre, in JBoundingBox box)
+    {
+        var sphereRotation = JQuaternion.Identity;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (shape.RigidBody is not { } body || JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+            {
+                continue;
+            }
+
+            if (NarrowPhase.Overlap(sphere, shape, sphereRotation, body.Orientation, centre, body.Position))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

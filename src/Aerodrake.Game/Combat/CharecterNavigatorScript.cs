@@ -106,9 +106,10 @@ public sealed class CharecterNavigatorScript : Behaviour
         if (levelManager is { gunMode: true } && alive)
         {
             var position = Transform.Position;
-            playerInVision = Physics.CheckSphere(position, visionRadius, playerLayer);
-            allyTargetInVision = Physics.CheckSphere(position, visionRadius, allyTarget);
-            if (playerInVision && planeBody is { IsDestroyed: false })
+            // Only the plane and the ship are looked for, not everything in sight.
+            playerInVision = planeBody != null && Physics.CheckSphere(position, visionRadius, planeBody, playerLayer);
+            allyTargetInVision = levelManager.allyTargetBody is { } ally && Physics.CheckSphere(position, visionRadius, ally, allyTarget);
+            if (playerInVision)
             {
                 ShootMode("Player");
                 return;

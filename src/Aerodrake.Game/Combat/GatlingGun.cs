@@ -59,7 +59,7 @@ public sealed class GatlingGun : Behaviour
 
     private void AimAndFire()
     {
-        if (targetBody is { } target && !target.Owner.IsDestroyed && Physics.CheckSphere(Transform.Position, firingRange, playerLayer))
+        if (targetBody is { } target && Physics.CheckSphere(Transform.Position, firingRange, target.Owner, playerLayer))
         {
             gunBody?.LookAt(target.Position);
             if (muzzleFlashEffect is { IsPlaying: false })

@@ -5,6 +5,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Combat;
 
@@ -67,7 +68,7 @@ public static class AllyShips
         var health = root.AddComponent<DamageableObject>();
         health.maximumHealth = 400f;
         health.dieAudioClip = GroundWarSounds.MastBlastSound;
-        HealthBars.Add(root, 17f, 14f, Markers.AllyBlue);
+        HealthBars.Add(root, 17f, 14f, Palette.Ally);
         Markers.Ally(root, "SHIP");
         return root;
     });

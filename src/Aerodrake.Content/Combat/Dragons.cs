@@ -6,6 +6,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Combat;
 
@@ -152,7 +153,7 @@ public static class Dragons
         Markers.Enemy(root, 16f * s, stats.MarkerText);
         if (stats.HealthBarWidth > 0f)
         {
-            HealthBars.Add(root, 4f * s, stats.HealthBarWidth, Markers.EnemyRed);
+            HealthBars.Add(root, 4f * s, stats.HealthBarWidth, Palette.Enemy);
         }
 
         return root;

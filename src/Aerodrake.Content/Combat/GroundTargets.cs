@@ -5,6 +5,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Combat;
 
@@ -53,7 +54,7 @@ public static class GroundTargets
         blast.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         var health = Health(root, 200f, 40, Debris.Rock);
         health.destroyEffect = Effects.Explosion(blast, 4f, playOnWake: false);
-        HealthBars.Add(root, 11f, 12f, Markers.EnemyRed);
+        HealthBars.Add(root, 11f, 12f, Palette.Enemy);
         Markers.Target(root, "DEN");
         return root;
     });
@@ -117,7 +118,7 @@ public static class GroundTargets
         turret.playerLayer = LayerMask.FromLayers(Layers.Player);
         turret.fireAudioClip = GroundWarSounds.TurretFireSound;
         Health(root, healthPoints, 30, Debris.Metal);
-        HealthBars.Add(root, 7.5f, 7f, Markers.EnemyRed);
+        HealthBars.Add(root, 7.5f, 7f, Palette.Enemy);
         Markers.Turret(root);
         return root;
     }
@@ -138,7 +139,7 @@ public static class GroundTargets
         mover.movingTarget = !defend;
         mover.speed = defend ? 2f : 6f;
         Health(root, healthPoints, coins, Debris.Metal);
-        HealthBars.Add(root, box.Y + 2f, 6f, Markers.EnemyRed);
+        HealthBars.Add(root, box.Y + 2f, 6f, Palette.Enemy);
         Markers.Moving(root);
         return root;
     }

@@ -12,45 +12,39 @@ namespace Aerodrake.Content.Combat;
 /// </summary>
 internal static class Markers
 {
-    public static readonly Color EnemyRed = Color.FromHex(0xE8453C);
-    public static readonly Color TargetOrange = Color.FromHex(0xF29A2E);
-    public static readonly Color AllyBlue = Color.FromHex(0x4AA3F0);
-    public static readonly Color PlayerWhite = Color.White;
-
-    // The colour-blind-safe palette keeps enemies, targets and allies apart by brightness as well as hue.
-    private static readonly Color SafeEnemy = Color.FromHex(0xD55E00);
-    private static readonly Color SafeTarget = Color.FromHex(0xF0E442);
-    private static readonly Color SafeAlly = Color.FromHex(0x56B4E9);
-
-    public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, EnemyRed, size, text);
+    public static MinimapMarker Enemy(SceneObject owner, float size = 18f, string text = "") => Add(owner, MarkerIcon.Diamond, Palette.Enemy, size, text);
 
     /// <summary>Small red rings: many troops walk a route at once, and a column reads as a dotted line.</summary>
-    public static MinimapMarker Troop(SceneObject owner) => Add(owner, MarkerIcon.Ring, EnemyRed, 10f, "");
+    public static MinimapMarker Troop(SceneObject owner) => Add(owner, MarkerIcon.Ring, Palette.Enemy, 10f, "");
 
-    public static MinimapMarker Turret(SceneObject owner) => Add(owner, MarkerIcon.Hexagon, EnemyRed, 16f, "");
+    public static MinimapMarker Turret(SceneObject owner) => Add(owner, MarkerIcon.Hexagon, Palette.Enemy, 16f, "");
 
     /// <summary>Points where the target is heading.</summary>
-    public static MinimapMarker Moving(SceneObject owner) => Add(owner, MarkerIcon.Arrow, TargetOrange, 18f, "");
+    public static MinimapMarker Moving(SceneObject owner) => Add(owner, MarkerIcon.Arrow, Palette.Target, 18f, "");
 
-    public static MinimapMarker Target(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Square, TargetOrange, 18f, text);
+    public static MinimapMarker Target(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Square, Palette.Target, 18f, text);
 
-    public static MinimapMarker Pickup(SceneObject owner, Color color) => Add(owner, MarkerIcon.Circle, color, 12f, "");
+    public static MinimapMarker Pickup(SceneObject owner, Color color) => Add(owner, MarkerIcon.Circle, new(color, color), 12f, "");
 
     /// <summary>The player's own plane: a large arrow pointing along its heading, so it reads at a glance.</summary>
-    public static MinimapMarker Player(SceneObject owner) => Add(owner, MarkerIcon.Triangle, PlayerWhite, 30f, "");
+    public static MinimapMarker Player(SceneObject owner) => Add(owner, MarkerIcon.Triangle, new(Color.White, Color.White), 30f, "");
 
-    public static MinimapMarker Ally(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Cross, AllyBlue, 24f, text);
+    public static MinimapMarker Ally(SceneObject owner, string text = "") => Add(owner, MarkerIcon.Cross, Palette.Ally, 24f, text);
 
-    private static MinimapMarker Add(SceneObject owner, MarkerIcon icon, Color color, float size, string text)
+    private static MinimapMarker Add(SceneObject owner, MarkerIcon icon, PaletteEntry colours, float size, string text)
     {
         var marker = owner.AddComponent<MinimapMarker>();
         marker.Icon = icon;
-        marker.Color = color;
+        marker.Color = colours.Normal;
         marker.Size = size;
         marker.IconText = text;
-        var palette = owner.AddComponent<PaletteColour>();
-        palette.normal = color;
-        palette.safe = color == EnemyRed ? SafeEnemy : color == TargetOrange ? SafeTarget : color == AllyBlue ? SafeAlly : color;
+
+        // The brackets over what is marked take the marker's colour, so they follow the palette with it.
+        if (colours.Safe != colours.Normal)
+        {
+            owner.AddComponent<PaletteColour>().colours = colours;
+        }
+
         return marker;
     }
 }

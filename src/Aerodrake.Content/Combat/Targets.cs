@@ -5,6 +5,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Content.Combat;
 
@@ -60,7 +61,7 @@ public static class Targets
         node.Layer = Layers.Ally;
         Box(node, new Vector3(7.4f, 20f, 7.4f), new Vector3(0f, 10f, 0f));
         Health(node, new Stats(500f, 0, Debris.Rock));
-        HealthBars.Add(node, 25f, 12f, Markers.AllyBlue);
+        HealthBars.Add(node, 25f, 12f, Palette.Ally);
         Markers.Ally(node, "TOWER");
         return node;
     });
@@ -100,7 +101,7 @@ public static class Targets
         mouth.Size = new Vector3(7.4f, 8.5f, 6f);
         mouth.Center = new Vector3(0f, 4.2f, -0.5f);
         Health(root, new Stats(300f, 0, Debris.Rock));
-        HealthBars.Add(root, 16f, 10f, Markers.EnemyRed);
+        HealthBars.Add(root, 16f, 10f, Palette.Enemy);
         Markers.Target(root, "CAVE");
         return root;
     }

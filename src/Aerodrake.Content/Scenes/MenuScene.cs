@@ -82,6 +82,9 @@ public static class MenuScene
 
         menu.loadingScreen = LoadingViews.BuildLevelLoading(kit, scene, levelNames);
         LoadingViews.BuildStartLoading(kit, scene, root);
+
+        // Last, so it reads over the cards while the player tries the settings.
+        FrameTimeGraphView.Build(kit, root, HudKit.BottomRight, new System.Numerics.Vector2(-HudStyle.Margin, -HudStyle.Margin));
         ScreenshotKeys.Place(scene);
 
         // The garage walks its own keys (GarageKeys).

@@ -3,6 +3,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Level;
 
@@ -26,13 +27,14 @@ public sealed class ProgressBlock : Behaviour
     /// <summary>The count on the pause panel's objective list: "KILLS 2 / 5".</summary>
     public Label? pauseKillText;
     public Color pendingColor = Color.White;
-    public Color doneColor = Color.FromHex(0x43A047);
-    public Color healthyColor = Color.FromHex(0x4AA3F0);
-    public Color dangerColor = Color.FromHex(0xE53935);
+    public PaletteEntry doneColor = Palette.Success;
+    public PaletteEntry healthyColor = Palette.Ally;
+    public PaletteEntry dangerColor = Palette.Danger;
 
     private DamageableObject? defended;
     private int shownKilled = -1;
     private int shownToKill = -1;
+    private bool shownSafe;
 
     protected override void OnFirstFrame()
     {
@@ -52,31 +54,33 @@ public sealed class ProgressBlock : Behaviour
         pauseKillText?.Owner.SetActive(kills);
         defendRow?.SetActive(defence);
         block?.SetActive(kills || defence);
+        bool safe = Palette.SafeIn(Settings);
         if (kills)
         {
-            ShowKills(level!.enemiesKilled, level.enemiesToKill);
+            ShowKills(level!.enemiesKilled, level.enemiesToKill, safe);
         }
 
         if (defence && defendBar != null)
         {
             float share = Math.Clamp(defended!.currentHealth / defended.maximumHealth, 0f, 1f);
             defendBar.FillAmount = share;
-            defendBar.Color = share < DangerShare ? dangerColor : healthyColor;
+            defendBar.Color = (share < DangerShare ? dangerColor : healthyColor).For(safe);
         }
     }
 
-    // The text is made again only when a count changes.
-    private void ShowKills(int killed, int toKill)
+    // The text is made again only when a count or the palette changes.
+    private void ShowKills(int killed, int toKill, bool safe)
     {
-        if (killed == shownKilled && toKill == shownToKill)
+        if (killed == shownKilled && toKill == shownToKill && safe == shownSafe)
         {
             return;
         }
 
         shownKilled = killed;
         shownToKill = toKill;
+        shownSafe = safe;
         string count = Math.Min(killed, toKill).ToString(CultureInfo.InvariantCulture) + " / " + toKill.ToString(CultureInfo.InvariantCulture);
-        var colour = killed >= toKill ? doneColor : pendingColor;
+        var colour = killed >= toKill ? doneColor.For(safe) : pendingColor;
         if (killText != null)
         {
             killText.Text = count;

@@ -1,18 +1,15 @@
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Game.Settings;
 
 /// <summary>
-/// Gives its object's image, label or minimap marker the colour-blind-safe colour while the player asks for
-/// that palette, and its usual colour otherwise. Markers also differ by shape, so the palette only has to keep
-/// danger, enemies, targets and allies apart by brightness and hue for every common kind of colour blindness.
+/// Gives its object's image, label, minimap marker or bar fill the colour-blind-safe colour while the player asks
+/// for that palette, and its usual colour otherwise (the colours are usually one of <see cref="Palette"/>'s).
 /// </summary>
 public sealed class PaletteColour : Behaviour
 {
-    public Color normal;
-    public Color safe;
+    public PaletteEntry colours;
 
     private int shownRevision = -1;
 
@@ -29,7 +26,7 @@ public sealed class PaletteColour : Behaviour
     private void Apply()
     {
         shownRevision = Settings.Revision;
-        var colour = Settings.Get(GameSettings.ColourBlindPalette) ? safe : normal;
+        var colour = colours.For(Palette.SafeIn(Settings));
         if (GetComponent<Image>() is { } image)
         {
             image.Color = colour;
@@ -41,6 +38,10 @@ public sealed class PaletteColour : Behaviour
         else if (GetComponent<MinimapMarker>() is { } marker)
         {
             marker.Color = colour;
+        }
+        else if (GetComponent<Slider>() is { } slider)
+        {
+            slider.FillColor = colour;
         }
     }
 }

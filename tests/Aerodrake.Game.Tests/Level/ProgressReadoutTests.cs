@@ -1,5 +1,7 @@
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Level;
+using Aerodrake.Game.Settings;
 using Aerodrake.Game.Tests.Content.Levels;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -25,6 +27,41 @@ public sealed class ProgressReadoutTests
         run.Runtime.Frame(1f / 60f);
         Assert.Equal("KILLS 2 / 3", LabelNamed(run, "PanelKillCount").Text);
         Assert.True(LabelNamed(run, "PanelKillCount").Owner.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_met_kill_target_takes_the_colour_blind_palette_here_and_on_the_pause_panel()
+    {
+        using var run = LevelRun.Start(2);
+        run.Pilot.Idle();
+        run.Level.enemiesKilled = run.Level.enemiesToKill;
+        run.Runtime.Frame(1f / 60f);
+        Assert.Equal(Palette.Success.Normal, LabelNamed(run, "KillText").Color);
+
+        run.Runtime.Settings.Set(GameSettings.ColourBlindPalette, true);
+        run.Runtime.Frame(1f / 60f);
+        Assert.Equal(Palette.Success.Safe, LabelNamed(run, "KillText").Color);
+        Assert.Equal(Palette.Success.Safe, LabelNamed(run, "PanelKillCount").Color);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(false, 0.2f)]
+    [InlineData(true, 0.2f)]
+    public void The_defend_bar_takes_the_colour_blind_palette_when_healthy_and_in_danger(bool safe, float share)
+    {
+        using var run = LevelRun.Start(13);
+        run.Pilot.Idle();
+        run.Runtime.Settings.Set(GameSettings.ColourBlindPalette, safe);
+        var defended = run.Level.allyTargetBody!.GetComponent<Aerodrake.Game.Combat.DamageableObject>()!;
+        defended.currentHealth = defended.maximumHealth * share;
+        run.Runtime.Frame(1f / 60f);
+
+        var expected = share < ProgressBlock.DangerShare ? Palette.Danger : Palette.Ally;
+        var bar = run.Runtime.Find<ProgressBlock>()!.defendBar!;
+        Assert.True(bar.Owner.ActiveInHierarchy);
+        Assert.Equal(expected.For(safe), bar.Color);
     }
 
     [Fact]

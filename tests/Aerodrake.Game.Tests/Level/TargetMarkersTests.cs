@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level.Sights;
+using Aerodrake.Game.Settings;
 using Aerodrake.Game.Tests.Content.Levels;
 
 namespace Aerodrake.Game.Tests.Level;
@@ -76,6 +77,43 @@ public sealed class TargetMarkersTests
         Assert.Equal(run.Runtime.FindWithTag("LandPoint")!.Transform.Position, landing.Position);
         Assert.True(landing.Objective);
         Assert.Empty(Asked(run, ScreenMarkKind.Sight));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_landing_bracket_takes_the_colour_blind_palette(bool safe)
+    {
+        using var run = LevelRun.Start(1);
+        run.Pilot.Idle();
+        run.Runtime.Settings.Set(GameSettings.ColourBlindPalette, safe);
+        LookDown(run);
+        run.Runtime.Frame(1f / 60f);
+
+        Assert.Equal(Palette.Success.For(safe), Assert.Single(Asked(run, ScreenMarkKind.Bracket)).Color);
+    }
+
+    [Fact]
+    public void Enemy_brackets_and_health_bars_take_the_colour_blind_palette_with_the_markers()
+    {
+        // A defence level: the defended ship has a blue bar over it.
+        using var run = LevelRun.Start(13);
+        run.Pilot.Idle();
+        run.Runtime.Settings.Set(GameSettings.ColourBlindPalette, true);
+        LookDown(run);
+        run.Runtime.Frame(1f / 60f);
+
+        var brackets = Asked(run, ScreenMarkKind.Bracket);
+        Assert.NotEmpty(brackets);
+        Assert.All(brackets, b => Assert.Contains(b.Color, new[] { Palette.Enemy.Safe, Palette.Target.Safe }));
+        var bars = run.Runtime.FindAll<Slider>(includeInactive: true).Where(s => s.Owner.Parent?.Name == "HealthBar").ToList();
+        Assert.Contains(bars, b => b.FillColor == Palette.Ally.Safe);
+        Assert.All(bars, b => Assert.Contains(b.FillColor, new[] { Palette.Enemy.Safe, Palette.Ally.Safe }));
+
+        run.Runtime.Settings.Set(GameSettings.ColourBlindPalette, false);
+        run.Runtime.Frame(1f / 60f);
+        Assert.All(Asked(run, ScreenMarkKind.Bracket), b => Assert.Contains(b.Color, new[] { Palette.Enemy.Normal, Palette.Target.Normal }));
+        Assert.All(bars, b => Assert.Contains(b.FillColor, new[] { Palette.Enemy.Normal, Palette.Ally.Normal }));
     }
 
     [Fact]

@@ -59,29 +59,8 @@ internal static class FlightHud
         ui.QUaluty = kit.Text(canvas, "QualityText", "", Bottom, new Vector2(-70f, -12f), new Vector2(200f, 30f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 1f), bold: false);
         ui.QUaluty.Color = HudStyle.QuietText;
         flight.AddComponent<LargerText>();
-        BuildFrameTimeGraph(kit, canvas);
-    }
-
-    /// <summary>Under the left column, over the view: the last frames' times, for the player who asks.</summary>
-    private static void BuildFrameTimeGraph(HudKit kit, SceneObject canvas)
-    {
-        const int bars = 60;
-        const float height = 80f;
-        var graph = kit.Panel(canvas, "FrameTimeGraph", TopLeft, new Vector2(HudStyle.Margin, 420f), new Vector2(bars * 4f + 20f, height + 44f), HudStyle.Backing, active: false);
-        graph.RaycastTarget = false;
-        var times = canvas.AddComponent<FrameTimeGraph>();
-        times.graph = graph.Owner;
-        times.height = height;
-        for (int i = 0; i < bars; i++)
-        {
-            var bar = kit.Panel(graph.Owner, $"Bar{i}", BottomLeft, new Vector2(10f + i * 4f, -10f), new Vector2(3f, 0f), HudStyle.Success, BottomLeft);
-            bar.RaycastTarget = false;
-            times.bars.Add(bar.Owner.GetComponent<RectTransform>()!);
-        }
-
-        float sixtieth = 1f / 60f / FrameTimeGraph.FullScaleSeconds * height;
-        kit.Panel(graph.Owner, "OneSixtieth", BottomLeft, new Vector2(10f, -10f - sixtieth), new Vector2(bars * 4f, 2f), HudStyle.Amber.WithAlpha(0.7f), BottomLeft).RaycastTarget = false;
-        times.slowestLabel = kit.Text(graph.Owner, "Slowest", "", TopLeft, new Vector2(10f, 4f), new Vector2(bars * 4f, 28f), HudStyle.SmallSize - 2f, TextAlignment.Left, bold: false);
+        // Under the left column, over the view.
+        FrameTimeGraphView.Build(kit, canvas, TopLeft, new Vector2(HudStyle.Margin, 420f));
     }
 
     private static void BuildSights(HudKit kit, SceneObject canvas, SceneObject flight, GameManager game)
@@ -139,13 +118,11 @@ internal static class FlightHud
         progress.killRow = kills;
 
         var defend = kit.Panel(block, "DefendRow", TopLeft, new Vector2(0f, 72f), new Vector2(230f, 64f), HudStyle.Backing).Owner;
-        kit.Icon(defend, "DefendIcon", HudIcons.Cross, Markers.AllyBlue, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f));
-        progress.defendBar = kit.Bar(defend, "DefendBar", Markers.AllyBlue, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(146f, 24f), new Vector2(0f, 0.5f));
+        Safe(kit.Icon(defend, "DefendIcon", HudIcons.Cross, Palette.Ally.Normal, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 44f, new Vector2(0f, 0.5f)), Palette.Ally.Safe);
+        // The block colours the bar and the count itself (from the palette), as health and kills change.
+        progress.defendBar = kit.Bar(defend, "DefendBar", Palette.Ally.Normal, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(146f, 24f), new Vector2(0f, 0.5f));
         progress.defendRow = defend;
-        progress.healthyColor = Markers.AllyBlue;
         progress.pendingColor = HudStyle.Text;
-        progress.doneColor = HudStyle.Success;
-        progress.dangerColor = HudStyle.Danger;
     }
 
     private static void BuildTimer(HudKit kit, SceneObject flight, UIManager ui)

@@ -53,8 +53,7 @@ internal sealed class HudKit(Scene scene)
     public static Image Safe(Image image, Color safe)
     {
         var palette = image.Owner.AddComponent<PaletteColour>();
-        palette.normal = image.Color;
-        palette.safe = safe;
+        palette.colours = new(image.Color, safe);
         return image;
     }
 
@@ -62,8 +61,7 @@ internal sealed class HudKit(Scene scene)
     public static Label Safe(Label label, Color safe)
     {
         var palette = label.Owner.AddComponent<PaletteColour>();
-        palette.normal = label.Color;
-        palette.safe = safe;
+        palette.colours = new(label.Color, safe);
         return label;
     }
 

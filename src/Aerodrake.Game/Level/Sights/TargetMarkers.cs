@@ -5,6 +5,7 @@ using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Level.Sights;
 
@@ -49,13 +50,14 @@ public sealed class TargetMarkers : Behaviour
     public float gunRange = 180f;
 
     public Color sightColor = new(1f, 1f, 1f, 0.9f);
-    public Color leadColor = Color.FromHex(0xFFB300);
-    public Color landingColor = Color.FromHex(0x43A047);
+    public PaletteEntry leadColor = Palette.Lead;
+    public PaletteEntry landingColor = Palette.Success;
 
     // Found once: the level is loaded before the display's first frame, and a level has at most one cave.
     private SceneObject? caveEntrance;
     private Transform? leadTarget;
     private Vector3 leadLastPosition;
+    private bool safePalette;
 
     /// <summary>The text a bracket shows for a distance: whole tens of metres.</summary>
     public static string DistanceText(float distance)
@@ -82,6 +84,7 @@ public sealed class TargetMarkers : Behaviour
         }
 
         marks.Clear();
+        safePalette = Palette.SafeIn(Settings);
         var plane = gm?.playerController;
         if (plane == null || plane.IsDestroyed || gm!.failed || gm.win)
         {
@@ -168,7 +171,7 @@ public sealed class TargetMarkers : Behaviour
         }
 
         var position = entrance.Children[0].Transform.Position;
-        marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, landingColor, MarkerIcon.Circle, LandingRadius, DistanceText(Vector3.Distance(from, position)), Objective: true));
+        marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, landingColor.For(safePalette), MarkerIcon.Circle, LandingRadius, DistanceText(Vector3.Distance(from, position)), Objective: true));
         return true;
     }
 
@@ -180,7 +183,7 @@ public sealed class TargetMarkers : Behaviour
             if (landing != null)
             {
                 var position = landing.Transform.Position;
-                marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, landingColor, MarkerIcon.Circle, LandingRadius, DistanceText(Vector3.Distance(from, position)), Objective: true));
+                marks!.Add(new ScreenMark(ScreenMarkKind.Bracket, position, landingColor.For(safePalette), MarkerIcon.Circle, LandingRadius, DistanceText(Vector3.Distance(from, position)), Objective: true));
                 return;
             }
         }
@@ -202,7 +205,7 @@ public sealed class TargetMarkers : Behaviour
             float flight = Vector3.Distance(from, position) / Math.Max(bulletSpeed, 1f);
             if (plane.hasTakenOff)
             {
-                marks!.Add(new ScreenMark(ScreenMarkKind.Lead, position + velocity * flight, leadColor, MarkerIcon.Circle, 1.2f));
+                marks!.Add(new ScreenMark(ScreenMarkKind.Lead, position + velocity * flight, leadColor.For(safePalette), MarkerIcon.Circle, 1.2f));
             }
         }
 

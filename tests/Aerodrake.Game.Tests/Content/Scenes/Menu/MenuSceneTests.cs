@@ -154,6 +154,20 @@ public sealed class MenuSceneTests
         AssertFits(runtime, width, height, "StatisticsCard", "CoinBalance");
     }
 
+    [Theory]
+    [MemberData(nameof(ScreenSizes.All), MemberType = typeof(ScreenSizes))]
+    public void The_frame_time_graph_shows_in_the_menu_with_its_setting_clear_of_the_home_view(int width, int height)
+    {
+        using var runtime = Open(width, height);
+        var graph = Named(runtime, "FrameTimeGraph");
+        Assert.False(graph.ActiveSelf);
+
+        runtime.Settings.Set(Aerodrake.Game.Settings.GameSettings.FrameTimeGraph, true);
+        runtime.Frame(Frame);
+        Assert.True(graph.ActiveInHierarchy);
+        AssertFits(runtime, width, height, "Buttons", "CoinBalance", "FrameTimeGraph");
+    }
+
     [Fact]
     public void The_key_table_binds_the_next_key_swaps_a_taken_one_and_resets()
     {

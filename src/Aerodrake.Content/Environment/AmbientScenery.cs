@@ -13,7 +13,7 @@ namespace Aerodrake.Content.Environment;
 
 /// <summary>
 /// What keeps the world alive between fights: foam drifting on the sea, buoys bobbing off the runway island,
-/// the tower's radar turning, windmills in the valley villages, lightning in the storms, and the terrain
+/// windmills in the valley villages, lightning in the storms, and the terrain
 /// tuned down on the low tiers.
 /// </summary>
 internal static class AmbientScenery
@@ -24,16 +24,14 @@ internal static class AmbientScenery
     private const float SeaLevel = 0f;
 
     private static readonly Lazy<Mesh> BuoyMesh = new(Buoy);
-    private static readonly Lazy<Mesh> RadarMesh = new(RadarAntenna);
     private static readonly Lazy<Mesh> WindmillTowerMesh = new(WindmillTower);
     private static readonly Lazy<Mesh> WindmillSailsMesh = new(WindmillSails);
 
-    /// <summary>The sea and the airfield, as the menu and every level show them.</summary>
-    public static void Shore(Scene scene, SceneObject sea, SceneObject airfield, Terrain terrain, Material props)
+    /// <summary>The sea, as the menu and every level show it.</summary>
+    public static void Shore(Scene scene, SceneObject sea, Terrain terrain, Material props)
     {
         sea.AddComponent<FoamController>();
         PlaceBuoys(scene, sea, terrain, props);
-        PlaceRadar(scene, airfield, props);
     }
 
     /// <summary>What only the gameplay scene has: village windmills, storm lightning, terrain tuning.</summary>
@@ -65,14 +63,6 @@ internal static class AmbientScenery
             bob.moveSpeed = 0.5f;
             bob.moveDistance = 0.35f;
         }
-    }
-
-    private static void PlaceRadar(Scene scene, SceneObject airfield, Material props)
-    {
-        var radar = Part(scene, airfield, "TowerRadar", RadarMesh.Value, props, new Vector3(49.6f, 17.6f, -60f));
-        var spin = radar.AddComponent<Rotaions>();
-        spin.YRot = true;
-        spin.rotSpeed = 72f;
     }
 
     private static void PlaceWindmills(Scene scene, SceneObject dragonScenery, Material props)
@@ -131,17 +121,6 @@ internal static class AmbientScenery
         builder.Color = Color.FromHex(0xFFD23F);
         builder.AddSphere(0.28f, 6, 4, At(0f, 2.9f, 0f));
         return builder.Build("Buoy", Shading.Flat);
-    }
-
-    private static Mesh RadarAntenna()
-    {
-        var builder = new MeshBuilder { Color = Color.FromHex(0x5A5E64) };
-        builder.AddCylinder(0.18f, 1.2f, 6, capped: true, At(0f, 0.6f, 0f));
-        builder.Color = Color.FromHex(0xE8E4D8);
-        builder.AddBox(new Vector3(3.4f, 0.5f, 0.25f), At(0f, 1.35f, 0f));
-        builder.Color = Color.FromHex(0xC0392B);
-        builder.AddBox(new Vector3(0.4f, 0.6f, 0.35f), At(1.7f, 1.35f, 0f));
-        return builder.Build("RadarAntenna", Shading.Flat);
     }
 
     private static Mesh WindmillTower()

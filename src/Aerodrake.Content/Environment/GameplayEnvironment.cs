@@ -12,7 +12,7 @@ namespace Aerodrake.Content.Environment;
 
 /// <summary>
 /// The world of the gameplay scene that every level reshapes: the one terrain with its five ground sets,
-/// the sea, the airfield, the two scenery groups (hidden until a level kind shows one), rain and snowfall,
+/// the sea, the two scenery groups (hidden until a level kind shows one), rain and snowfall,
 /// the sun, the skies and the wind. Fills the matching fields of the scene's GameManager.
 /// </summary>
 public static class GameplayEnvironment
@@ -68,12 +68,19 @@ public static class GameplayEnvironment
         return terrain;
     }
 
-    /// <summary>The sea with its buoys and the airfield with its turning radar; returns the sea.</summary>
-    internal static SceneObject BuildShore(Scene scene, Terrain terrain)
+    /// <summary>The sea with its foam and buoys; returns the sea. Each level scene brings its own start site.</summary>
+    private static SceneObject BuildShore(Scene scene, Terrain terrain)
     {
         var sea = BuildSea(scene);
-        AmbientScenery.Shore(scene, sea, BuildAirfield(scene), terrain, PropMaterial);
+        AmbientScenery.Shore(scene, sea, terrain, PropMaterial);
         return sea;
+    }
+
+    /// <summary>The menu's shore: the sea and the valley airfield the menu's plane stands on.</summary>
+    internal static void BuildMenuShore(Scene scene, Terrain terrain)
+    {
+        BuildShore(scene, terrain);
+        StartSites.Build(scene, null, StartSite.ValleyAirfield, GroundKind.Islands);
     }
 
     private static SceneObject BuildSea(Scene scene)
@@ -92,18 +99,6 @@ public static class GameplayEnvironment
         floor.Size = new Vector3(5000f, 2f, 5000f);
         floor.Center = new Vector3(0f, -1.5f, 0f);
         return sea;
-    }
-
-    private static SceneObject BuildAirfield(Scene scene)
-    {
-        var airfield = scene.CreateObject("Airfield");
-        airfield.Transform.Position = new Vector3(0f, TerrainSculptor.AirfieldHeight, 0f);
-        Prop(scene, airfield, "Runway", PropModels.RunwayStrip, Vector3.Zero, 0f, null);
-        Prop(scene, airfield, "ControlTower", PropModels.AirfieldTower, new Vector3(52f, 0f, -60f), 0f, new Vector3(5f, 20f, 5f), building: true);
-        Prop(scene, airfield, "Hangar", PropModels.AirfieldHangar, new Vector3(-56f, 0f, -110f), 90f, new Vector3(28f, 12f, 18f), building: true);
-        Prop(scene, airfield, "Hangar", PropModels.AirfieldHangar, new Vector3(-56f, 0f, -70f), 90f, new Vector3(28f, 12f, 18f), building: true);
-        Prop(scene, airfield, "Silo", PropModels.FuelSilo, new Vector3(55f, 0f, 60f), 0f, new Vector3(6.4f, 15f, 6.4f), building: true);
-        return airfield;
     }
 
     private static SceneObject BuildDragonScenery(Scene scene)
@@ -199,5 +194,5 @@ public static class GameplayEnvironment
     }
 
     /// <summary>Props carry their colours in their vertices; one white material serves them all.</summary>
-    private static readonly Material PropMaterial = new Material("Props", Color.White).Freeze();
+    internal static readonly Material PropMaterial = new Material("Props", Color.White).Freeze();
 }

@@ -13,6 +13,7 @@ public static class PropModels
     private static readonly Lazy<Mesh> HutMesh = new(Hut);
     private static readonly Lazy<Mesh> BunkerMesh = new(Bunker);
     private static readonly Lazy<Mesh> HangarMesh = new(() => Hangar(0x8C9096));
+    private static readonly Lazy<Mesh> SandHangarMesh = new(() => Hangar(0xC4B08A));
     private static readonly Lazy<Mesh> WatchtowerMesh = new(Watchtower);
     private static readonly Lazy<Mesh> SiloMesh = new(Silo);
     private static readonly Lazy<Mesh> WallMesh = new(Wall);
@@ -32,6 +33,9 @@ public static class PropModels
     public static Mesh ConcreteBunker => BunkerMesh.Value;
 
     public static Mesh AirfieldHangar => HangarMesh.Value;
+
+    /// <summary>The hangar in the desert base's sand paint.</summary>
+    public static Mesh SandHangar => SandHangarMesh.Value;
 
     public static Mesh GuardTower => WatchtowerMesh.Value;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Environment;
 using Aerodrake.Game.Campaign;
 
 namespace Aerodrake.Content.Levels;
@@ -45,6 +46,9 @@ public sealed record LevelFile
     public bool SnowLevel { get; init; }
 
     public bool RainLevel { get; init; }
+
+    /// <summary>The strip and buildings the level starts at; left out, the one its ground kind's palette belongs to.</summary>
+    public StartSite? StartSite { get; init; }
 
     public bool ShowFireButton { get; init; } = true;
 

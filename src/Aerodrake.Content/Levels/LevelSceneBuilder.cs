@@ -16,7 +16,7 @@ namespace Aerodrake.Content.Levels;
 
 /// <summary>
 /// Turns a level file into the level scene that stands on the gameplay scene: its LevelManager with every
-/// rule value, its points and trigger volumes, the cave and its camera, the landing platform, and every
+/// rule value, its start site, its points and trigger volumes, the cave and its camera, the landing platform, and every
 /// placed template. Points marked "grounded" stand on the ground kind the level chooses.
 /// </summary>
 public sealed partial class LevelSceneBuilder
@@ -61,8 +61,12 @@ public sealed partial class LevelSceneBuilder
         return point.Position with { Y = point.Position.Y + MathF.Max(groundHeight, 0f) };
     }
 
+    /// <summary>The start site a level names, or its ground kind's own.</summary>
+    public static StartSite SiteOf(LevelFile level) => level.StartSite ?? StartSites.DefaultFor(GroundOf(level));
+
     private void Build()
     {
+        StartSites.Build(scene, root, SiteOf(level), ground);
         var manager = Child("LevelManager", root).AddComponent<LevelManager>();
         SetRules(manager);
         manager.spawnPoint = Marker("SpawnPoint", level.SpawnPoint).Transform;
@@ -107,7 +111,6 @@ public sealed partial class LevelSceneBuilder
         {
             Place(placed, root);
         }
-
     }
 
     private void SetRules(LevelManager manager)

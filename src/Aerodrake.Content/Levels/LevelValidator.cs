@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Aerodrake.Content.Environment;
 
 namespace Aerodrake.Content.Levels;
 
@@ -9,6 +10,9 @@ namespace Aerodrake.Content.Levels;
 /// </summary>
 internal sealed partial class LevelValidator(string file, List<LevelError> errors)
 {
+    /// <summary>Scenery placed lower than this over the airfield counts as standing on it.</summary>
+    private const float RunwayLaneHeight = 40f;
+
     public void Validate(LevelFile level)
     {
         CheckFileName(level);
@@ -22,6 +26,7 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
         CheckDefence(level);
         CheckTroops(level);
         CheckPickups(level);
+        CheckRunwayLane(level);
     }
 
     private void CheckFileName(LevelFile level)
@@ -91,6 +96,21 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
         }
 
         CheckOutside(spawn, "spawn point", level.Cave?.Entrance, "$.cave.entrance", "the plane would enter the cave as it spawns");
+    }
+
+    /// <summary>Scenery on the ground along the strip would stand where every level takes off and lands.</summary>
+    private void CheckRunwayLane(LevelFile level)
+    {
+        for (int i = 0; i < level.Scenery.Count; i++)
+        {
+            var placed = level.Scenery[i];
+            bool onTheGround = placed.Grounded || placed.Position.Y < TerrainSculptor.AirfieldHeight + RunwayLaneHeight;
+            if (onTheGround && StartSites.IsOnRunway(placed.Position.X, placed.Position.Z))
+            {
+                Error($"$.scenery[{i}]", $"\"{placed.Template}\" at {Show(placed.Position)} stands in the lane along the runway " +
+                    $"(x within ±{Show(StartSites.ClearHalfWidth)}, z within ±{Show(StartSites.ClearHalfLength)}), where the plane takes off and lands; move it aside");
+            }
+        }
     }
 
     private void CheckDragons(LevelFile level)

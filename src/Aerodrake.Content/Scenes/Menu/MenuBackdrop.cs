@@ -33,7 +33,7 @@ internal static class MenuBackdrop
         ground.Transform.Position = GroundSets.Origin;
         var terrain = ground.AddComponent<Terrain>();
         terrain.Data = GroundSets.Build(GroundKind.Islands, treeMaterial);
-        GameplayEnvironment.BuildShore(scene, terrain);
+        GameplayEnvironment.BuildMenuShore(scene, terrain);
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;

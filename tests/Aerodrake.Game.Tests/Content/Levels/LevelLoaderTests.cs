@@ -32,6 +32,7 @@ public class LevelLoaderTests
     [InlineData("""{"boundaries": {"position": [0, 0, 0]}}""", "$.boundaries", "expected a list")]
     [InlineData("""{"landingPoint": {"position": [0, 5, 100], "size": null}}""", "$.landingPoint.size", "must not be null")]
     [InlineData("""{"pickups": [{"template": "FuelCan", "position": [0, 30, 0], "collectableType": "fuel"}]}""", "$.pickups[0].collectableType", "expected one of \"Coin\", \"Fuel\", \"PowerUp\", \"Health\", \"Ammunition\"")]
+    [InlineData("""{"startSite": "Harbour"}""", "$.startSite", "expected one of \"IslandStrip\", \"ValleyAirfield\", \"MountainStrip\", \"DesertBase\", \"ForwardStrip\"")]
     // values out of range
     [InlineData("""{"levelNo": 31}""", "$.levelNo", "must be from 1 to 30 (found 31)")]
     [InlineData("""{"skyIndex": 8}""", "$.skyIndex", "must be from 0 to 7")]
@@ -45,6 +46,7 @@ public class LevelLoaderTests
     [InlineData("""{"scenery": [{"template": "Hangr", "position": [0, 0, 50]}]}""", "$.scenery[0].template", "unknown template \"Hangr\"; did you mean \"Hangar\"?")]
     [InlineData("""{"dragonPrefab": ["Dragon", "Wyvern"]}""", "$.dragonPrefab[1]", "unknown template \"Wyvern\"")]
     // rules across fields
+    [InlineData("""{"scenery": [{"template": "Hangar", "position": [10, 0, 120], "grounded": true}]}""", "$.scenery[0]", "stands in the lane along the runway")]
     [InlineData("""{"levelNo": 4}""", "$.levelNo", "level 4 is in the file 03.json")]
     [InlineData("""{"enemiesToKill": 0}""", "$.enemiesToKill", "is met at the start, so the level is won at once")]
     [InlineData("""{"dragonTerrain": true, "mutantTerrain": true}""", "$", "choose one ground")]

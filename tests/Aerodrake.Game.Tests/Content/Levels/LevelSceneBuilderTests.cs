@@ -6,6 +6,7 @@ using Aerodrake.Content.Scenes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Cameras;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Combat;
@@ -89,7 +90,29 @@ public class LevelSceneBuilderTests
         Assert.Equal("LandPoint", platform.Find("LandingMark/LandPoint")!.Tag);
         Assert.Same(platform.Find("LandingMark"), platform.GetComponentInChildren<Aerodrake.Engine.Particles.ParticleSystem>(includeInactive: true)!.Owner);
         Assert.NotNull(platform.GetComponentInChildren<VirtualCamera>(includeInactive: true));
+
+        // The level brings its start site, the snow ground's own; the gameplay scene has no strip of its own.
+        var strip = Assert.Single(runtime.FindAll<MeshRenderer>(), r => r.Owner.Name == "Runway");
+        Assert.Equal("StartSite MountainStrip", strip.Owner.Parent!.Name);
+        Assert.Equal("Level 3", strip.Owner.Parent.Parent!.Name);
         Assert.Empty(runtime.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, false, StartSite.IslandStrip)]
+    [InlineData(null, true, StartSite.MountainStrip)]
+    [InlineData(StartSite.DesertBase, true, StartSite.DesertBase)]
+    [InlineData(StartSite.ValleyAirfield, false, StartSite.ValleyAirfield)]
+    public void A_named_start_site_wins_over_the_grounds_own(StartSite? named, bool snow, StartSite expected)
+    {
+        var level = new LevelFile
+        {
+            LevelNo = 1, Name = "x", LevelObjective1 = "x", FirstTimeToClear = 1, SecondTimeToClear = 2, SkyIndex = 0,
+            SpawnPoint = new Point { Position = default }, TakeOffPoint = new Point { Position = default },
+            SnowLevel = snow, StartSite = named,
+        };
+
+        Assert.Equal(expected, LevelSceneBuilder.SiteOf(level));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Aerodrake.Content;
+using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
 
 namespace Aerodrake.Game.Tests.Content.Levels;
@@ -17,6 +18,15 @@ public class ShippedLevelTests
 
         Assert.Empty(results.SelectMany(r => r.Errors));
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 20, 21, 22, 23, 24, 25, 26, 27, 28, 30], results.Select(r => r.Level!.LevelNo));
+    }
+
+    [Fact]
+    public void Every_shipped_level_names_its_start_site_and_the_campaign_has_five()
+    {
+        var levels = Loader.LoadShipped().Select(r => r.Level!).ToList();
+
+        Assert.All(levels, level => Assert.True(level.StartSite != null, $"level {level.LevelNo} names no start site"));
+        Assert.Equal(Enum.GetValues<StartSite>().Length, levels.Select(l => l.StartSite).Distinct().Count());
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Device;
 
 namespace Aerodrake.Game.Tests.Content.Environment;
 
@@ -103,6 +104,18 @@ public class StartSitesTests
         using (valley)
         {
             Assert.DoesNotContain(dry.GetComponentsInChildren<MeshRenderer>(), r => r.Owner.Name is "Jetty" or "Boat");
+        }
+    }
+
+    [Fact]
+    public void The_valley_towers_radar_turns()
+    {
+        var (runtime, root) = Built(StartSite.ValleyAirfield, GroundKind.Dragon);
+        using (runtime)
+        {
+            var radar = Assert.Single(root.GetComponentsInChildren<Rotaions>());
+            Assert.Equal("TowerRadar", radar.Owner.Name);
+            Assert.Equal("ControlTower", radar.Owner.Parent!.Name);
         }
     }
 

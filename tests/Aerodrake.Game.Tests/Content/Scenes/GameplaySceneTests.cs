@@ -109,7 +109,8 @@ public sealed class GameplaySceneTests
         Assert.Same(game.wheather[0], lightning.Owner.Parent);
         Assert.NotNull(lightning.thunder!.Clip);
         Assert.True(runtime.FindAll<SmoothUpDown>(includeInactive: true).Count >= 4);
-        Assert.Equal(4, runtime.FindAll<Rotaions>(includeInactive: true).Count);
+        // The village windmills; the tower's radar comes with the valley start site of a level.
+        Assert.Equal(3, runtime.FindAll<Rotaions>(includeInactive: true).Count);
         Assert.Equal(tuned, game.mainTerrain!.Owner.GetComponent<OptimizeTerrainForMobile>() != null);
     }
 

@@ -5,10 +5,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var selected = args.Length > 0 ? args : ["core"];
-        foreach (var name in selected)
+        for (int i = 0; i < selected.Length; i++)
         {
-            switch (name)
+            switch (selected[i])
             {
+                case "level-window":
+                    // Takes the rest of the command line as its own options.
+                    return LevelWindowBenchmark.Run(selected[(i + 1)..]);
                 case "core":
                     CoreFrameBenchmark.Run();
                     break;
@@ -43,7 +46,7 @@ public static class Program
                     TickBenchmark.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: core, ui-particles, render, physics, combat, ground, level, adverts, tick, level-start, bullets.");
+                    Console.Error.WriteLine($"Unknown benchmark '{selected[i]}'. Known: core, ui-particles, render, physics, combat, ground, level, adverts, tick, level-start, bullets, and last {LevelWindowBenchmark.Usage}");
                     return 2;
             }
         }

@@ -36,7 +36,17 @@ internal sealed unsafe class DrawContext : IDisposable
 
     public Texture2D White { get; }
 
-    public int Frame { get; set; }
+    public int Frame { get; private set; }
+
+    /// <summary>Mesh draw calls since the frame number last changed (the minimap's included), for the benchmarks.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>Moves on to the next frame.</summary>
+    public void NextFrame()
+    {
+        Frame++;
+        MeshDraws = 0;
+    }
 
     /// <summary>When set, every draw call is also written here.</summary>
     public List<RecordedDraw>? Recording { get; set; }
@@ -44,12 +54,14 @@ internal sealed unsafe class DrawContext : IDisposable
     public void Draw(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)
     {
         Raylib.DrawMesh(part, material, transform);
+        MeshDraws++;
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, plainSurface, transform, null, doubleSided, blend));
     }
 
     public void DrawInstanced(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4* instances, int count)
     {
         Raylib.DrawMeshInstanced(part, material, instances, count);
+        MeshDraws++;
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, instancedSurface, Matrix4x4.Identity, new ReadOnlySpan<Matrix4x4>(instances, count).ToArray(), doubleSided, blend));
     }
 

@@ -44,14 +44,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>When set, the draw calls of the main cameras' views are written here (the benchmark replays them).</summary>
     public List<RecordedDraw>? Recording { get; set; }
 
+    /// <summary>The fraction of the window's resolution the 3D view was last drawn at.</summary>
+    public float RenderScale { get; private set; } = 1f;
+
     public void Draw(Runtime runtime, int width, int height)
     {
-        context.Frame++;
+        context.NextFrame();
         contents.Gather(runtime);
         DrawTargetCameras(runtime);
 
         var quality = runtime.Quality;
         float scale = Math.Clamp(quality.Current.RenderScale, 0.25f, 1f);
+        RenderScale = scale;
         bool smooth = quality.AntiAliasing > 0;
         bool offscreen = scale < 0.999f || smooth;
         int viewWidth = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;

@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using Aerodrake.Content;
+using Aerodrake.Desktop.CommandLine;
+using Aerodrake.Desktop.Hosting;
+using Aerodrake.Desktop.Platform;
+using Aerodrake.Desktop.Rendering;
+using Aerodrake.Engine;
+using Aerodrake.Engine.Device;
+using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Campaign;
+using Aerodrake.Game.Device;
+using Aerodrake.Game.Level;
+
+namespace Aerodrake.Bench;
+
+/// <summary>
+/// Shipped levels in the game's own window loop at 1280×720, uncapped, flown by the autopilot at a given quality
+/// tier: each frame is one 1/60 s step, as at 60 frames a second, timed per phase (input, logic, draw submission,
+/// present). Reports the frame-time spread, the share of frames over the 60 Hz budget and the bytes a steady
+/// frame allocates. One window serves every run; each run is a fresh game on a throw-away save.
+/// </summary>
+public static class LevelWindowBenchmark
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const float StepSeconds = 1f / 60f;
+    private const double BudgetMs = 1000.0 / 60.0;
+    private const int DefaultWarmUpFrames = 180;
+    private const int DefaultFrames = 600;
+    private const int MaxFrames = 100_000;
+
+    public const string Usage =
+        "level-window [LEVELS] [--tier NAME|all] [--frames N] [--warm-up N]: LEVELS is a number, a list (1,5,9) or 'all' " +
+        "(the default); the tier is 'very-low', 'low', 'medium' (the default), 'very-high' or 'all'.";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("level-window: skipped, no display (run it under a virtual screen: Xvfb :99 & DISPLAY=:99 ...)");
+            return 0;
+        }
+
+        var build = GameBuild.Create();
+        if (!TryParse(args, build.Scenes, out var levels, out var tiers, out int frames, out int warmUp, out string error))
+        {
+            Console.Error.WriteLine($"level-window: {error}");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        using var window = new GameWindow(new LaunchOptions { Width = Width, Height = Height, Fps = 0, FpsGiven = true });
+        Console.WriteLine($"level-window: {Gl.RendererName()}, {Width}x{Height}, {warmUp} warm-up + {frames} timed frames a run, {Environment.ProcessorCount} cores");
+        var rows = new List<string>();
+        foreach (string tier in tiers)
+        {
+            foreach (int level in levels)
+            {
+                rows.Add(Fly(window, build.Scenes, level, tier, warmUp, frames));
+            }
+        }
+
+        if (rows.Count > 1)
+        {
+            Console.WriteLine();
+            Console.WriteLine("| level | tier | min | median | p99 | max (ms) | over 16.7 ms | B/frame |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            rows.ForEach(Console.WriteLine);
+        }
+
+        return 0;
+    }
+
+    private static string Fly(GameWindow window, IReadOnlyList<SceneDefinition> buildList, int level, string tier, int warmUp, int frames)
+    {
+        string dataDirectory = Path.Combine(Path.GetTempPath(), $"aerodrake-level-window-{Guid.NewGuid():N}");
+        try
+        {
+            var options = new LaunchOptions
+            {
+                Level = level, Autoplay = true, Width = Width, Height = Height, Fps = 0, FpsGiven = true, DataDirectory = dataDirectory,
+            };
+            if (!Startup.Validate(options, buildList, out string error))
+            {
+                throw new InvalidOperationException(error);
+            }
+
+            using var runtime = new Runtime(Startup.Settings(options, buildList));
+            // The figures are the console's; the game's lines are kept for the error count.
+            runtime.Log.Echo = false;
+            runtime.Device.GraphicsDeviceName = Gl.RendererName();
+            ChooseTier(runtime, tier);
+            using var audioDevice = new AudioDevice(runtime.Log);
+            using var audio = new AudioOutput(audioDevice);
+            using var renderer = new SceneRenderer(runtime.Log);
+            using var captures = new CaptureSaver(renderer);
+            var frame = new WindowFrame(runtime, window, audio, renderer, captures, options);
+            window.Report(runtime.Screen);
+
+            long startedAt = Stopwatch.GetTimestamp();
+            Startup.LoadFirstScenes(runtime, options);
+            for (int i = 0; i < warmUp; i++)
+            {
+                frame.Run(StepSeconds);
+            }
+
+            double warmUpSeconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
+            var total = new double[frames];
+            var phases = new FramePhases[frames];
+            long bytes = 0;
+            int allocatingFrames = 0, draws = 0;
+            int collections = GC.CollectionCount(0);
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                frame.Run(StepSeconds);
+                total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += allocated;
+                allocatingFrames += allocated > 0 ? 1 : 0;
+                phases[i] = frame.Phases;
+                draws += renderer.Context.MeshDraws;
+            }
+
+            collections = GC.CollectionCount(0) - collections;
+            int over = total.Count(t => t > BudgetMs);
+            var sorted = total.Order().ToArray();
+            double Median(Func<FramePhases, double> pick) => phases.Select(pick).Order().ElementAt(frames / 2);
+            string state = State(runtime);
+            Console.WriteLine(
+                $"level {level,2} {tier,-9}: min {sorted[0]:F1}, median {sorted[frames / 2]:F1}, p99 {sorted[frames * 99 / 100]:F1}, max {sorted[^1]:F1} ms; " +
+                $"{100.0 * over / frames:F1} % over 16.7 ms; median phases input {Median(p => p.Input):F2}, logic {Median(p => p.Logic):F2}, " +
+                $"draw {Median(p => p.Draw):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
+                $"{bytes / (double)frames:F0} B/frame ({allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
+                $"scale {renderer.RenderScale:F2}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+            return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} |";
+        }
+        finally
+        {
+            if (Directory.Exists(dataDirectory))
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>The tier as if the player had chosen it: the automatic choice finds it stored and applies it.</summary>
+    private static void ChooseTier(Runtime runtime, string tier)
+    {
+        runtime.Quality.SetLevel(runtime.Quality.IndexOf(tier));
+        runtime.Prefs.SetInt(AutoQualityByRAMandGPU.QualitySetKey, runtime.Quality.Level);
+        runtime.Prefs.SetInt(AutoQualityByRAMandGPU.SkinWeightsKey, runtime.Quality.SkinWeights);
+        StoredQuality.Write(runtime.Prefs, runtime.Quality);
+    }
+
+    private static string Errors(Runtime runtime) =>
+        runtime.Log.Errors.Count == 0 ? "no errors" : $"{runtime.Log.Errors.Count} errors, the first: {runtime.Log.Errors[0].Text}";
+
+    private static string State(Runtime runtime)
+    {
+        var game = runtime.Find<GameManager>();
+        return game == null ? "no level" : Startup.AutoplayWon(runtime) ? "won" : game.failed ? "lost" : "flying";
+    }
+
+    private static bool TryParse(
+        IReadOnlyList<string> args, IReadOnlyList<SceneDefinition> buildList,
+        out List<int> levels, out List<string> tiers, out int frames, out int warmUp, out string error)
+    {
+        var shipped = Enumerable.Range(1, Math.Max(0, BuildLayout.LevelNoOf(buildList.Count - 1)))
+            .Where(n => buildList[BuildLayout.LevelScene(n)].IsAvailable).ToList();
+        var names = Quality.DefaultLevels.Select(l => l.Name).ToList();
+        levels = shipped;
+        tiers = ["Medium"];
+        frames = DefaultFrames;
+        warmUp = DefaultWarmUpFrames;
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--tier" when value != null:
+                    i++;
+                    string wanted = Plain(value);
+                    tiers = wanted == "all" ? names : names.Where(n => Plain(n) == wanted).ToList();
+                    if (tiers.Count == 0)
+                    {
+                        error = $"no tier '{value}'";
+                        return false;
+                    }
+
+                    break;
+                case "--frames" or "--warm-up" when value != null:
+                    i++;
+                    if (!int.TryParse(value, out int count) || count < (arg == "--frames" ? 1 : 0) || count > MaxFrames)
+                    {
+                        error = $"{arg} must be a whole number up to {MaxFrames}, not '{value}'";
+                        return false;
+                    }
+
+                    (frames, warmUp) = arg == "--frames" ? (count, warmUp) : (frames, count);
+                    break;
+                case "all":
+                    levels = shipped;
+                    break;
+                default:
+                    var picked = new List<int>();
+                    foreach (string piece in arg.Split(','))
+                    {
+                        if (!int.TryParse(piece, out int level) || !shipped.Contains(level))
+                        {
+                            error = $"'{piece}' is not a shipped level (shipped: {string.Join(", ", shipped)})";
+                            return false;
+                        }
+
+                        picked.Add(level);
+                    }
+
+                    levels = picked;
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private static string Plain(string name) => name.Replace(" ", "").Replace("-", "").ToLowerInvariant();
+}

@@ -133,7 +133,7 @@ public static class LevelWindowBenchmark
                 $"{100.0 * over / frames:F1} % over 16.7 ms; median phases input {Median(p => p.Input):F2}, logic {Median(p => p.Logic):F2}, " +
                 $"draw {Median(p => p.Draw):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
                 $"{bytes / (double)frames:F0} B/frame ({allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
-                $"scale {renderer.RenderScale:F2}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+                $"scale {renderer.RenderScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} |";
         }
         finally
@@ -153,6 +153,10 @@ public static class LevelWindowBenchmark
         runtime.Prefs.SetInt(AutoQualityByRAMandGPU.SkinWeightsKey, runtime.Quality.SkinWeights);
         StoredQuality.Write(runtime.Prefs, runtime.Quality);
     }
+
+    /// <summary>The machine's one-minute load average, so figures from a busy machine show as such.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static string Errors(Runtime runtime) =>
         runtime.Log.Errors.Count == 0 ? "no errors" : $"{runtime.Log.Errors.Count} errors, the first: {runtime.Log.Errors[0].Text}";

@@ -38,7 +38,7 @@ public sealed class Terrain : Behaviour
 
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>Draw the ground patches and trees in instanced batches.</summary>
+    /// <summary>Asks for the ground's trees in instanced batches (the desktop renderer always batches them: same picture, fewer calls).</summary>
     public bool DrawInstanced { get; set; }
 
     /// <summary>Grass and other details are not drawn beyond this distance.</summary>

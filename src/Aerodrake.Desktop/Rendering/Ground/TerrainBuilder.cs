@@ -247,8 +247,6 @@ internal static class TerrainBuilder
         {
             var mesh = data.TreePrototypes[prototype].Mesh;
             var instances = new Matrix4x4[trees.Count];
-            var models = new Matrix4x4[trees.Count];
-            var tints = new Color[trees.Count];
             float top = float.MinValue;
             for (int i = 0; i < trees.Count; i++)
             {
@@ -256,16 +254,14 @@ internal static class TerrainBuilder
 
                 var local = tree.Position;
                 var world = Matrix4x4.CreateScale(tree.Scale) * Matrix4x4.CreateTranslation(origin + local);
-                models[i] = GlSpace.Model(world);
-                instances[i] = models[i];
+                instances[i] = GlSpace.Model(world);
                 instances[i].M41 = tree.Color.R;
                 instances[i].M42 = tree.Color.G;
                 instances[i].M43 = tree.Color.B;
-                tints[i] = tree.Color;
                 top = Math.Max(top, local.Y + mesh.Bounds.Max.Y * tree.Scale);
             }
 
-            (byChunk[chunk] ??= new List<TreeBatch>()).Add(new TreeBatch(prototype, instances, models, tints, top));
+            (byChunk[chunk] ??= new List<TreeBatch>()).Add(new TreeBatch(prototype, instances, top));
         }
 
         for (int i = 0; i < chunks.Length; i++)

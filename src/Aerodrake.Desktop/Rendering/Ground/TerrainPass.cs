@@ -9,8 +9,9 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 /// <summary>
 /// Draws terrains patch by patch: patches outside the view are skipped, each visible one is drawn at the
 /// coarsest level whose height error stays under the terrain's pixel error on screen, and its trees are
-/// drawn (instanced when the terrain asks for it) up to the tree distance. Lower quality levels loosen the
-/// pixel error and thin the trees.
+/// gathered up to the tree distance into one instanced draw per prototype (the same picture as one draw a
+/// tree at a fraction of the calls, so the terrain's instancing switch changes nothing here). Lower quality
+/// levels loosen the pixel error and thin the trees.
 /// </summary>
 internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 {
@@ -133,14 +134,11 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
             if (chunk.Trees.Length > 0 && distance <= treeDistance)
             {
-                GatherTrees(terrain, data, chunk, detail);
+                GatherTrees(chunk, detail);
             }
         }
 
-        if (terrain.DrawInstanced)
-        {
-            DrawGatheredTrees(data);
-        }
+        DrawGatheredTrees(data);
     }
 
     /// <summary>The coarsest level whose error covers at most the allowed pixels at this distance.</summary>
@@ -158,29 +156,14 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         return level;
     }
 
-    /// <summary>Instanced terrains collect the patch's trees for one draw per prototype; the others draw them one by one now.</summary>
-    private void GatherTrees(Terrain terrain, TerrainData data, TerrainChunk chunk, float detail)
+    /// <summary>Adds the patch's trees, thinned by the detail, to their prototypes' instanced draws.</summary>
+    private void GatherTrees(TerrainChunk chunk, float detail)
     {
         foreach (var batch in chunk.Trees)
         {
             int count = Math.Max(1, (int)MathF.Ceiling(batch.Instances.Length * detail));
             DrawnTrees += count;
-            if (terrain.DrawInstanced)
-            {
-                treesByPrototype[batch.Prototype].AddRange(batch.Instances.AsSpan(0, count));
-                continue;
-            }
-
-            var prototype = data.TreePrototypes[batch.Prototype];
-            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
-            for (int i = 0; i < count; i++)
-            {
-                var material = context.Plain(prototype.Material, batch.Tints[i]);
-                foreach (var part in gpu.Parts)
-                {
-                    context.Draw(part, material, batch.Models[i]);
-                }
-            }
+            treesByPrototype[batch.Prototype].AddRange(batch.Instances.AsSpan(0, count));
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Aerodrake.Content;
 using Aerodrake.Content.Combat;
 using Aerodrake.Content.Planes;
 using Aerodrake.Content.Scenes;
@@ -16,9 +15,8 @@ namespace Aerodrake.Bench;
 /// <summary>
 /// A sky full of fire on the real gameplay scene: 200 dragons that cannot die and a thousand live bullets (a ring of
 /// guns among the dragons fires about 17 a frame, each bullet living a second), 20 s at 60 frames a second.
-/// Reports the whole headless frame (logic and physics) and what it allocates, once with bullets ignoring bullets
-/// (as the gameplay scene sets up) and once with every pair tested, so the layer rule's share shows, and first
-/// with the dragons alone, so the bullets' share shows.
+/// Reports the whole headless frame (logic and physics) and what it allocates, with the bullets and first with the
+/// dragons alone, so the bullets' share shows.
 /// </summary>
 public static class BulletsBenchmark
 {
@@ -32,12 +30,11 @@ public static class BulletsBenchmark
 
     public static void Run()
     {
-        Fly(guns: false, bulletsPair: false);
-        Fly(guns: true, bulletsPair: false);
-        Fly(guns: true, bulletsPair: true);
+        Fly(guns: false);
+        Fly(guns: true);
     }
 
-    private static void Fly(bool guns, bool bulletsPair)
+    private static void Fly(bool guns)
     {
         string prefs = Path.Combine(Path.GetTempPath(), $"aerodrake-bench-{Environment.ProcessId}.json");
         var plane = PlaneCatalog.Create().Templates[1];
@@ -48,7 +45,6 @@ public static class BulletsBenchmark
             runtime.Scenes.Load(2, LoadMode.OnTop);
             runtime.Frame(FrameSeconds);
             runtime.Frame(FrameSeconds);
-            runtime.Physics.IgnoreLayerCollision(Layers.Bullet, Layers.Bullet, !bulletsPair);
             foreach (var dragon in runtime.FindAll<DragonController>())
             {
                 dragon.GetComponent<DamageableObject>()!.currentHealth = 1e30f;
@@ -78,7 +74,7 @@ public static class BulletsBenchmark
             int bullets = runtime.FindAll<BulletMove>().Count;
             int dragons = runtime.FindAll<DragonController>().Count;
             Console.WriteLine(
-                $"bullets ({(!guns ? "dragons alone" : bulletsPair ? "bullets pair with bullets" : "bullets ignore bullets")}): {bullets} live bullets, {dragons} dragons over {Frames / 60} s: " +
+                $"bullets ({(guns ? "with bullets" : "dragons alone")}): {bullets} live bullets, {dragons} dragons over {Frames / 60} s: " +
                 $"median {samples[Frames / 2]:F2} ms/frame, p99 {samples[Frames * 99 / 100]:F2} ms/frame, " +
                 $"{allBytes / (double)Frames:F0} bytes/frame (spawns included), errors {runtime.Log.Errors.Count}");
         }

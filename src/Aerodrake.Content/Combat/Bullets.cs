@@ -1,13 +1,12 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Combat;
 
 namespace Aerodrake.Content.Combat;
 
 /// <summary>
-/// The two sides' bullets: a glowing tracer on a small fast body. The player's are long and amber and hit hard;
+/// The two sides' bullets: a glowing tracer that casts its way forward (no body). The player's are long and amber and hit hard;
 /// the enemies' are red, slower and weaker, so they can be seen coming and dodged.
 /// </summary>
 public static class Bullets
@@ -21,8 +20,7 @@ public static class Bullets
     public const float EnemySpeed = 110f;
     public const int EnemyDamage = 4;
 
-    private const float Mass = 0.05f;
-    private const float Radius = 0.25f;
+    private const float HitRadius = 0.25f;
 
     private static readonly Lazy<Mesh> PlayerTracer = new(() => Tracer(2.4f, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.55f, 0.1f)));
     private static readonly Lazy<Mesh> EnemyTracer = new(() => Tracer(1.6f, new Color(1f, 0.75f, 0.7f), new Color(0.9f, 0.1f, 0.08f)));
@@ -36,12 +34,6 @@ public static class Bullets
     private static SceneObject Build(string tag, Mesh tracer, float speed, int damage)
     {
         var bullet = new SceneObject { Tag = tag, Layer = Layers.Bullet };
-        var body = bullet.AddComponent<Rigidbody>();
-        body.Mass = Mass;
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation;
-        bullet.AddComponent<SphereCollider>().Radius = Radius;
-
         var renderer = bullet.AddComponent<MeshRenderer>();
         renderer.Mesh = tracer;
         renderer.SharedMaterial = Glow;
@@ -50,6 +42,7 @@ public static class Bullets
         var move = bullet.AddComponent<BulletMove>();
         move.bulletSpeed = speed;
         move.giveDamage = damage;
+        move.hitRadius = HitRadius;
         return bullet;
     }
 

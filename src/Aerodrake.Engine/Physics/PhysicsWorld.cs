@@ -74,6 +74,22 @@ public sealed class PhysicsWorld : IDisposable
         queries.Raycast(origin, direction, maxDistance, mask, includeTriggers, out _);
 
     /// <summary>
+    /// Every collider on the mask's layers that a sphere of <paramref name="radius"/> meets as it moves
+    /// <paramref name="maxDistance"/> from <paramref name="origin"/>, nearest first and each once. Fills
+    /// <paramref name="results"/> (cleared first) without allocating; returns how many. What the sphere already
+    /// overlaps at the start is not met; a terrain is met where the sphere's centre line reaches it.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, Vector3 direction, float maxDistance, float radius, LayerMask mask, List<RaycastHit> results, bool includeTriggers = false) =>
+        queries.SphereCastAll(origin, direction, maxDistance, radius, mask, includeTriggers, results);
+
+    /// <summary>The layers whose colliders touch colliders on <paramref name="layer"/>, by <see cref="IgnoreLayerCollision"/>.</summary>
+    public LayerMask CollidingLayers(int layer)
+    {
+        CheckLayer(layer);
+        return new LayerMask((int)~ignoredLayers[layer]);
+    }
+
+    /// <summary>
     /// Colliders on these two layers never touch (triggers still report them). Pairs already found keep going until
     /// they part, so set this before the colliders meet, as a scene is built.
     /// </summary>

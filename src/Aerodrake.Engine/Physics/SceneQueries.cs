@@ -70,6 +70,66 @@ internal sealed class SceneQueries
         return found;
     }
 
+    /// <summary>
+    /// Every collider a sphere meets as it moves along a ray, nearest first, each once at its nearest hit; the list is
+    /// cleared first. Shapes the sphere already overlaps at the start are not met; the ground is met by the centre line.
+    /// </summary>
+    public int SphereCastAll(Vector3 origin, Vector3 direction, float maxDistance, float radius, LayerMask mask, bool includeTriggers, List<RaycastHit> results)
+    {
+        results.Clear();
+        var world = physics.JitterWorld;
+        float length = direction.Length();
+        if (world == null || !(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(maxDistance) || !(radius >= 0f) || !IsFinite(origin))
+        {
+            return 0;
+        }
+
+        var unit = direction / length;
+        var end = origin + unit * maxDistance;
+        var reach = new Vector3(radius);
+        var box = new JBoundingBox((Vector3.Min(origin, end) - reach).ToJ(), (Vector3.Max(origin, end) + reach).ToJ());
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        world.DynamicTree.Query(ref sink, in box);
+        var sphere = new SphereSupport(MathF.Max(radius, PhysicsWorld.MinimumExtent));
+        var sphereRotation = JQuaternion.Identity;
+        var start = origin.ToJ();
+        var sweep = unit.ToJ();
+        var still = JVector.Zero;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider
+                || collider is TerrainCollider || !Accepts(collider, mask, includeTriggers))
+            {
+                continue;
+            }
+
+            var body = shape.RigidBody!;
+            var rotation = body.Orientation;
+            var position = body.Position;
+
+            // The sweep runs one unit a second, so its time of impact is the distance.
+            if (NarrowPhase.Sweep(sphere, shape, sphereRotation, rotation, start, position, sweep, still, out _, out var pointB, out var normal, out float distance)
+                && distance > 0f && distance <= maxDistance)
+            {
+                Keep(results, new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), distance, collider));
+            }
+        }
+
+        candidates.Clear();
+        var terrains = physics.Terrains;
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            var terrain = terrains[i];
+            if (terrain.Running && mask.Contains(terrain.Owner.Layer) && terrain.Raycast(origin, unit, maxDistance, out float distance, out var normal))
+            {
+                Keep(results, new RaycastHit(origin + unit * distance, normal, distance, terrain));
+            }
+        }
+
+        return results.Count;
+    }
+
     /// <summary>With <paramref name="results"/> null, stops at the first collider found.</summary>
     public bool OverlapSphere(Vector3 centre, float radius, LayerMask mask, bool includeTriggers, List<Collider>? results)
     {
@@ -309,6 +369,32 @@ internal sealed class SceneQueries
 
         // Terrains answer rays from their height fields instead.
         return collider is not TerrainCollider && Accepts(collider, queryMask, queryTriggers);
+    }
+
+    /// <summary>Inserts the hit in distance order, or keeps the nearer of two on the same collider; no sort, no allocation.</summary>
+    private static void Keep(List<RaycastHit> results, RaycastHit hit)
+    {
+        for (int i = 0; i < results.Count; i++)
+        {
+            if (results[i].Collider == hit.Collider)
+            {
+                if (hit.Distance >= results[i].Distance)
+                {
+                    return;
+                }
+
+                results.RemoveAt(i);
+                break;
+            }
+        }
+
+        int at = results.Count;
+        while (at > 0 && results[at - 1].Distance > hit.Distance)
+        {
+            at--;
+        }
+
+        results.Insert(at, hit);
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

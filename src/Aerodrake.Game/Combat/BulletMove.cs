@@ -7,7 +7,11 @@ namespace Aerodrake.Game.Combat;
 
 /// <summary>
 /// Every bullet in the game, the player's ("PlayerBullet") and the enemies' ("targetBullet"): flies straight at a
-/// fixed speed for at most a second, and on a contact damages what it touched or not, by the two tags.
+/// fixed speed for at most a second, and on a contact damages what it touched or not, by the two tags. A bullet has no
+/// body: each physics step it casts a small sphere over the stretch it is about to fly, against the layers its own
+/// layer collides with, and meets what the sphere meets in order. A trigger lets it through unless it is a cave's volume; a
+/// solid it does not use up stops it where it touched, for the rest of its second. A bullet on a particle system
+/// does not fly; its particles' hits count instead.
 /// </summary>
 public sealed class BulletMove : Behaviour
 {
@@ -15,11 +19,31 @@ public sealed class BulletMove : Behaviour
     public const string EnemyBullet = "targetBullet";
     public const float LifeSeconds = 1f;
 
-    private Rigidbody? bulletRB;
+    /// <summary>Hits along one step's flight; kept, so a step allocates nothing.</summary>
+    private readonly List<RaycastHit> hits = new();
+    private bool particleBullet;
+    private float secondsLeft;
+    private bool stopped;
 
     /// <summary>Units per second.</summary>
     public float bulletSpeed;
+
+    /// <summary>How far from its line of flight the bullet still touches things.</summary>
+    public float hitRadius;
     public int giveDamage;
+
+    /// <summary>Seconds of flight left; what a bullet is given each time it is fired.</summary>
+    public float SecondsLeft => secondsLeft;
+
+    /// <summary>Stopped by what it hit, or used up: it flies no further.</summary>
+    public bool Stopped => stopped;
+
+    // Every time the bullet is fired, so a bullet fired again starts a flight of its own.
+    protected override void OnEnabled()
+    {
+        secondsLeft = LifeSeconds;
+        stopped = false;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -27,30 +51,67 @@ public sealed class BulletMove : Behaviour
         if (particles != null)
         {
             particles.SendCollisionMessages = true;
+            particleBullet = true;
         }
-
-        bulletRB = GetComponent<Rigidbody>();
-        Invoke(nameof(DestroyBullet), LifeSeconds);
     }
 
-    protected override void OnFrame()
+    protected override void OnPhysicsStep()
     {
-        // Set every frame, so gravity and contacts never bend the flight.
-        if (bulletRB != null)
+        float dt = Time.Delta;
+        secondsLeft -= dt;
+        if (secondsLeft <= 0f)
         {
-            bulletRB.Velocity = Transform.Forward * bulletSpeed;
+            DestroyBullet();
+            return;
+        }
+
+        if (!stopped && !particleBullet)
+        {
+            Fly(dt);
         }
     }
 
-    public void DestroyBullet() => Destroy(Owner);
+    public void DestroyBullet()
+    {
+        stopped = true;
+        Destroy(Owner);
+    }
 
-    protected override void OnCollided(Collision collision) => Hit(collision.SceneObject, byParticle: false);
+    private void Fly(float dt)
+    {
+        var from = Transform.Position;
+        var direction = Transform.Forward;
+        float distance = bulletSpeed * dt;
+        var mask = Physics.CollidingLayers(Owner.Layer);
+        Physics.SphereCastAll(from, direction, distance, hitRadius, mask, hits, includeTriggers: true);
+        for (int i = 0; i < hits.Count && !stopped; i++)
+        {
+            var hit = hits[i];
+            if (hit.Collider.IsTrigger)
+            {
+                EnterTrigger(hit.Collider);
+                continue;
+            }
+
+            Hit(hit.Collider.Owner, byParticle: false);
+
+            // A solid stops the bullet whether or not it used it up.
+            stopped = true;
+            Transform.Position = hit.Point;
+        }
+
+        hits.Clear();
+        if (!stopped)
+        {
+            Transform.Position = from + direction * distance;
+        }
+    }
 
     /// <summary>A particle bullet passes over the ground: only buildings stop it.</summary>
     protected override void OnParticleHit(SceneObject other) => Hit(other, byParticle: true);
 
     /// <summary>Any bullet that flies into a cave's volume damages the cave.</summary>
-    protected override void OnTriggerEntered(Collider other)
+    private void EnterTrigger(Collider other)
     {
         if (!other.CompareTag("DragonCave"))
         {
@@ -61,7 +122,7 @@ public sealed class BulletMove : Behaviour
         if (cave != null)
         {
             cave.GiveDamage(giveDamage);
-            Destroy(Owner);
+            DestroyBullet();
         }
     }
 
@@ -82,7 +143,7 @@ public sealed class BulletMove : Behaviour
                 troop.currentSpeed += CharecterNavigatorScript.SpeedPerPlayerHit;
             }
 
-            Destroy(Owner);
+            DestroyBullet();
         }
         else if (CompareTag(EnemyBullet) && tag == "Player")
         {
@@ -94,7 +155,7 @@ public sealed class BulletMove : Behaviour
             }
 
             plane.GiveDamage(giveDamage);
-            Destroy(Owner);
+            DestroyBullet();
         }
         else if (CompareTag(EnemyBullet) && tag == "Defend")
         {
@@ -105,11 +166,11 @@ public sealed class BulletMove : Behaviour
             }
 
             defended.GiveDamage(giveDamage);
-            Destroy(Owner);
+            DestroyBullet();
         }
         else if (tag == "Building" || (tag == "Ground" && !byParticle))
         {
-            Destroy(Owner);
+            DestroyBullet();
         }
     }
 

@@ -63,6 +63,68 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_sphere_cast_lists_everything_it_meets_nearest_first_with_the_ground_and_each_collider_once()
+    {
+        using var f = new PhysicsFixture();
+        var field = new Aerodrake.Engine.Terrain.HeightField(17, 64f);
+        var ground = f.Create("Ground", new Vector3(-32f, -20f, -32f)).AddComponent<TerrainCollider>();
+        ground.HeightField = field;
+        var far = f.StaticBox("Far", new Vector3(0, 0, 12), Vector3.One);
+        var zone = f.StaticBox("Zone", new Vector3(0, 0, 4), new Vector3(2));
+        zone.IsTrigger = true;
+        var near = f.StaticBox("Near", new Vector3(0, 0, 8), Vector3.One);
+        f.StaticBox("Behind", new Vector3(0, 0, -5), Vector3.One);
+        f.StaticBox("OutOfReach", new Vector3(0, 0, 40), Vector3.One);
+        var results = new List<RaycastHit>();
+        var down = Vector3.Normalize(new Vector3(0f, -1f, 1f));
+
+        Assert.Equal(2, f.Physics.SphereCastAll(Vector3.Zero, Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results));
+        Assert.Equal([near, far], results.Select(h => (Collider)h.Collider));
+        Assert.Equal(7.25f, results[0].Distance, 2);
+        Assert.Equal(-Vector3.UnitZ, results[0].Normal, new Vector3Comparer(1e-2f));
+
+        Assert.Equal(3, f.Physics.SphereCastAll(Vector3.Zero, Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results, includeTriggers: true));
+        Assert.Same(zone, results[0].Collider);
+
+        // Starting inside Near, the sphere does not meet it.
+        Assert.Equal(1, f.Physics.SphereCastAll(new Vector3(0, 0, 8), Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results));
+        Assert.Same(far, results[0].Collider);
+
+        Assert.Equal(1, f.Physics.SphereCastAll(new Vector3(0, 30, -25), down, 100f, 0.25f, LayerMask.All, results));
+        Assert.Same(ground, results[0].Collider);
+        Assert.Equal(0, f.Physics.SphereCastAll(Vector3.Zero, Vector3.UnitZ, 20f, 0.25f, LayerMask.FromLayers(3), results));
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.05f, false)]
+    public void A_sphere_cast_meets_what_passes_within_its_radius(float radius, bool hits)
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox("Beside", new Vector3(0.7f, 0, 6), Vector3.One);
+        var results = new List<RaycastHit>();
+
+        Assert.Equal(hits ? 1 : 0, f.Physics.SphereCastAll(Vector3.Zero, Vector3.UnitZ, 10f, radius, LayerMask.All, results));
+    }
+
+    [Fact]
+    public void The_layers_a_layer_collides_with_leave_out_those_it_ignores()
+    {
+        using var f = new PhysicsFixture();
+        f.Physics.IgnoreLayerCollision(12, 12);
+        f.Physics.IgnoreLayerCollision(12, 11);
+
+        var mask = f.Physics.CollidingLayers(12);
+
+        Assert.False(mask.Contains(12));
+        Assert.False(mask.Contains(11));
+        Assert.True(mask.Contains(0));
+        Assert.True(mask.Contains(31));
+        Assert.Equal(LayerMask.All, f.Physics.CollidingLayers(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Physics.CollidingLayers(32));
+    }
+
+    [Fact]
     public void Sphere_overlap_lists_each_touching_collider_on_the_mask_once()
     {
         using var f = new PhysicsFixture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Game.Combat;
 using static Aerodrake.Game.Tests.Combat.CombatFixture;
 
 namespace Aerodrake.Game.Tests.Combat;
@@ -130,5 +131,52 @@ public sealed class BulletTests
 
         Assert.False(bullet.IsDestroyed);
         Assert.Contains(f.Runtime.Log.Errors, line => line.Text.Contains("has no DamageableObject", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_fast_bullet_meets_a_thin_target_it_would_fly_past_within_one_step()
+    {
+        using var f = StartLevel();
+        var target = Box(f, "target", new Vector3(0f, 50f, 20f));
+        target.GetComponent<BoxCollider>()!.Size = new Vector3(4f, 4f, 0.05f);
+        var bullet = f.Runtime.Spawn(BulletTemplate("PlayerBullet", 15, speed: 600f), Muzzle, Engine.Maths.MathX.LookRotation(Vector3.UnitZ));
+
+        f.RunFor(0.2f);
+
+        Assert.Equal(85f, target.Damageable().currentHealth);
+        Assert.True(bullet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_solid_the_bullet_does_not_use_up_stops_it_where_it_touched()
+    {
+        using var f = StartLevel();
+        Box(f, "Untagged", Ahead, health: null);
+        var bullet = Fire(f, "PlayerBullet", Muzzle, Ahead);
+
+        f.RunFor(0.5f);
+
+        Assert.False(bullet.IsDestroyed);
+        Assert.Equal(5f, bullet.Transform.Position.Z, 2);
+        Assert.True(bullet.GetComponent<BulletMove>()!.Stopped);
+        f.RunFor(0.6f);
+        Assert.True(bullet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_bullet_flies_through_colliders_on_layers_its_own_layer_ignores()
+    {
+        using var f = StartLevel();
+        f.Runtime.Physics.IgnoreLayerCollision(3, 4);
+        var target = Box(f, "target", Ahead);
+        target.Layer = 4;
+        var bullet = Fire(f, "PlayerBullet", Muzzle, Ahead);
+        bullet.Layer = 3;
+
+        f.RunFor(0.5f);
+
+        Assert.Equal(100f, target.Damageable().currentHealth);
+        Assert.False(bullet.IsDestroyed);
+        Assert.True(bullet.Transform.Position.Z > 15f);
     }
 }

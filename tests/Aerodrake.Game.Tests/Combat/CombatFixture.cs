@@ -38,13 +38,10 @@ internal static class CombatFixture
     public static Template BulletTemplate(string tag, int damage, float speed = 40f, string name = "Bullet") => new(name, () =>
     {
         var bullet = new SceneObject { Tag = tag };
-        var body = bullet.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Mass = 0.01f;
-        bullet.AddComponent<SphereCollider>().Radius = 0.2f;
         var move = bullet.AddComponent<BulletMove>();
         move.bulletSpeed = speed;
         move.giveDamage = damage;
+        move.hitRadius = 0.2f;
         return bullet;
     });
 

@@ -64,7 +64,7 @@ public sealed class CombatTemplateTests
     [Theory]
     [InlineData(Bullets.PlayerBulletName, BulletMove.PlayerBullet)]
     [InlineData(Bullets.EnemyBulletName, BulletMove.EnemyBullet)]
-    public void Bullets_carry_their_side_as_their_tag_and_a_fast_body(string name, string tag)
+    public void Bullets_carry_their_side_as_their_tag_and_no_body(string name, string tag)
     {
         var bullet = Build(name);
 
@@ -72,7 +72,9 @@ public sealed class CombatTemplateTests
         var move = bullet.GetComponent<BulletMove>()!;
         Assert.True(move.bulletSpeed >= 100f);
         Assert.True(move.giveDamage > 0);
-        Assert.False(bullet.GetComponent<Rigidbody>()!.UseGravity);
+        Assert.Equal(Layers.Bullet, bullet.Layer);
+        Assert.Null(bullet.GetComponent<Rigidbody>());
+        Assert.Empty(bullet.GetComponents<Collider>());
     }
 
     [Theory]

@@ -72,7 +72,8 @@ internal sealed class SceneQueries
 
     /// <summary>
     /// Every collider a sphere meets as it moves along a ray, nearest first, each once at its nearest hit; the list is
-    /// cleared first. Shapes the sphere already overlaps at the start are not met; the ground is met by the centre line.
+    /// cleared first. Shapes the sphere already overlaps at the start are met at distance 0; the ground is met by the
+    /// centre line.
     /// </summary>
     public int SphereCastAll(Vector3 origin, Vector3 direction, float maxDistance, float radius, LayerMask mask, bool includeTriggers, List<RaycastHit> results)
     {
@@ -110,7 +111,7 @@ internal sealed class SceneQueries
 
             // The sweep runs one unit a second, so its time of impact is the distance.
             if (NarrowPhase.Sweep(sphere, shape, sphereRotation, rotation, start, position, sweep, still, out _, out var pointB, out var normal, out float distance)
-                && distance > 0f && distance <= maxDistance)
+                && distance >= 0f && distance <= maxDistance)
             {
                 Keep(results, new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), distance, collider));
             }

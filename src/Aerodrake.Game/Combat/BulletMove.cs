@@ -30,6 +30,9 @@ public sealed class BulletMove : Behaviour
 
     /// <summary>How far from its line of flight the bullet still touches things.</summary>
     public float hitRadius;
+
+    /// <summary>What fired the bullet: it flies out of it and never meets it or its parts. Set as it is fired.</summary>
+    public SceneObject? shooter;
     public int giveDamage;
 
     /// <summary>Seconds of flight left; what a bullet is given each time it is fired.</summary>
@@ -43,6 +46,17 @@ public sealed class BulletMove : Behaviour
     {
         secondsLeft = LifeSeconds;
         stopped = false;
+        shooter = null;
+    }
+
+    /// <summary>Marks a bullet just spawned as fired by <paramref name="by"/>.</summary>
+    public static void FiredBy(SceneObject bullet, SceneObject by)
+    {
+        var move = bullet.GetComponent<BulletMove>();
+        if (move != null)
+        {
+            move.shooter = by;
+        }
     }
 
     protected override void OnFirstFrame()
@@ -87,6 +101,11 @@ public sealed class BulletMove : Behaviour
         for (int i = 0; i < hits.Count && !stopped; i++)
         {
             var hit = hits[i];
+            if (IsShooter(hit.Collider.Owner))
+            {
+                continue;
+            }
+
             if (hit.Collider.IsTrigger)
             {
                 EnterTrigger(hit.Collider);
@@ -105,6 +124,19 @@ public sealed class BulletMove : Behaviour
         {
             Transform.Position = from + direction * distance;
         }
+    }
+
+    private bool IsShooter(SceneObject touched)
+    {
+        for (var node = touched; node != null && shooter != null; node = node.Parent)
+        {
+            if (node == shooter)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A particle bullet passes over the ground: only buildings stop it.</summary>

@@ -193,6 +193,7 @@ public sealed class CharecterNavigatorScript : Behaviour
         }
 
         var bullet = Spawn(bulletPrefab, bulletSpawner.Position, bulletSpawner.Rotation);
+        BulletMove.FiredBy(bullet, Owner);
         if (target != null)
         {
             bullet.Transform.LookAt(target.Position);

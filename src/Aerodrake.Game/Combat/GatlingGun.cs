@@ -90,7 +90,7 @@ public sealed class GatlingGun : Behaviour
         foreach (var muzzle in bulletSpawnPoint)
         {
             muzzle.LookAt(targetBody.Position);
-            Spawn(bulletPrefab, muzzle.Position, muzzle.Rotation);
+            BulletMove.FiredBy(Spawn(bulletPrefab, muzzle.Position, muzzle.Rotation), Owner);
             muzzleFlashEffect?.Play();
         }
 

@@ -41,7 +41,7 @@ public sealed class Shooting : Behaviour
             return;
         }
 
-        Spawn(bulletPrefab, shootingPoint1.Position, shootingPoint1.Rotation);
-        Spawn(bulletPrefab, shootingPoint2.Position, shootingPoint2.Rotation);
+        BulletMove.FiredBy(Spawn(bulletPrefab, shootingPoint1.Position, shootingPoint1.Rotation), Owner);
+        BulletMove.FiredBy(Spawn(bulletPrefab, shootingPoint2.Position, shootingPoint2.Rotation), Owner);
     }
 }

@@ -86,9 +86,10 @@ public sealed class QueryTests
         Assert.Equal(3, f.Physics.SphereCastAll(Vector3.Zero, Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results, includeTriggers: true));
         Assert.Same(zone, results[0].Collider);
 
-        // Starting inside Near, the sphere does not meet it.
-        Assert.Equal(1, f.Physics.SphereCastAll(new Vector3(0, 0, 8), Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results));
-        Assert.Same(far, results[0].Collider);
+        Assert.Equal(2, f.Physics.SphereCastAll(new Vector3(0, 0, 8), Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results));
+        Assert.Same(near, results[0].Collider);
+        Assert.Equal(0f, results[0].Distance);
+        Assert.Same(far, results[1].Collider);
 
         Assert.Equal(1, f.Physics.SphereCastAll(new Vector3(0, 30, -25), down, 100f, 0.25f, LayerMask.All, results));
         Assert.Same(ground, results[0].Collider);

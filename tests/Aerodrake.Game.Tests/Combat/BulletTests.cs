@@ -179,4 +179,23 @@ public sealed class BulletTests
         Assert.False(bullet.IsDestroyed);
         Assert.True(bullet.Transform.Position.Z > 15f);
     }
+
+    [Theory]
+    [InlineData(true, 100f, false)]
+    [InlineData(false, 90f, true)]
+    public void A_bullet_flies_out_of_what_fired_it_but_hits_what_it_starts_inside(bool firedByTheBox, float health, bool removed)
+    {
+        using var f = StartLevel();
+        var gunner = Box(f, "target", Muzzle);
+        var bullet = Fire(f, "PlayerBullet", Muzzle, Ahead);
+        if (firedByTheBox)
+        {
+            BulletMove.FiredBy(bullet, gunner);
+        }
+
+        f.RunFor(0.5f);
+
+        Assert.Equal(health, gunner.Damageable().currentHealth);
+        Assert.Equal(removed, bullet.IsDestroyed);
+    }
 }

@@ -32,6 +32,9 @@ public enum TemplateKind
     Cave,
     Pickup,
 
+    /// <summary>A rock a boulder thrower hurls: a body to fly on and a hit on the plane.</summary>
+    Boulder,
+
     /// <summary>Bullets, fire and debris: spawned by the game, never placed by a level.</summary>
     Effect,
 }

@@ -54,6 +54,11 @@ public sealed class TemplateRegistry
             return TemplateKind.Pickup;
         }
 
+        if (root.GetComponent<BoulderImpact>() != null && root.GetComponent<Rigidbody>() != null)
+        {
+            return TemplateKind.Boulder;
+        }
+
         if (root.GetComponent<CharecterNavigatorScript>() != null)
         {
             bool walks = root.GetComponent<WayPointNavigator>() != null && root.GetComponent<AudioSource>() != null

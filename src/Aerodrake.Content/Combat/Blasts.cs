@@ -14,6 +14,9 @@ public static class Blasts
     /// <summary>One of the explosions that blow the ally ship's masts off.</summary>
     public static readonly Template MastExplosion = new("MastExplosion", () => Build("MastExplosion", 3f, GroundWarSounds.MastBlastSound));
 
+    /// <summary>A thrown boulder bursting on the plane.</summary>
+    public static readonly Template BoulderHit = new("BoulderHit", () => Build("BoulderHit", 2f, GroundWarSounds.ShipHitSound));
+
     private static SceneObject Build(string name, float radius, AudioClip sound)
     {
         var node = new SceneObject(name);

@@ -24,10 +24,12 @@ public static class CombatTemplates
         yield return GroundTargets.ArmoredCar;
         yield return AllyShips.AllyShip;
         yield return GroundTargets.Boulder;
+        yield return GroundTargets.Catapult;
         yield return GroundTargets.MutantDen;
         yield return GroundTargets.DenRubble;
         yield return Blasts.ShipHit;
         yield return Blasts.MastExplosion;
+        yield return Blasts.BoulderHit;
         yield return Targets.FuelTank;
         yield return Targets.RadarDish;
         yield return Targets.Bunker;

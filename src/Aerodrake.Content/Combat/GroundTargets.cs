@@ -19,6 +19,7 @@ public static class GroundTargets
 
     private static readonly Material Concrete = new("Turret", Color.FromHex(0xA5A198));
     private static readonly Material Detail = new("Ground Detail", Color.White);
+    private static readonly Material CatapultTimber = new("Catapult", Color.FromHex(0x8B6236));
     private static readonly Material DenHide = new("Den", Color.FromHex(0x7A5C44));
     private static readonly Lazy<TurretMeshes> Twin = new(() => new(
         GroundWarModels.TurretBase("Gun Turret Base", 8), GroundWarModels.TurretDetail("Gun Turret Detail", 8), GroundWarModels.Gun("Twin Gun", [-0.45f, 0.45f])));
@@ -59,16 +60,36 @@ public static class GroundTargets
         return root;
     });
 
-    /// <summary>A rock a boulder thrower hurls; it scrapes the plane's wings like any building, and crumbles after 8 seconds.</summary>
+    /// <summary>The machine on a boulder thrower's ridge; shot down, its thrower falls silent.</summary>
+    public static readonly Template Catapult = new("Catapult", () =>
+    {
+        var root = new SceneObject("Catapult") { Tag = "target", Layer = Layers.Enemy };
+        Box(root, new Vector3(5.6f, 6f, 7f), new Vector3(0f, 3f, 0f));
+        Part(root, "Main", GroundWarModels.CatapultMain.Value, CatapultTimber);
+        Part(root, "Detail", GroundWarModels.CatapultDetail.Value, Detail);
+        Health(root, 120f, 30, Debris.Wood);
+        HealthBars.Add(root, 10f, 7f, Palette.Enemy);
+        Markers.Turret(root);
+        return root;
+    });
+
+    /// <summary>
+    /// A rock a boulder thrower hurls. Meeting the plane it bursts with one heavy blow (its reach a little wider than
+    /// the rock, so a near miss still counts); landed, it rolls and crumbles after 8 seconds.
+    /// </summary>
     public static readonly Template Boulder = new("Boulder", () =>
     {
         var node = new SceneObject("Boulder") { Tag = "Building", Layer = Layers.Ground };
         var body = node.AddComponent<Rigidbody>();
         body.Mass = 400f;
         node.AddComponent<SphereCollider>().Radius = 1.6f;
+        var reach = node.AddComponent<SphereCollider>();
+        reach.Radius = 2.6f;
+        reach.IsTrigger = true;
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Mesh = GroundWarModels.Boulder.Value;
         renderer.SharedMaterial = Detail;
+        node.AddComponent<BoulderImpact>().burstPrefab = Blasts.BoulderHit;
         node.AddComponent<EffectLifetime>().seconds = 8f;
         return node;
     });

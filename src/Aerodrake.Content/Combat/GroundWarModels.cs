@@ -183,6 +183,38 @@ internal static class GroundWarModels
         b.AddSphere(0.8f, 5, 3, At(0.9f, 0.6f, 0.3f));
     }));
 
+    /// <summary>The catapult's timber: a wheeled bed, two A-frames and the long arm cocked back, its cup to the front.</summary>
+    public static readonly Lazy<Mesh> CatapultMain = new(() => Build("Catapult", Pale, b =>
+    {
+        b.AddBox(new Vector3(4.2f, 0.6f, 6.4f), At(0f, 1.1f, 0f));
+        foreach (float x in (ReadOnlySpan<float>)[-1.7f, 1.7f])
+        {
+            b.AddBox(new Vector3(0.4f, 4.2f, 0.4f), At(new Vector3(x, 3.2f, -0.9f), 18f, 0f, 0f));
+            b.AddBox(new Vector3(0.4f, 4.2f, 0.4f), At(new Vector3(x, 3.2f, 0.9f), -18f, 0f, 0f));
+        }
+
+        b.AddBox(new Vector3(3.8f, 0.35f, 0.35f), At(0f, 5.1f, 0f));
+        b.AddBox(new Vector3(0.5f, 0.5f, 7.6f), At(new Vector3(0f, 5.6f, 1f), -28f, 0f, 0f));
+        b.AddCylinder(0.9f, 0.5f, 8, capped: true, At(0f, 7.5f, 4.3f));
+    }));
+
+    /// <summary>The catapult's wheels, its iron counterweight and a pile of rocks ready at its side.</summary>
+    public static readonly Lazy<Mesh> CatapultDetail = new(() => Build("Catapult Detail", Dark, b =>
+    {
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-2.3f, -2.2f), (2.3f, -2.2f), (-2.3f, 2.2f), (2.3f, 2.2f)])
+        {
+            b.AddCylinder(0.8f, 0.4f, 10, capped: true, Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, 0.8f, z));
+        }
+
+        b.Color = Steel;
+        b.AddBox(new Vector3(1.6f, 1.4f, 1.4f), At(0f, 4.1f, -2.6f));
+        b.Color = Color.FromHex(0x8A7A66);
+        b.AddSphere(0.8f, 6, 4, At(0f, 8.1f, 4.3f));
+        b.AddSphere(1.1f, 6, 4, At(3.6f, 1.0f, -1.5f));
+        b.AddSphere(0.9f, 6, 4, At(4.4f, 0.8f, -0.2f));
+        b.AddSphere(0.8f, 6, 4, At(3.9f, 2.1f, -0.9f));
+    }));
+
     /// <summary>A crate lashed on deck.</summary>
     public static readonly Lazy<Mesh> Crate = new(() => Build("Deck Crate", Color.FromHex(0xB98A4E), b =>
     {

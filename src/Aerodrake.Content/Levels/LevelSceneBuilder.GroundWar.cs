@@ -275,6 +275,13 @@ public sealed partial class LevelSceneBuilder
         point.SetParent(zone, keepWorldPose: true);
         defender.boulderSpawnPoint = point.Transform;
         defender.throwAudioClip = Sounds.GroundWarSounds.BoulderSound;
+        defender.throwSpeed = thrower.ThrowSpeed ?? defender.throwSpeed;
+        defender.throwInterval = thrower.ThrowInterval ?? defender.throwInterval;
+        if (thrower.Catapult is { } catapult)
+        {
+            var machine = PlaceWithValues(catapult, $"$.boulderThrowers[{index}].catapult", "damageable object", n => PlacedValues.Apply(n, catapult));
+            defender.thrower = machine?.GetComponent<Game.Combat.DamageableObject>();
+        }
         zone.AddComponent<Engine.Audio.AudioSource>();
     }
 

@@ -41,4 +41,98 @@ public sealed class BoulderThrowerTests
 
         Assert.Equal(boulders, f.Runtime.FindAllWithTag("Rock").Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thrown_boulder_leads_a_plane_crossing_the_volume_and_meets_it(bool falls)
+    {
+        using var f = StartLevel();
+        var rock = new Template("Rock", () =>
+        {
+            var node = new SceneObject("Rock") { Tag = "Rock" };
+            node.AddComponent<Rigidbody>().UseGravity = falls;
+            node.AddComponent<SphereCollider>().Radius = 0.5f;
+            return node;
+        });
+        var centre = new Vector3(400f, 50f, 0f);
+        var zone = PlaneFixture.Volume(f, "Untagged", centre, new Vector3(300f, 100f, 300f)).Owner;
+        var point = new SceneObject("Throw");
+        point.SetParent(zone, keepWorldPose: false);
+        point.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
+        var thrower = zone.AddComponent<TargetDefender>();
+        thrower.boulderPrefab = rock;
+        thrower.boulderSpawnPoint = point.Transform;
+        thrower.throwSpeed = 30f;
+        thrower.throwInterval = 0.5f;
+        f.Runtime.Frame(LevelFixture.Frame);
+        f.RunFor(0.5f);
+        var atStart = f.Runtime.FindAllWithTag("Rock").ToHashSet();
+
+        // Crossing 80 units from the throw point at the trainer's top speed.
+        var crosser = new SceneObject("Crosser") { Tag = "Player" };
+        crosser.Transform.Position = centre + new Vector3(-80f, 0f, -60f);
+        var body = crosser.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1000f;
+        crosser.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 4f);
+        f.Runtime.Scenes.Active!.Add(crosser);
+        var velocity = new Vector3(0f, 0f, 26f);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            body.Velocity = velocity;
+            f.Runtime.Frame(LevelFixture.Frame);
+            foreach (var thrown in f.Runtime.FindAllWithTag("Rock").Where(r => !atStart.Contains(r)))
+            {
+                nearest = MathF.Min(nearest, Vector3.Distance(thrown.Transform.Position, crosser.Transform.Position));
+            }
+        }
+
+        Assert.True(nearest < 3f, $"the nearest boulder passed {nearest:0.0} units from the plane");
+    }
+
+    [Fact]
+    public void A_thrower_whose_catapult_is_down_throws_no_more()
+    {
+        using var f = StartLevel();
+        f.Game.spawnedPlayer!.Tag = "Player";
+        var zone = PlaneFixture.Volume(f, "Untagged", Vector3.Zero, new Vector3(40f, 40f, 40f)).Owner;
+        var point = new SceneObject("Throw");
+        point.SetParent(zone, keepWorldPose: false);
+        point.Transform.LocalPosition = new Vector3(10f, 0f, 10f);
+        var thrower = zone.AddComponent<TargetDefender>();
+        thrower.boulderPrefab = Rock;
+        thrower.boulderSpawnPoint = point.Transform;
+        thrower.thrower = Box(f, "target", new Vector3(10f, 0f, 20f), health: 50f).Damageable();
+        f.Runtime.Frame(LevelFixture.Frame);
+        Assert.Single(f.Runtime.FindAllWithTag("Rock"));
+
+        thrower.thrower.GiveDamage(60f);
+        f.RunFor(thrower.throwInterval * 2f + 0.5f);
+
+        Assert.Single(f.Runtime.FindAllWithTag("Rock"));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_boulder_meeting_the_plane_hits_it_once_and_bursts_unless_the_shield_is_up(bool shield, int hits)
+    {
+        using var f = StartLevel();
+        f.Game.spawnedPlayer!.Tag = "Player";
+        f.Game.inshield = shield;
+        float before = f.Plane.currentHealth;
+        var boulder = f.Runtime.Spawn(Aerodrake.Content.Combat.GroundTargets.Boulder, new Vector3(0f, 1f, 12f), Engine.Maths.MathX.LookRotation(-Vector3.UnitZ));
+        var impact = boulder.GetComponent<BoulderImpact>()!;
+        var body = boulder.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, -20f);
+
+        f.RunFor(1.5f);
+
+        Assert.Equal(before - hits * impact.giveDamage, f.Plane.currentHealth, 3);
+        Assert.True(boulder.IsDestroyed);
+        Assert.Contains(f.Runtime.FindAll<EffectLifetime>(), e => e.Owner.Name.StartsWith("BoulderHit", StringComparison.Ordinal));
+    }
 }

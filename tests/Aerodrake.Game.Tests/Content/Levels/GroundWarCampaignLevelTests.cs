@@ -27,6 +27,27 @@ public class GroundWarCampaignLevelTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    public void Rockfall_is_won_by_destroying_the_shuttling_cars_while_the_catapults_throw_boulders(int seed)
+    {
+        using var run = LevelRun.Start(19, seed);
+        var plane = run.Game.playerController!;
+        float lowest = plane.currentHealth;
+
+        run.Hunt(() =>
+        {
+            lowest = MathF.Min(lowest, plane.currentHealth);
+            return run.Won;
+        }, 300f, "target");
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(4, run.Level.enemiesKilled);
+        Assert.True(lowest < plane.maximumHealth, "no boulder ever reached the plane");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void Twin_dens_is_won_by_destroying_both_dens_while_their_mutants_shoot_back(int seed)
     {
         using var run = LevelRun.Start(24, seed);

@@ -20,6 +20,9 @@ public sealed class LevelFileLimitsTests : IDisposable
     private static string Dragons(int count) =>
         "[" + string.Join(", ", Enumerable.Repeat("""{ "template": "Dragon", "position": [0, 50, 0] }""", count)) + "]";
 
+    private static string Thrower(string values) =>
+        $$"""{ "position": [0, 20, 0], "size": [50, 40, 50], "boulderSpawnPoint": { "position": [0, 5, 0] }, {{values}} }""";
+
     public static TheoryData<string, string, string> Rejected => new()
     {
         { "boundary 3.4e38 long", """{ "boundaries": [{ "position": [0, 0, 400], "size": [3.4e38, 10, 10] }] }""", "$.boundaries[0].size" },
@@ -33,6 +36,9 @@ public sealed class LevelFileLimitsTests : IDisposable
         { "a turret among a spawner's troops", """{ "troopSpawners": [{ "route": "r", "aiPrefabs": ["Mutant", "GunTurret"], "enemyToSpawn": 3, "spawnTime": 2 }] }""", "$.troopSpawners[0].aiPrefabs[1]" },
         { "a dragon walking a route", """{ "troops": [{ "template": "Dragon", "route": "r", "position": [0, 5, 0] }] }""", "$.troops[0].template" },
         { "a den as the tower", """{ "tower": { "template": "MutantDen", "position": [0, 5, 0] } }""", "$.tower.template" },
+        { "a fuel tank as a boulder", $$"""{ "boulderThrowers": [{{Thrower("\"boulderPrefab\": \"FuelTank\"")}}] }""", "$.boulderThrowers[0].boulderPrefab" },
+        { "a turret as a catapult", $$"""{ "boulderThrowers": [{{Thrower("\"boulderPrefab\": \"Boulder\", \"catapult\": { \"template\": \"GunTurret\", \"position\": [0, 5, 0] }")}}] }""", "$.boulderThrowers[0].catapult.template" },
+        { "a boulder thrown at no speed", $$"""{ "boulderThrowers": [{{Thrower("\"boulderPrefab\": \"Boulder\", \"throwSpeed\": 0")}}] }""", "$.boulderThrowers[0].throwSpeed" },
         { "a bullet as scenery", """{ "scenery": [{ "template": "PlayerBullet", "position": [0, 5, 0] }] }""", "$.scenery[0].template" },
         { "a name of 10,000 characters", $$"""{ "name": "{{new string('N', 10_000)}}" }""", "$.name" },
     };

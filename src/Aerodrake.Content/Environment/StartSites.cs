@@ -31,6 +31,19 @@ public static class StartSites
         _ => StartSite.IslandStrip,
     };
 
+    /// <summary>
+    /// Where the level's opening camera stands and what it looks at when the level names no view of its own: behind
+    /// the spawn and above it, turned towards the side of the strip where the site's buildings stand.
+    /// </summary>
+    public static (Vector3 Position, Vector3 LookAt) OpeningShot(StartSite site) => site switch
+    {
+        StartSite.IslandStrip => (new Vector3(-40f, 32f, -240f), new Vector3(25f, 0f, -125f)),
+        StartSite.MountainStrip => (new Vector3(35f, 30f, -245f), new Vector3(-25f, 0f, -125f)),
+        StartSite.DesertBase => (new Vector3(-40f, 32f, -245f), new Vector3(25f, 0f, -120f)),
+        StartSite.ForwardStrip => (new Vector3(35f, 28f, -245f), new Vector3(-25f, 0f, -130f)),
+        _ => (new Vector3(40f, 34f, -245f), new Vector3(-25f, 0f, -120f)),
+    };
+
     /// <summary>Whether a ground point lies in the lane kept clear along the strip.</summary>
     public static bool IsOnRunway(float x, float z) => MathF.Abs(x) < ClearHalfWidth && MathF.Abs(z) < ClearHalfLength;
 

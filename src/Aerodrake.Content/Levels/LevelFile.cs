@@ -68,6 +68,9 @@ public sealed record LevelFile
 
     public required Point SpawnPoint { get; init; }
 
+    /// <summary>The opening view until take-off; left out, the start site's own.</summary>
+    public StartCamera? StartCamera { get; init; }
+
     /// <summary>The plane has taken off once it is higher than this.</summary>
     public required Point TakeOffPoint { get; init; }
 

@@ -71,6 +71,7 @@ public sealed partial class LevelSceneBuilder
         SetRules(manager);
         manager.spawnPoint = Marker("SpawnPoint", level.SpawnPoint).Transform;
         manager.takeOffPoint = Marker("TakeOffPoint", level.TakeOffPoint).Transform;
+        StartCamera(level.StartCamera);
         if (level.LandingPoint != null)
         {
             manager.landingPoint = Zone("LandPoint", "LandPoint", level.LandingPoint).Transform;
@@ -248,6 +249,21 @@ public sealed partial class LevelSceneBuilder
             point.Transform.Position = points[i];
             yield return point;
         }
+    }
+
+    /// <summary>A still camera over the start site, live until the plane takes off: the level's view, or the site's.</summary>
+    private void StartCamera(StartCamera? start)
+    {
+        var (position, lookAt) = start is { } own ? (own.Position, own.LookAt) : StartSites.OpeningShot(SiteOf(level));
+        var node = Child("StartCamera", root);
+        node.Transform.Position = position;
+        var target = Child("StartCameraTarget", root);
+        target.Transform.Position = lookAt;
+        var camera = node.AddComponent<VirtualCamera>();
+        camera.Priority = StartShot.Priority;
+        camera.Body = null;
+        camera.LookAt = target.Transform;
+        node.AddComponent<StartShot>().shot = camera;
     }
 
     /// <summary>The hidden landing platform: its landing volumes, its mark and the follow camera that watches the plane settle.</summary>

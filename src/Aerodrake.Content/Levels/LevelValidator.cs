@@ -13,6 +13,9 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
     /// <summary>Scenery placed lower than this over the airfield counts as standing on it.</summary>
     private const float RunwayLaneHeight = 40f;
 
+    /// <summary>A camera looking at a point this close to itself turns wildly at the least shake.</summary>
+    private const float MinimumLookDistance = 5f;
+
     public void Validate(LevelFile level)
     {
         CheckFileName(level);
@@ -87,6 +90,11 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
         {
             Error("$.takeOffPoint.position",
                 $"must be higher than the spawn point (y {Show(takeOff.Position.Y)} against {Show(spawn.Position.Y)}), or the plane counts as flying before it climbs");
+        }
+
+        if (level.StartCamera is { } start && Vector3.Distance(start.Position, start.LookAt) < MinimumLookDistance)
+        {
+            Error("$.startCamera.lookAt", $"is where the camera stands ({Show(start.Position)}); look at a point at least {Show(MinimumLookDistance)} units away");
         }
 
         CheckOutside(spawn, "spawn point", level.LandingPoint, "$.landingPoint", "the plane would land the moment it spawns");

@@ -47,6 +47,8 @@ public class LevelLoaderTests
     [InlineData("""{"dragonPrefab": ["Dragon", "Wyvern"]}""", "$.dragonPrefab[1]", "unknown template \"Wyvern\"")]
     // rules across fields
     [InlineData("""{"scenery": [{"template": "Hangar", "position": [10, 0, 120], "grounded": true}]}""", "$.scenery[0]", "stands in the lane along the runway")]
+    [InlineData("""{"startCamera": {"position": [40, 30, -250], "lookAt": [41, 30, -249]}}""", "$.startCamera.lookAt", "is where the camera stands")]
+    [InlineData("""{"startCamera": {"position": [40, 30, -250]}}""", "$.startCamera.lookAt", "is required but missing")]
     [InlineData("""{"levelNo": 4}""", "$.levelNo", "level 4 is in the file 03.json")]
     [InlineData("""{"enemiesToKill": 0}""", "$.enemiesToKill", "is met at the start, so the level is won at once")]
     [InlineData("""{"dragonTerrain": true, "mutantTerrain": true}""", "$", "choose one ground")]

@@ -22,8 +22,17 @@ public sealed class DeviceInfo
 
     public int SystemMemoryMB { get; set; }
 
+    // What software OpenGL drivers call themselves: their pixels are drawn by the processor.
+    private static readonly string[] SoftwareRendererNames = ["llvmpipe", "softpipe", "swrast", "software", "swiftshader", "gdi generic", "basic render"];
+
     /// <summary>Empty until the backend knows it (and always empty headless).</summary>
     public string GraphicsDeviceName { get; set; } = "";
+
+    /// <summary>The graphics device is a software renderer (every pixel costs processor time).</summary>
+    public bool HasSoftwareGraphics => IsSoftwareRenderer(GraphicsDeviceName);
+
+    public static bool IsSoftwareRenderer(string graphicsDeviceName) =>
+        SoftwareRendererNames.Any(name => graphicsDeviceName.Contains(name, StringComparison.OrdinalIgnoreCase));
 
     public string OperatingSystem { get; set; }
 

@@ -7,7 +7,7 @@ namespace Aerodrake.Game.Device;
 /// <summary>
 /// Picks the quality tier and the skinning quality once per installation from the machine's memory, the
 /// graphics device's name and the phone system's version (on a desktop the version never matches, so memory
-/// decides), and applies the stored choice again at every later launch. Stands in the menu scene and runs
+/// decides, except that a software renderer never gets the top tier), and applies the stored choice again at every later launch. Stands in the menu scene and runs
 /// before everything else there, so the tier is in force before any level loads.
 /// </summary>
 [RunOrder(-1000)]
@@ -28,6 +28,11 @@ public sealed class AutoQualityByRAMandGPU : Behaviour
 
     private const int TopLevel = 3;
     private const string TopLine = "[AutoQuality] Quality set to VERY HIGH";
+
+    // A software renderer draws every pixel on the processor: the top tier's edge smoothing and distance cost
+    // it a third of its frame rate, so it is never chosen for one.
+    private const int SoftwareTopLevel = 2;
+    private const string SoftwareTopLine = "[AutoQuality] Quality set to MEDIUM";
 
     protected override void OnFirstFrame() => ApplyAtLaunch(Runtime);
 
@@ -64,6 +69,12 @@ public sealed class AutoQualityByRAMandGPU : Behaviour
         int androidVersion = ExtractAndroidVersion(device.OperatingSystem);
 
         var (level, line) = Choose(androidVersion, memory);
+        if (level > SoftwareTopLevel && device.HasSoftwareGraphics)
+        {
+            log.Info($"[AutoQuality] {graphics} draws in software: the top tier is left out");
+            (level, line) = (SoftwareTopLevel, SoftwareTopLine);
+        }
+
         quality.SetLevel(level, applyExpensive: true);
         StoredQuality.Write(prefs, quality);
         log.Info(line);

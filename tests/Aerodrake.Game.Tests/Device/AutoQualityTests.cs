@@ -21,7 +21,7 @@ public sealed class AutoQualityTests
     public void On_a_desktop_memory_decides_the_tier_at_the_first_launch_and_the_choice_is_stored(
         int memoryMB, int level, string name, string line)
     {
-        using var runtime = Launch(memoryMB, "llvmpipe (LLVM 15.0.6, 256 bits)", Desktop);
+        using var runtime = Launch(memoryMB, "Mesa Intel(R) UHD Graphics 620", Desktop);
 
         Assert.Equal(level, runtime.Quality.Level);
         Assert.Equal(4, runtime.Quality.SkinWeights);
@@ -31,6 +31,23 @@ public sealed class AutoQualityTests
         var lines = runtime.Log.Lines.Select(l => l.Text).Where(t => t.StartsWith("[AutoQuality]", StringComparison.Ordinal)).ToList();
         Assert.Equal(line, lines[0]);
         Assert.Contains("saved to the preference store", lines[1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 16000, 2, "Medium")]
+    [InlineData("softpipe", 16000, 2, "Medium")]
+    [InlineData("Google SwiftShader", 8000, 2, "Medium")]
+    [InlineData("Microsoft Basic Render Driver", 16000, 2, "Medium")]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 3000, 1, "Low")]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 16000, 3, "Very High")]
+    public void A_software_renderer_never_gets_the_top_tier_however_much_memory_there_is(string graphics, int memoryMB, int level, string name)
+    {
+        using var runtime = Launch(memoryMB, graphics, Desktop);
+
+        Assert.Equal(level, runtime.Quality.Level);
+        Assert.Equal(name, runtime.Prefs.GetString(SaveKeys.Quality));
+        Assert.Equal(level, runtime.Prefs.GetInt(AutoQualityByRAMandGPU.QualitySetKey, -1));
+        Assert.Equal(level == 2, runtime.Log.Contains($"[AutoQuality] {graphics} draws in software: the top tier is left out"));
     }
 
     [Theory]

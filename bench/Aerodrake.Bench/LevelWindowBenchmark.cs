@@ -88,7 +88,6 @@ public static class LevelWindowBenchmark
             using var runtime = new Runtime(Startup.Settings(options, buildList));
             // The figures are the console's; the game's lines are kept for the error count.
             runtime.Log.Echo = false;
-            runtime.Device.GraphicsDeviceName = Gl.RendererName();
             ChooseTier(runtime, tier);
             using var audioDevice = new AudioDevice(runtime.Log);
             using var audio = new AudioOutput(audioDevice);
@@ -109,6 +108,8 @@ public static class LevelWindowBenchmark
             var phases = new FramePhases[frames];
             long bytes = 0;
             int allocatingFrames = 0, draws = 0;
+            double scaleSum = 0;
+            float lowestScale = 1f;
             int collections = GC.CollectionCount(0);
             for (int i = 0; i < frames; i++)
             {
@@ -121,6 +122,8 @@ public static class LevelWindowBenchmark
                 allocatingFrames += allocated > 0 ? 1 : 0;
                 phases[i] = frame.Phases;
                 draws += renderer.Context.MeshDraws;
+                scaleSum += renderer.RenderScale;
+                lowestScale = Math.Min(lowestScale, renderer.RenderScale);
             }
 
             collections = GC.CollectionCount(0) - collections;
@@ -131,9 +134,9 @@ public static class LevelWindowBenchmark
             Console.WriteLine(
                 $"level {level,2} {tier,-9}: min {sorted[0]:F1}, median {sorted[frames / 2]:F1}, p99 {sorted[frames * 99 / 100]:F1}, max {sorted[^1]:F1} ms; " +
                 $"{100.0 * over / frames:F1} % over 16.7 ms; median phases input {Median(p => p.Input):F2}, logic {Median(p => p.Logic):F2}, " +
-                $"draw {Median(p => p.Draw):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
+                $"draw {Median(p => p.Draw):F2}, raster {Median(p => p.Raster):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
                 $"{bytes / (double)frames:F0} B/frame ({allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
-                $"scale {renderer.RenderScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+                $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} |";
         }
         finally

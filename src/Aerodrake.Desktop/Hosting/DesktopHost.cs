@@ -23,7 +23,6 @@ internal static class DesktopHost
         using var captures = new CaptureSaver(renderer);
         var frame = new WindowFrame(runtime, window, audio, renderer, captures, options);
         var clock = new FrameClock();
-        runtime.Device.GraphicsDeviceName = Gl.RendererName();
         window.Report(runtime.Screen);
 
         Startup.LoadFirstScenes(runtime, options);

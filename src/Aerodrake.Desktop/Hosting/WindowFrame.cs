@@ -10,13 +10,36 @@ namespace Aerodrake.Desktop.Hosting;
 /// <summary>
 /// One pass of the windowed game: read the window and the input, run one runtime frame, play sound, draw,
 /// take the screenshots due and present. The game's loop and the windowed benchmark both run it, so what
-/// the benchmark times is what a player gets.
+/// the benchmark times is what a player gets. On a software renderer the frame waits for its pixels before
+/// presenting, so it knows what the frame cost, and the render scale follows that to hold the frame rate.
 /// </summary>
-internal sealed class WindowFrame(Runtime runtime, GameWindow window, AudioOutput audio, SceneRenderer renderer, CaptureSaver captures, LaunchOptions options)
+internal sealed class WindowFrame
 {
-    private readonly InputMapper input = new(runtime.Input);
+    /// <summary>The frame rate the render scale aims for at most; a higher cap is not chased with resolution.</summary>
+    private const int HighestAimedFrameRate = 60;
+
+    private readonly Runtime runtime;
+    private readonly GameWindow window;
+    private readonly AudioOutput audio;
+    private readonly SceneRenderer renderer;
+    private readonly CaptureSaver captures;
+    private readonly LaunchOptions options;
+    private readonly InputMapper input;
+    private readonly bool softwareGraphics;
     private bool launched;
     private int nextShot;
+
+    public WindowFrame(Runtime runtime, GameWindow window, AudioOutput audio, SceneRenderer renderer, CaptureSaver captures, LaunchOptions options)
+    {
+        (this.runtime, this.window, this.audio, this.renderer, this.captures, this.options) = (runtime, window, audio, renderer, captures, options);
+        input = new InputMapper(runtime.Input);
+        runtime.Device.GraphicsDeviceName = Gl.RendererName();
+        softwareGraphics = runtime.Device.HasSoftwareGraphics;
+        if (softwareGraphics)
+        {
+            renderer.DynamicScale = new DynamicRenderScale();
+        }
+    }
 
     /// <summary>1 once a screenshot the command line asked for could not be saved.</summary>
     public int ExitCode { get; private set; }
@@ -52,7 +75,7 @@ internal sealed class WindowFrame(Runtime runtime, GameWindow window, AudioOutpu
         if (runtime.Scenes.AwaitingFirstTick)
         {
             Raylib.PollInputEvents();
-            Phases = new FramePhases(Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), 0, Milliseconds(logicDone, Stopwatch.GetTimestamp()));
+            Phases = new FramePhases(Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), 0, 0, Milliseconds(logicDone, Stopwatch.GetTimestamp()));
             return;
         }
 
@@ -66,10 +89,20 @@ internal sealed class WindowFrame(Runtime runtime, GameWindow window, AudioOutpu
         captures.Report(runtime);
         TakeScreenshotsDue();
         long drawDone = Stopwatch.GetTimestamp();
+        if (softwareGraphics)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Finish();
+        }
 
+        long rasterDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
-        Phases = new FramePhases(Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), Milliseconds(logicDone, drawDone), Milliseconds(drawDone, presented));
+        Phases = new FramePhases(
+            Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), Milliseconds(logicDone, drawDone),
+            Milliseconds(drawDone, rasterDone), Milliseconds(rasterDone, presented));
+        var tier = runtime.Quality.Current;
+        renderer.DynamicScale?.Observe(Phases.Working, BudgetMs, tier.MinRenderScale, tier.RenderScale);
 
         if (options.Seconds is float limit && runtime.Time.UnscaledNow >= limit)
         {
@@ -93,6 +126,9 @@ internal sealed class WindowFrame(Runtime runtime, GameWindow window, AudioOutpu
             }
         }
     }
+
+    /// <summary>The time one frame may take at the cap in force (60 frames a second when uncapped or faster).</summary>
+    private double BudgetMs => 1000.0 / Math.Min(window.FrameRateCap is > 0 and int cap ? cap : HighestAimedFrameRate, HighestAimedFrameRate);
 
     private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

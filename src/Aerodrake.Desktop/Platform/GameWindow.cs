@@ -57,6 +57,9 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Frames a second the window is held to; 0 when uncapped.</summary>
+    public int FrameRateCap => appliedFrameRate;
+
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>

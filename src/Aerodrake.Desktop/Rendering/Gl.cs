@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Aerodrake.Desktop.Rendering;
 
-/// <summary>The two OpenGL 1.1 calls raylib does not wrap: a depth-only clear and the renderer's name.</summary>
+/// <summary>The OpenGL 1.1 calls raylib does not wrap: a depth-only clear, waiting for the picture, and the renderer's name.</summary>
 internal static unsafe class Gl
 {
     private const uint DepthBufferBit = 0x100;
@@ -10,6 +10,7 @@ internal static unsafe class Gl
 
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<uint, byte*> GetString;
+    private static readonly delegate* unmanaged<void> WaitForPicture;
 
     static Gl()
     {
@@ -21,6 +22,11 @@ internal static unsafe class Gl
             if (NativeLibrary.TryGetExport(handle, "glClear", out nint clear))
             {
                 Clear = (delegate* unmanaged<uint, void>)clear;
+            }
+
+            if (NativeLibrary.TryGetExport(handle, "glFinish", out nint finish))
+            {
+                WaitForPicture = (delegate* unmanaged<void>)finish;
             }
 
             if (NativeLibrary.TryGetExport(handle, "glGetString", out nint getString))
@@ -40,6 +46,15 @@ internal static unsafe class Gl
 
         Clear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Returns once every command so far is drawn (a software renderer's pixels are done then).</summary>
+    public static void Finish()
+    {
+        if (WaitForPicture != null)
+        {
+            WaitForPicture();
+        }
     }
 
     /// <summary>The graphics device's name as the driver gives it ("llvmpipe (LLVM 15.0.6, 256 bits)"), or empty.</summary>

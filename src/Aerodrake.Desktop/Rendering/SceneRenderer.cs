@@ -47,6 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The fraction of the window's resolution the 3D view was last drawn at.</summary>
     public float RenderScale { get; private set; } = 1f;
 
+    /// <summary>When set, chooses the render scale within the tier's floor and ceiling; otherwise the ceiling holds.</summary>
+    public DynamicRenderScale? DynamicScale { get; set; }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         context.NextFrame();
@@ -54,7 +57,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawTargetCameras(runtime);
 
         var quality = runtime.Quality;
-        float scale = Math.Clamp(quality.Current.RenderScale, 0.25f, 1f);
+        var tier = quality.Current;
+        float scale = Math.Clamp(DynamicScale?.For(tier.MinRenderScale, tier.RenderScale) ?? tier.RenderScale, 0.25f, 1f);
         RenderScale = scale;
         bool smooth = quality.AntiAliasing > 0;
         bool offscreen = scale < 0.999f || smooth;

@@ -9,13 +9,14 @@ namespace Aerodrake.Engine.Device;
 public sealed class Quality
 {
     // Four tiers, named as the automatic choice names them. Even the lowest keeps a sharp enough picture for a
-    // desktop; what it saves is distance, particles and terrain detail.
+    // desktop; what it saves is distance, particles and terrain detail. The render scale's floor is how far a
+    // renderer that pays for every pixel (software OpenGL) may lower the resolution to hold the frame rate.
     public static readonly IReadOnlyList<QualityLevel> DefaultLevels =
     [
-        new("Very Low", RenderScale: 0.75f, AntiAliasing: 0, ShadowDistance: 0f, DrawDistance: 900f, ParticleCap: 300, TerrainDetail: 0.35f),
-        new("Low", RenderScale: 0.85f, AntiAliasing: 0, ShadowDistance: 60f, DrawDistance: 1300f, ParticleCap: 700, TerrainDetail: 0.5f),
-        new("Medium", RenderScale: 1f, AntiAliasing: 0, ShadowDistance: 150f, DrawDistance: 1900f, ParticleCap: 1500, TerrainDetail: 0.75f),
-        new("Very High", RenderScale: 1f, AntiAliasing: 4, ShadowDistance: 300f, DrawDistance: 2600f, ParticleCap: 4000, TerrainDetail: 1f),
+        new("Very Low", RenderScale: 0.75f, AntiAliasing: 0, ShadowDistance: 0f, DrawDistance: 900f, ParticleCap: 300, TerrainDetail: 0.35f, MinRenderScale: 0.5f),
+        new("Low", RenderScale: 0.85f, AntiAliasing: 0, ShadowDistance: 60f, DrawDistance: 1300f, ParticleCap: 700, TerrainDetail: 0.5f, MinRenderScale: 0.55f),
+        new("Medium", RenderScale: 1f, AntiAliasing: 0, ShadowDistance: 150f, DrawDistance: 1900f, ParticleCap: 1500, TerrainDetail: 0.75f, MinRenderScale: 0.6f),
+        new("Very High", RenderScale: 1f, AntiAliasing: 4, ShadowDistance: 300f, DrawDistance: 2600f, ParticleCap: 4000, TerrainDetail: 1f, MinRenderScale: 0.7f),
     ];
 
     private readonly Log log;

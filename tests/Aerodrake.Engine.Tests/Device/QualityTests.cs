@@ -12,6 +12,8 @@ public class QualityTests
         {
             var (lower, higher) = (quality.Levels[i - 1], quality.Levels[i]);
             Assert.True(higher.RenderScale >= lower.RenderScale);
+            Assert.True(higher.MinRenderScale > lower.MinRenderScale);
+            Assert.InRange(higher.MinRenderScale, 0.25f, higher.RenderScale);
             Assert.True(higher.AntiAliasing >= lower.AntiAliasing);
             Assert.True(higher.ShadowDistance > lower.ShadowDistance);
             Assert.True(higher.DrawDistance > lower.DrawDistance);

@@ -1,0 +1,77 @@
+using Aerodrake.Desktop.Rendering;
+
+namespace Aerodrake.Desktop.Tests.Rendering;
+
+public sealed class DynamicRenderScaleTests
+{
+    private const double Budget = 1000.0 / 60.0;
+
+    private static float Run(DynamicRenderScale scale, double frameMs, int frames, float floor = 0.6f, float ceiling = 1f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            scale.Observe(frameMs, Budget, floor, ceiling);
+        }
+
+        return scale.Scale;
+    }
+
+    [Theory]
+    [InlineData(0.6f, 1f)]
+    [InlineData(0.5f, 0.75f)]
+    [InlineData(0.7f, 1f)]
+    public void Long_frames_lower_the_scale_a_step_at_a_time_down_to_the_floor_and_no_further(float floor, float ceiling)
+    {
+        var scale = new DynamicRenderScale();
+
+        float afterOneStep = Run(scale, 25, DynamicRenderScale.FramesBetweenSteps, floor, ceiling);
+        Assert.Equal(ceiling - DynamicRenderScale.Step, afterOneStep, 3);
+
+        Assert.Equal(floor, Run(scale, 25, 600, floor, ceiling), 3);
+    }
+
+    [Fact]
+    public void Frames_with_room_to_spare_raise_it_back_to_the_ceiling_and_no_further()
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 25, 600);
+
+        float early = Run(scale, 6, DynamicRenderScale.RoomyFramesToRise / 2);
+        Assert.Equal(0.6f, early, 3);
+
+        Assert.Equal(1f, Run(scale, 6, 2000), 3);
+    }
+
+    [Fact]
+    public void Between_the_two_marks_the_scale_holds()
+    {
+        var scale = new DynamicRenderScale();
+        double between = Budget * (DynamicRenderScale.LowerAbove + DynamicRenderScale.RaiseBelow) / 2;
+        Run(scale, 25, 40);
+        float settled = Run(scale, between, 30);
+        Assert.InRange(settled, 0.6f, 0.95f);
+
+        Assert.Equal(settled, Run(scale, between, 1000), 3);
+    }
+
+    [Fact]
+    public void One_long_frame_among_quick_ones_does_not_lower_it()
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 10, 100);
+
+        scale.Observe(500, Budget, 0.6f, 1f);
+
+        Assert.Equal(1f, Run(scale, 10, 20), 3);
+    }
+
+    [Fact]
+    public void A_new_tier_keeps_the_scale_inside_its_own_floor_and_ceiling()
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 25, 600, floor: 0.6f, ceiling: 1f);
+
+        Assert.Equal(0.7f, scale.For(0.7f, 1f), 3);
+        Assert.Equal(0.5f, scale.For(0.4f, 0.5f), 3);
+    }
+}

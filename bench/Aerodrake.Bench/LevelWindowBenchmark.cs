@@ -17,7 +17,9 @@ namespace Aerodrake.Bench;
 /// Shipped levels in the game's own window loop at 1280×720, uncapped, flown by the autopilot at a given quality
 /// tier: each frame is one 1/60 s step, as at 60 frames a second, timed per phase (input, logic, draw submission,
 /// present). Reports the frame-time spread, the share of frames over the 60 Hz budget and the bytes a steady
-/// frame allocates. One window serves every run; each run is a fresh game on a throw-away save.
+/// frame allocates, the game's step apart from the window's own share (the step's include the autopilot's:
+/// it is a test pilot, not written to be free of allocations). One window serves every run; each run is a fresh
+/// game on a throw-away save.
 /// </summary>
 public static class LevelWindowBenchmark
 {
@@ -63,7 +65,7 @@ public static class LevelWindowBenchmark
         if (rows.Count > 1)
         {
             Console.WriteLine();
-            Console.WriteLine("| level | tier | min | median | p99 | max (ms) | over 16.7 ms | B/frame |");
+            Console.WriteLine("| level | tier | min | median | p99 | max (ms) | over 16.7 ms | B/frame (window's own) |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|");
             rows.ForEach(Console.WriteLine);
         }
@@ -106,7 +108,7 @@ public static class LevelWindowBenchmark
             double warmUpSeconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
             var total = new double[frames];
             var phases = new FramePhases[frames];
-            long bytes = 0;
+            long bytes = 0, stepBytes = 0;
             int allocatingFrames = 0, draws = 0;
             double scaleSum = 0;
             float lowestScale = 1f;
@@ -119,6 +121,7 @@ public static class LevelWindowBenchmark
                 total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 bytes += allocated;
+                stepBytes += frame.StepBytes;
                 allocatingFrames += allocated > 0 ? 1 : 0;
                 phases[i] = frame.Phases;
                 draws += renderer.Context.MeshDraws;
@@ -135,9 +138,10 @@ public static class LevelWindowBenchmark
                 $"level {level,2} {tier,-9}: min {sorted[0]:F1}, median {sorted[frames / 2]:F1}, p99 {sorted[frames * 99 / 100]:F1}, max {sorted[^1]:F1} ms; " +
                 $"{100.0 * over / frames:F1} % over 16.7 ms; median phases input {Median(p => p.Input):F2}, logic {Median(p => p.Logic):F2}, " +
                 $"draw {Median(p => p.Draw):F2}, raster {Median(p => p.Raster):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
-                $"{bytes / (double)frames:F0} B/frame ({allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
+                $"{bytes / (double)frames:F0} B/frame (game step {stepBytes / (double)frames:F0}, window {(bytes - stepBytes) / (double)frames:F0}; " +
+                $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
                 $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
-            return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} |";
+            return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
         }
         finally
         {

@@ -44,6 +44,9 @@ internal sealed class WindowFrame
     /// <summary>1 once a screenshot the command line asked for could not be saved.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Bytes the game's own step allocated in the last pass; the rest of the frame's are the window's.</summary>
+    public long StepBytes { get; private set; }
+
     /// <summary>The phases of the last pass.</summary>
     public FramePhases Phases { get; private set; }
 
@@ -56,7 +59,9 @@ internal sealed class WindowFrame
         input.Update();
         long inputDone = Stopwatch.GetTimestamp();
 
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         runtime.Frame(seconds);
+        StepBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         if (!launched)
         {
             launched = true;

@@ -6,6 +6,10 @@ namespace Aerodrake.Game.Level;
 /// <summary>How the level's played time reads on screen and what it earns in stars.</summary>
 internal sealed class LevelClock
 {
+    // The running timer's texts for the first hour, made once, so a ticking second allocates nothing.
+    private const int PreparedSeconds = 3600;
+    private static readonly string[] PreparedTexts = Enumerable.Range(0, PreparedSeconds).Select(s => Format(s)).ToArray();
+
     private Label? shownOn;
     private int shownSecond = -1;
 
@@ -35,7 +39,7 @@ internal sealed class LevelClock
         {
             shownOn = label;
             shownSecond = second;
-            label.Text = Format(seconds);
+            label.Text = second is >= 0 and < PreparedSeconds ? PreparedTexts[second] : Format(seconds);
         }
     }
 }

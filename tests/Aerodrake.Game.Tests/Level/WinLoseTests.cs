@@ -150,6 +150,26 @@ public sealed class WinLoseTests
         Assert.Equal(shown, GameManager.FormatTime(seconds));
     }
 
+    [Theory]
+    [InlineData(65.9f, "00:01:05")]
+    [InlineData(0f, "00:00:00")]
+    [InlineData(3599.5f, "00:59:59")]
+    [InlineData(3725.5f, "01:02:05")]
+    public void The_running_timer_reads_as_the_time_display_and_reuses_its_text_while_the_second_lasts(float seconds, string shown)
+    {
+        var clock = new LevelClock();
+        var label = new Aerodrake.Engine.UI.Label();
+
+        clock.ShowRunning(label, seconds);
+        string first = label.Text;
+        label.Text = "";
+        new LevelClock().ShowRunning(label, seconds + 0.01f);
+
+        Assert.Equal(shown, first);
+        Assert.Equal(shown, label.Text);
+        Assert.Equal(seconds < 3600f, ReferenceEquals(first, label.Text));
+    }
+
     [Fact]
     public void Pause_and_loss_silence_the_game_but_the_win_panel_plays_its_jingle()
     {

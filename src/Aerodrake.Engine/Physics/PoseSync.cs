@@ -36,8 +36,7 @@ internal sealed class PoseSync(PhysicsWorld physics, List<Rigidbody> bodies, Lis
         var transform = rigidbody.Transform;
         if (transform.PoseVersion != rigidbody.SyncedPoseVersion)
         {
-            body.Position = transform.Position.ToJ();
-            body.Orientation = transform.Rotation.ToJ();
+            MoveBody(body, transform.Position, transform.Rotation);
             rigidbody.SyncedPoseVersion = transform.PoseVersion;
         }
 
@@ -59,6 +58,29 @@ internal sealed class PoseSync(PhysicsWorld physics, List<Rigidbody> bodies, Lis
         rigidbody.ClearPendingForces();
         rigidbody.StepStartVelocity = body.Velocity.ToNumerics();
         rigidbody.StepStartPosition = body.Position.ToNumerics();
+    }
+
+    /// <summary>
+    /// Each setter of Jitter2's body pose puts the body's shapes back into the tree, which is what a crowd of walkers
+    /// costs; a body that both moved and turned gets its position written directly and one update from the turn.
+    /// </summary>
+    private static void MoveBody(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        var turned = body.Orientation.ToNumerics() != rotation;
+        var moved = body.Position.ToNumerics() != position;
+        if (turned)
+        {
+            if (moved)
+            {
+                body.Data.Position = position.ToJ();
+            }
+
+            body.Orientation = rotation.ToJ();
+        }
+        else if (moved)
+        {
+            body.Position = position.ToJ();
+        }
     }
 
     /// <summary>

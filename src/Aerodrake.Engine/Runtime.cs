@@ -30,6 +30,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(SceneObject Target, double At)> delayedDestroys = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+    private readonly TemplatePool pool;
 
     public Runtime(RuntimeSettings? settings = null)
     {
@@ -44,6 +45,7 @@ public sealed class Runtime : IDisposable
             : new Prefs(settings.PrefsFile, Log, settings.LockDataFolder);
         Settings = new SettingsStore(settings.SettingsFile, Log);
         Timers = new TimerScheduler(Time, Log);
+        pool = new TemplatePool(Timers);
         Routines = new RoutineScheduler(Time, Log);
         Lifecycle = new Lifecycle(Log, Timers, Routines);
         Scenes = new SceneManager(this, Log, settings.BuildList);
@@ -172,9 +174,21 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Builds a template at a world pose, under a parent or in the active scene, and wakes it.</summary>
+    /// <summary>
+    /// Builds a template at a world pose, under a parent or in the active scene, and wakes it. A reusable template
+    /// spawned in the scene hands out a put-away copy when it has one, drawn at the new pose from this tick on.
+    /// </summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        var scene = Scenes.Active ?? Scenes.Persistent;
+        if (parent == null && pool.Take(template, scene) is { } reused)
+        {
+            reused.Transform.Rotation = rotation;
+            reused.Transform.Teleport(position);
+            reused.SetActive(true);
+            return reused;
+        }
+
         var root = template.Build();
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
@@ -184,7 +198,7 @@ public sealed class Runtime : IDisposable
         }
         else
         {
-            var scene = Scenes.Active ?? Scenes.Persistent;
+            root.ReusedFrom = template.Reusable ? template : null;
             scene.Add(root);
         }
 
@@ -193,7 +207,10 @@ public sealed class Runtime : IDisposable
 
     public SceneObject Spawn(Template template) => Spawn(template, Vector3.Zero, Quaternion.Identity);
 
-    /// <summary>Removes the object (and its children) at the end of this frame, or after a delay of game time. Twice is harmless.</summary>
+    /// <summary>
+    /// Removes the object (and its children) at the end of this frame, or after a delay of game time; a copy of a
+    /// reusable template is put away instead. Twice is harmless.
+    /// </summary>
     public void Destroy(SceneObject target, float delay = 0f)
     {
         if (target.IsDestroyed)
@@ -452,7 +469,10 @@ public sealed class Runtime : IDisposable
         componentDestroyQueue.Clear();
         for (int i = 0; i < destroyQueue.Count; i++)
         {
-            Lifecycle.DestroyNow(destroyQueue[i]);
+            if (!pool.PutAway(destroyQueue[i]))
+            {
+                Lifecycle.DestroyNow(destroyQueue[i]);
+            }
         }
 
         destroyQueue.Clear();

@@ -7,7 +7,8 @@ namespace Aerodrake.Content.Combat;
 
 /// <summary>
 /// The two sides' bullets: a glowing tracer that casts its way forward (no body). The player's are long and amber and hit hard;
-/// the enemies' are red, slower and weaker, so they can be seen coming and dodged.
+/// the enemies' are red, slower and weaker, so they can be seen coming and dodged. Both are reusable: a spent bullet
+/// is put away and fired again.
 /// </summary>
 public static class Bullets
 {
@@ -26,10 +27,10 @@ public static class Bullets
     private static readonly Lazy<Mesh> EnemyTracer = new(() => Tracer(1.6f, new Color(1f, 0.75f, 0.7f), new Color(0.9f, 0.1f, 0.08f)));
     private static readonly Material Glow = (new Material("Tracer", Color.White) { Unlit = true, Blend = BlendMode.Additive }).Freeze();
 
-    public static readonly Template PlayerBullet = new(PlayerBulletName, () => Build(BulletMove.PlayerBullet, PlayerTracer.Value, PlayerSpeed, PlayerDamage));
+    public static readonly Template PlayerBullet = new(PlayerBulletName, () => Build(BulletMove.PlayerBullet, PlayerTracer.Value, PlayerSpeed, PlayerDamage)) { Reusable = true };
 
     /// <summary>Tagged "targetBullet": fired by turrets and troops.</summary>
-    public static readonly Template EnemyBullet = new(EnemyBulletName, () => Build(BulletMove.EnemyBullet, EnemyTracer.Value, EnemySpeed, EnemyDamage));
+    public static readonly Template EnemyBullet = new(EnemyBulletName, () => Build(BulletMove.EnemyBullet, EnemyTracer.Value, EnemySpeed, EnemyDamage)) { Reusable = true };
 
     private static SceneObject Build(string tag, Mesh tracer, float speed, int damage)
     {

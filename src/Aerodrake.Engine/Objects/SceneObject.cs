@@ -60,6 +60,12 @@ public sealed class SceneObject
     /// <summary>In a loaded scene and not destroyed: the runtime drives its behaviours.</summary>
     internal bool IsLive => Scene is { IsLoaded: true } && !IsDestroyed;
 
+    /// <summary>The reusable template this root was spawned from, to be put away instead of destroyed.</summary>
+    internal Template? ReusedFrom { get; set; }
+
+    /// <summary>Put away by the pool of its template, waiting to be handed out again.</summary>
+    internal bool Kept { get; set; }
+
     /// <summary>The activation state the runtime last acted on (woken/enabled behaviours).</summary>
     internal bool LiveActive { get; set; }
 

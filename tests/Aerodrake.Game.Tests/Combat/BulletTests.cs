@@ -1,4 +1,6 @@
 using System.Numerics;
+using Aerodrake.Content.Combat;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Game.Combat;
 using static Aerodrake.Game.Tests.Combat.CombatFixture;
@@ -197,5 +199,28 @@ public sealed class BulletTests
 
         Assert.Equal(health, gunner.Damageable().currentHealth);
         Assert.Equal(removed, bullet.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_bullet_fired_again_starts_a_flight_of_its_own()
+    {
+        using var f = StartLevel();
+        Box(f, "Untagged", Ahead, health: null);
+        var gunner = Box(f, "target", new Vector3(0f, 50f, 40f));
+        var first = f.Runtime.Spawn(Bullets.PlayerBullet, Muzzle, MathX.LookRotation(Ahead - Muzzle));
+        BulletMove.FiredBy(first, gunner);
+        f.RunFor(1.2f);
+        Assert.False(first.ActiveSelf);
+
+        var again = f.Runtime.Spawn(Bullets.PlayerBullet, new Vector3(0f, 50f, 30f), MathX.LookRotation(Vector3.UnitZ));
+        var move = again.GetComponent<BulletMove>()!;
+
+        Assert.Same(first, again);
+        Assert.False(move.Stopped);
+        Assert.Equal(BulletMove.LifeSeconds, move.SecondsLeft);
+        Assert.Null(move.shooter);
+        f.RunFor(0.3f);
+        Assert.Equal(100f - Bullets.PlayerDamage, gunner.Damageable().currentHealth);
+        Assert.False(again.ActiveSelf);
     }
 }

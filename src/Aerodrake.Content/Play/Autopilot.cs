@@ -34,8 +34,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>Height kept above the ground seen ahead while cruising.</summary>
     private const float Clearance = 25f;
 
-    /// <summary>Speed held on the final approach of a landing; in rain, which sinks the plane 4 units a second, more.</summary>
+    /// <summary>Speed held on the final approach of a landing; in rain, which sinks the plane, more.</summary>
     private const float LandingSpeed = 14f;
+
+    /// <summary>How fast rain presses the plane down, units a second.</summary>
+    private const float RainSinkPerSecond = 4f;
 
     /// <summary>A flying target closing on the plane faster than this (units a second) is chasing it.</summary>
     private const float ChaserClosingSpeed = 8f;
@@ -45,6 +48,15 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>Speed held while turning to meet a chaser head-on.</summary>
     private const float MeetingSpeed = 12f;
+
+    /// <summary>Below this share of a full tank, the pilot fetches the nearest fuel can before going on with its order.</summary>
+    private const float RefuelBelow = 0.35f;
+
+    /// <summary>Seconds between looks for a fuel can while the tank is low and none is known.</summary>
+    private const float FuelLookSeconds = 1f;
+
+    /// <summary>Near the can the plane slows down, so its tighter turn brings it round onto the can.</summary>
+    private const float PickupApproachDistance = 120f;
 
     private Order order = Order.Idle;
     private Vector3 point;
@@ -60,6 +72,9 @@ public sealed class Autopilot : Behaviour
     private bool thrustHeld;
     private bool brakeHeld;
     private GameManager? gm;
+    private SceneObject? fuelCan;
+    private float nextFuelLook;
+    private bool goingRound;
 
     /// <summary>The legs of a ground-attack racetrack.</summary>
     private enum Run
@@ -139,6 +154,15 @@ public sealed class Autopilot : Behaviour
             Order.Attack => Hunt(plane),
             _ => Approach(plane),
         };
+        // A landing is flown to the end; anything else waits while the plane refuels.
+        if (order != Order.Land && FuelStop(plane) is { } can)
+        {
+            leg = Refuel(plane, can);
+            // The attack starts over from its first leg once the tank is full: the plane is somewhere else by then.
+            run = Run.Setup;
+            extending = false;
+        }
+
         leg = AvoidCollision(plane, leg);
         Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing);
         HoldSpeed(plane, ui, leg.Speed);
@@ -150,6 +174,81 @@ public sealed class Autopilot : Behaviour
         var position = plane.Transform.Position;
         float floor = SafeHeight(position, point - position, Clearance);
         return new Leg(point with { Y = MathF.Max(point.Y, floor) }, TopSpeed(plane), floor);
+    }
+
+    /// <summary>The fuel can to fetch while the tank is low: the nearest one left, looked for once a second; null when the tank is fine or none is left.</summary>
+    private SceneObject? FuelStop(PlayerController plane)
+    {
+        if (plane.currentFuel > plane.maximumFuel * RefuelBelow)
+        {
+            fuelCan = null;
+            return null;
+        }
+
+        if (fuelCan is { IsDestroyed: false, ActiveInHierarchy: true })
+        {
+            return fuelCan;
+        }
+
+        fuelCan = null;
+        if (Time.Now < nextFuelLook)
+        {
+            return null;
+        }
+
+        nextFuelLook = Time.Now + FuelLookSeconds;
+        var position = plane.Transform.Position;
+        float nearest = float.MaxValue;
+        foreach (var pickup in FindAll<Collectable>())
+        {
+            float distance = Vector3.DistanceSquared(pickup.Transform.Position, position);
+            if (pickup.collectableType == Collectable.CollectableType.Fuel && pickup.Owner.ActiveInHierarchy && distance < nearest)
+            {
+                nearest = distance;
+                fuelCan = pickup.Owner;
+            }
+        }
+
+        return fuelCan;
+    }
+
+    /// <summary>
+    /// To the can at its height, then nose on it, slowing down as it comes near (but for in rain). A can too close and too far off the nose
+    /// would be circled for ever: the plane flies on straight, then comes round onto it again.
+    /// </summary>
+    private Leg Refuel(PlayerController plane, SceneObject can)
+    {
+        var position = plane.Transform.Position;
+        var forward = plane.Transform.Forward;
+        var at = can.Transform.Position;
+        float distance = Vector3.Distance(position, at);
+        if (distance < PickupApproachDistance * 0.6f && MathX.Angle(Flat(forward), Flat(at - position)) > 45f)
+        {
+            goingRound = true;
+        }
+        else if (distance > PickupApproachDistance * 1.3f)
+        {
+            goingRound = false;
+        }
+
+        if (goingRound)
+        {
+            float level = SafeHeight(position, forward, Clearance);
+            return new Leg((position + Flat(forward) * 100f) with { Y = MathF.Max(at.Y, level) }, TopSpeed(plane), level);
+        }
+
+        float floor = SafeHeight(position, at - position, 8f);
+        // Rain sinks a slow plane faster than it can climb: there the can is flown at at full speed, aimed
+        // above by as much as the rain will press the plane down on the way.
+        bool rain = gm!.levelManager is { rainLevel: true };
+        float speed = distance < PickupApproachDistance && !rain ? LandingSpeed + 6f : TopSpeed(plane);
+        if (rain)
+        {
+            at.Y += RainSinkPerSecond * distance / MathF.Max(plane.currentFlyingSpeed, 1f);
+        }
+
+        // Cruising out there climbs to the can's height early; near it the nose is pointed at it.
+        return new Leg(at with { Y = MathF.Max(at.Y, floor) }, speed, floor, Pursuing: distance < PickupApproachDistance);
     }
 
     /// <summary>

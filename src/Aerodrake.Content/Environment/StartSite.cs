@@ -9,6 +9,9 @@ public enum StartSite
     /// <summary>The valley airfield: asphalt, control tower with radar, hangars, fuel silo.</summary>
     ValleyAirfield,
 
+    /// <summary>A mown grass strip in the valley: a red barn, hay bales, a paddock fence.</summary>
+    MeadowStrip,
+
     /// <summary>A short rolled-snow strip between marker flags and drifts, log huts, a radio mast.</summary>
     MountainStrip,
 

@@ -10,6 +10,7 @@ namespace Aerodrake.Content.Environment;
 internal static class StartSiteModels
 {
     private static readonly Lazy<Mesh> IslandStripMesh = new(IslandStrip);
+    private static readonly Lazy<Mesh> GrassStripMesh = new(GrassStrip);
     private static readonly Lazy<Mesh> SnowStripMesh = new(SnowStrip);
     private static readonly Lazy<Mesh> ConcreteStripMesh = new(ConcreteStrip);
     private static readonly Lazy<Mesh> DirtStripMesh = new(DirtStrip);
@@ -18,6 +19,9 @@ internal static class StartSiteModels
     private static readonly Lazy<Mesh> BoatMesh = new(Boat);
     private static readonly Lazy<Mesh> BeachHutMesh = new(BeachHut);
     private static readonly Lazy<Mesh> SnowHutMesh = new(SnowHut);
+    private static readonly Lazy<Mesh> BarnMesh = new(Barn);
+    private static readonly Lazy<Mesh> HayBalesMesh = new(HayBales);
+    private static readonly Lazy<Mesh> FenceMesh = new(Fence);
     private static readonly Lazy<Mesh> FlagMesh = new(Flag);
     private static readonly Lazy<Mesh> SnowBankMesh = new(SnowBank);
     private static readonly Lazy<Mesh> RedDrumsMesh = new(() => Drums(0xB8382A, 0xB8382A));
@@ -30,6 +34,9 @@ internal static class StartSiteModels
 
     /// <summary>Packed shell sand, 36 × 420, white centre dashes and thresholds.</summary>
     public static Mesh IslandRunway => IslandStripMesh.Value;
+
+    /// <summary>Mown grass in light and dark stripes, 36 wide from z −220 to +180, white tyre markers along its edges.</summary>
+    public static Mesh GrassRunway => GrassStripMesh.Value;
 
     /// <summary>Rolled snow, 30 wide from z −225 to +75: short, with blue-grey dashes and red thresholds.</summary>
     public static Mesh SnowRunway => SnowStripMesh.Value;
@@ -50,6 +57,13 @@ internal static class StartSiteModels
     public static Mesh StiltHut => BeachHutMesh.Value;
 
     public static Mesh Cabin => SnowHutMesh.Value;
+
+    public static Mesh RedBarn => BarnMesh.Value;
+
+    public static Mesh Hay => HayBalesMesh.Value;
+
+    /// <summary>A rail fence 30 long along local X.</summary>
+    public static Mesh PaddockFence => FenceMesh.Value;
 
     public static Mesh MarkerFlag => FlagMesh.Value;
 
@@ -115,6 +129,35 @@ internal static class StartSiteModels
         }
 
         return builder.Build("IslandRunway", Shading.Flat);
+    }
+
+    private static Mesh GrassStrip()
+    {
+        var builder = Slab(0x86B652, 36f, -220f, 180f);
+        // Mowing stripes across the strip, as a mower leaves them.
+        builder.Color = Color.FromHex(0x74A446);
+        for (float z = -210f; z <= 170f; z += 40f)
+        {
+            builder.AddBox(new Vector3(36f, 0.21f, 20f), At(0f, 0.11f, z));
+        }
+
+        // Old tyres painted white along both edges, and a bar of them across each end.
+        builder.Color = Color.FromHex(0xF0F0E8);
+        for (float z = -210f; z <= 170f; z += 25f)
+        {
+            builder.AddCylinder(0.8f, 0.5f, 8, capped: true, At(-17f, 0.25f, z));
+            builder.AddCylinder(0.8f, 0.5f, 8, capped: true, At(17f, 0.25f, z));
+        }
+
+        foreach (float end in new[] { -214f, 174f })
+        {
+            for (float x = -12f; x <= 12f; x += 4f)
+            {
+                builder.AddBox(new Vector3(2.4f, 0.22f, 3f), At(x, 0.12f, end));
+            }
+        }
+
+        return builder.Build("GrassRunway", Shading.Flat);
     }
 
     private static Mesh SnowStrip()
@@ -250,6 +293,51 @@ internal static class StartSiteModels
         builder.Color = Color.FromHex(0x3A2618);
         builder.AddBox(new Vector3(1.2f, 2.4f, 0.2f), At(1.4f, 1.2f, -2.75f));
         return builder.Build("SnowHut", Shading.Flat);
+    }
+
+    private static Mesh Barn()
+    {
+        var builder = new MeshBuilder { Color = Color.FromHex(0x9E3B2C) };
+        builder.AddBox(new Vector3(14f, 7f, 20f), At(0f, 3.5f, 0f));
+        builder.Color = Color.FromHex(0x4A4440);
+        builder.AddExtrusion([new Vector2(-8f, 0f), new Vector2(8f, 0f), new Vector2(0f, 5f)], 21f, At(0f, 7f, 0f));
+        // Big doors on the strip side (−X), framed in white.
+        builder.Color = Color.FromHex(0xEDE8DC);
+        builder.AddBox(new Vector3(0.3f, 6f, 10f), At(-7.1f, 3f, 0f));
+        builder.Color = Color.FromHex(0x7A2C20);
+        builder.AddBox(new Vector3(0.35f, 5.2f, 9f), At(-7.15f, 2.6f, 0f));
+        builder.Color = Color.FromHex(0xEDE8DC);
+        builder.AddBox(new Vector3(0.4f, 0.5f, 9f), At(-7.2f, 2.6f, 0f));
+        return builder.Build("Barn", Shading.Flat);
+    }
+
+    private static Mesh HayBales()
+    {
+        var lying = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        var builder = new MeshBuilder();
+        var places = new[] { (0f, 0f, 0f), (2.8f, 0f, 0.4f), (1.4f, 2.3f, 0.2f), (-2.6f, 0f, 1.6f) };
+        for (int i = 0; i < places.Length; i++)
+        {
+            var (x, y, z) = places[i];
+            builder.Color = Color.FromHex(i % 2 == 0 ? 0xD8B45Au : 0xC8A44Au);
+            builder.AddCylinder(1.2f, 1.6f, 10, capped: true, lying * At(x, y + 1.2f, z));
+        }
+
+        return builder.Build("HayBales", Shading.Flat);
+    }
+
+    private static Mesh Fence()
+    {
+        var builder = new MeshBuilder { Color = Color.FromHex(0x6A4A30) };
+        for (float x = -15f; x <= 15f; x += 3f)
+        {
+            builder.AddBox(new Vector3(0.25f, 1.6f, 0.25f), At(x, 0.8f, 0f));
+        }
+
+        builder.Color = Color.FromHex(0x8A6444);
+        builder.AddBox(new Vector3(30f, 0.18f, 0.12f), At(0f, 1.3f, 0f));
+        builder.AddBox(new Vector3(30f, 0.18f, 0.12f), At(0f, 0.7f, 0f));
+        return builder.Build("Fence", Shading.Flat);
     }
 
     private static Mesh Flag()

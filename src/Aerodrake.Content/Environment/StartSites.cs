@@ -38,6 +38,7 @@ public static class StartSites
     public static (Vector3 Position, Vector3 LookAt) OpeningShot(StartSite site) => site switch
     {
         StartSite.IslandStrip => (new Vector3(-40f, 32f, -240f), new Vector3(25f, 0f, -125f)),
+        StartSite.MeadowStrip => (new Vector3(-42f, 30f, -245f), new Vector3(25f, 0f, -120f)),
         StartSite.MountainStrip => (new Vector3(35f, 30f, -245f), new Vector3(-25f, 0f, -125f)),
         StartSite.DesertBase => (new Vector3(-40f, 32f, -245f), new Vector3(25f, 0f, -120f)),
         StartSite.ForwardStrip => (new Vector3(35f, 28f, -245f), new Vector3(-25f, 0f, -130f)),
@@ -56,6 +57,9 @@ public static class StartSites
         {
             case StartSite.IslandStrip:
                 Island(place);
+                break;
+            case StartSite.MeadowStrip:
+                Meadow(place);
                 break;
             case StartSite.MountainStrip:
                 Mountain(place);
@@ -83,8 +87,8 @@ public static class StartSites
         var spin = radar.AddComponent<Rotaions>();
         spin.YRot = true;
         spin.rotSpeed = 72f;
-        place.Building("Hangar", PropModels.AirfieldHangar, -56f, -110f, 90f, new Vector3(18f, 12f, 28f));
-        place.Building("Hangar", PropModels.AirfieldHangar, -56f, -70f, 90f, new Vector3(18f, 12f, 28f));
+        place.Building("Hangar", PropModels.AirfieldHangar, -56f, -110f, -90f, new Vector3(18f, 12f, 28f));
+        place.Building("Hangar", PropModels.AirfieldHangar, -56f, -70f, -90f, new Vector3(18f, 12f, 28f));
         place.Building("Silo", PropModels.FuelSilo, 55f, 60f, 0f, new Vector3(6.4f, 15f, 6.4f));
     }
 
@@ -92,9 +96,9 @@ public static class StartSites
     {
         place.Strip("Runway", StartSiteModels.IslandRunway);
         place.Building("Lighthouse", StartSiteModels.LighthouseTower, -105f, 200f, 0f, new Vector3(6.4f, 27f, 6.4f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -46f, -150f, 95f, new Vector3(5.4f, 6f, 4.6f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -50f, -128f, 80f, new Vector3(5.4f, 6f, 4.6f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -44f, -104f, 100f, new Vector3(5.4f, 6f, 4.6f));
+        place.Building("BeachHut", StartSiteModels.StiltHut, -46f, -150f, -85f, new Vector3(5.4f, 6f, 4.6f));
+        place.Building("BeachHut", StartSiteModels.StiltHut, -50f, -128f, -100f, new Vector3(5.4f, 6f, 4.6f));
+        place.Building("BeachHut", StartSiteModels.StiltHut, -44f, -104f, -80f, new Vector3(5.4f, 6f, 4.6f));
         place.Clutter("Drums", StartSiteModels.RedDrums, 40f, -160f, 20f);
         Jetty(place, -120f);
     }
@@ -115,6 +119,21 @@ public static class StartSites
         bob.moveDistance = 0.3f;
     }
 
+    private static void Meadow(Placer place)
+    {
+        place.Strip("Runway", StartSiteModels.GrassRunway);
+        place.Building("Barn", StartSiteModels.RedBarn, 52f, -130f, 0f, new Vector3(14f, 12f, 20f));
+        place.Clutter("HayBales", StartSiteModels.Hay, 40f, -170f, 20f);
+        place.Clutter("HayBales", StartSiteModels.Hay, 44f, -95f, -30f);
+        place.Clutter("HayBales", StartSiteModels.Hay, -42f, -60f, 70f);
+        place.Clutter("Fence", StartSiteModels.PaddockFence, 34f, -210f, 90f);
+        place.Clutter("Fence", StartSiteModels.PaddockFence, -34f, -170f, 90f);
+        place.Clutter("Fence", StartSiteModels.PaddockFence, -34f, -140f, 90f);
+        place.Clutter("Drums", StartSiteModels.RedDrums, 38f, -150f, 0f);
+        place.Building("Hut", PropModels.VillageHut, -48f, -110f, -90f, new Vector3(6f, 6f, 5f));
+        place.Building("Hut", PropModels.VillageHut, -50f, -96f, -100f, new Vector3(6f, 6f, 5f));
+    }
+
     private static void Mountain(Placer place)
     {
         place.Strip("Runway", StartSiteModels.SnowRunway);
@@ -130,9 +149,9 @@ public static class StartSites
             place.Clutter("SnowBank", StartSiteModels.Drift, 35f, z + 25f, -4f);
         }
 
-        place.Building("Hut", StartSiteModels.Cabin, -56f, -150f, 90f, new Vector3(7f, 6.6f, 5.4f));
-        place.Building("Hut", StartSiteModels.Cabin, -60f, -124f, 98f, new Vector3(7f, 6.6f, 5.4f));
-        place.Building("Hut", StartSiteModels.Cabin, -54f, -98f, 84f, new Vector3(7f, 6.6f, 5.4f));
+        place.Building("Hut", StartSiteModels.Cabin, -56f, -150f, -90f, new Vector3(7f, 6.6f, 5.4f));
+        place.Building("Hut", StartSiteModels.Cabin, -60f, -124f, -82f, new Vector3(7f, 6.6f, 5.4f));
+        place.Building("Hut", StartSiteModels.Cabin, -54f, -98f, -96f, new Vector3(7f, 6.6f, 5.4f));
         place.Clutter("Drums", StartSiteModels.RedDrums, 44f, -160f, 0f);
         place.Building("RadioMast", StartSiteModels.Mast, 50f, -118f, 0f, new Vector3(0.6f, 14f, 0.6f));
     }
@@ -145,9 +164,9 @@ public static class StartSites
             place.Building("FuelTank", StartSiteModels.Tank, 60f, -150f + i * 14f, 0f, new Vector3(12.4f, 6f, 4.6f));
         }
 
-        place.Building("Bunker", PropModels.ConcreteBunker, -52f, -170f, 90f, new Vector3(10f, 5.2f, 8f));
-        place.Building("Bunker", PropModels.ConcreteBunker, -52f, -30f, 90f, new Vector3(10f, 5.2f, 8f));
-        place.Building("Hangar", PropModels.SandHangar, -60f, -100f, 90f, new Vector3(18f, 12f, 28f));
+        place.Building("Bunker", PropModels.ConcreteBunker, -52f, -170f, -90f, new Vector3(10f, 5.2f, 8f));
+        place.Building("Bunker", PropModels.ConcreteBunker, -52f, -30f, -90f, new Vector3(10f, 5.2f, 8f));
+        place.Building("Hangar", PropModels.SandHangar, -60f, -100f, -90f, new Vector3(18f, 12f, 28f));
         place.Building("BlastWall", PropModels.BaseWall, 40f, -60f, 90f, new Vector3(30f, 5f, 1.6f));
         place.Building("Watchtower", PropModels.GuardTower, 42f, -205f, 0f, new Vector3(4.4f, 14f, 4.4f));
         place.Building("Watchtower", PropModels.GuardTower, -44f, 90f, 0f, new Vector3(4.4f, 14f, 4.4f));
@@ -156,10 +175,10 @@ public static class StartSites
     private static void Forward(Placer place)
     {
         place.Strip("Runway", StartSiteModels.DirtRunway);
-        place.Building("Tent", StartSiteModels.ArmyTent, -44f, -172f, 90f, new Vector3(6.4f, 3.4f, 7f));
-        place.Building("Tent", StartSiteModels.ArmyTent, -45f, -157f, 90f, new Vector3(6.4f, 3.4f, 7f));
-        place.Building("Tent", StartSiteModels.ArmyTent, -47f, -142f, 96f, new Vector3(6.4f, 3.4f, 7f));
-        place.Building("Tent", StartSiteModels.ArmyTent, 44f, -96f, -90f, new Vector3(6.4f, 3.4f, 7f));
+        place.Building("Tent", StartSiteModels.ArmyTent, -44f, -172f, -90f, new Vector3(6.4f, 3.4f, 7f));
+        place.Building("Tent", StartSiteModels.ArmyTent, -45f, -157f, -90f, new Vector3(6.4f, 3.4f, 7f));
+        place.Building("Tent", StartSiteModels.ArmyTent, -47f, -142f, -84f, new Vector3(6.4f, 3.4f, 7f));
+        place.Building("Tent", StartSiteModels.ArmyTent, 44f, -96f, 90f, new Vector3(6.4f, 3.4f, 7f));
         place.Clutter("Sandbags", StartSiteModels.SandbagWall, 32f, -182f, 90f);
         place.Clutter("Sandbags", StartSiteModels.SandbagWall, -32f, -60f, -90f);
         place.Clutter("Sandbags", StartSiteModels.SandbagWall, 32f, 30f, 90f);

@@ -21,7 +21,7 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void Every_shipped_level_names_its_start_site_and_the_campaign_has_five()
+    public void Every_shipped_level_names_its_start_site_and_the_campaign_uses_every_site()
     {
         var levels = Loader.LoadShipped().Select(r => r.Level!).ToList();
 

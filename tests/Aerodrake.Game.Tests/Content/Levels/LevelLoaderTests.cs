@@ -32,7 +32,7 @@ public class LevelLoaderTests
     [InlineData("""{"boundaries": {"position": [0, 0, 0]}}""", "$.boundaries", "expected a list")]
     [InlineData("""{"landingPoint": {"position": [0, 5, 100], "size": null}}""", "$.landingPoint.size", "must not be null")]
     [InlineData("""{"pickups": [{"template": "FuelCan", "position": [0, 30, 0], "collectableType": "fuel"}]}""", "$.pickups[0].collectableType", "expected one of \"Coin\", \"Fuel\", \"PowerUp\", \"Health\", \"Ammunition\"")]
-    [InlineData("""{"startSite": "Harbour"}""", "$.startSite", "expected one of \"IslandStrip\", \"ValleyAirfield\", \"MountainStrip\", \"DesertBase\", \"ForwardStrip\"")]
+    [InlineData("""{"startSite": "Harbour"}""", "$.startSite", "expected one of \"IslandStrip\", \"ValleyAirfield\", \"MeadowStrip\", \"MountainStrip\", \"DesertBase\", \"ForwardStrip\"")]
     // values out of range
     [InlineData("""{"levelNo": 31}""", "$.levelNo", "must be from 1 to 30 (found 31)")]
     [InlineData("""{"skyIndex": 8}""", "$.skyIndex", "must be from 0 to 7")]

@@ -32,8 +32,9 @@ internal static class CommandLineParser
                                  else ~/.local/share/aerodrake)
           --config-dir DIR       keep settings.json in DIR (default: the --data-dir folder when given,
                                  else $XDG_CONFIG_HOME/aerodrake, else ~/.config/aerodrake)
-          --width W --height H   window size in pixels (default 1280x720, at least 960x540)
-          --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it while playing)
+          --width W --height H   a window of this size for this run (else the saved window setting;
+                                 at first 1280x720; at least 960x540)
+          --fullscreen           borderless full screen for this run (F11 or Alt+Enter toggles it)
           --fps N                frame-rate cap for this run, over the setting (default: the setting,
                                  60 at first; 0 = uncapped, vsync off)
           --screenshot FILE      save a PNG of the window to FILE, then quit; give up to 8, each
@@ -67,7 +68,7 @@ internal static class CommandLineParser
     {
         options = new LaunchOptions();
         error = string.Empty;
-        bool widthGiven = false, heightGiven = false, stepFpsGiven = false;
+        bool stepFpsGiven = false;
         float? pendingAfter = null;
         bool lastShotTimed = false;
         var given = new HashSet<string>(StringComparer.Ordinal);
@@ -179,7 +180,7 @@ internal static class CommandLineParser
                     }
 
                     options.Width = width;
-                    widthGiven = true;
+                    options.SizeGiven = true;
                     break;
                 case "--height":
                     if (!TryInt(name, ref i, args, inlineValue, LaunchOptions.MinimumHeight, 16384, out int height, out error))
@@ -188,7 +189,7 @@ internal static class CommandLineParser
                     }
 
                     options.Height = height;
-                    heightGiven = true;
+                    options.SizeGiven = true;
                     break;
                 case "--fps":
                     if (!TryInt(name, ref i, args, inlineValue, 0, 1000, out int fps, out error))
@@ -330,7 +331,7 @@ internal static class CommandLineParser
                 return false;
             }
 
-            if (options.Fullscreen || widthGiven || heightGiven)
+            if (options.Fullscreen || options.SizeGiven)
             {
                 error = "--fullscreen, --width and --height need a window; they cannot be combined with --headless";
                 return false;

@@ -1,12 +1,13 @@
 using Aerodrake.Content.Play;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Desktop.CommandLine;
 
 /// <summary>What the command line asked for; defaults are what a plain start gets.</summary>
 internal sealed class LaunchOptions
 {
-    public const int MinimumWidth = 960;
-    public const int MinimumHeight = 540;
+    public const int MinimumWidth = WindowSizes.MinimumWidth;
+    public const int MinimumHeight = WindowSizes.MinimumHeight;
     public const int DefaultFps = 60;
     public const int MinStepFps = 20;
     public const int MaxStepFps = 480;
@@ -34,6 +35,10 @@ internal sealed class LaunchOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>--width or --height was given: that framed size holds for this run, over the saved window setting.</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Borderless over the monitor for this run, over the saved window setting.</summary>
     public bool Fullscreen { get; set; }
 
     /// <summary>In the order they are due; the game quits once the last is taken.</summary>

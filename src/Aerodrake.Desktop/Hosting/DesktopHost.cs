@@ -3,6 +3,7 @@ using Aerodrake.Desktop.Platform;
 using Aerodrake.Desktop.Rendering;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Desktop.Hosting;
 
@@ -16,6 +17,12 @@ internal static class DesktopHost
     {
         using var signals = new QuitSignals();
         using var runtime = new Runtime(Startup.Settings(options, buildList));
+        if (!options.SizeGiven)
+        {
+            // Opened at the saved size, so a framed window does not jump once the monitor is known.
+            (options.Width, options.Height) = WindowPlan.Saved(runtime.Settings).Size;
+        }
+
         using var window = new GameWindow(options);
         using var audioDevice = new AudioDevice(runtime.Log);
         using var audio = new AudioOutput(audioDevice);
@@ -23,7 +30,7 @@ internal static class DesktopHost
         using var captures = new CaptureSaver(renderer);
         var frame = new WindowFrame(runtime, window, audio, renderer, captures, options);
         var clock = new FrameClock();
-        window.Report(runtime.Screen);
+        OpenAsAsked(window, runtime, options);
 
         Startup.LoadFirstScenes(runtime, options);
         while (!runtime.QuitRequested)
@@ -45,5 +52,20 @@ internal static class DesktopHost
         }
 
         return frame.ExitCode;
+    }
+
+    /// <summary>The saved window mode and size, fitted to the monitor, unless the command line set them for this run.</summary>
+    private static void OpenAsAsked(GameWindow window, Runtime runtime, LaunchOptions options)
+    {
+        window.Report(runtime.Screen);
+        var launch = WindowPlan.AtLaunch(
+            runtime.Settings,
+            WindowPlan.Monitor(runtime.Screen),
+            options.Fullscreen,
+            options.SizeGiven ? new WindowSize(options.Width, options.Height) : null);
+        WindowPlan.Ask(runtime.Screen, launch);
+        window.Apply(runtime.Screen);
+        window.Report(runtime.Screen);
+        runtime.Log.Info($"Window: {WindowModePicker.ModeCaption(launch.Mode).ToLowerInvariant()}, {launch.Size.Width}x{launch.Size.Height}.");
     }
 }

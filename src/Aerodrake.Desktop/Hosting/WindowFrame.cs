@@ -53,8 +53,9 @@ internal sealed class WindowFrame
     public void Run(float seconds)
     {
         long start = Stopwatch.GetTimestamp();
-        window.HandleFullscreenKeys();
+        // The key's request comes after the report, so the report cannot undo it before it is applied.
         window.Report(runtime.Screen);
+        GameWindow.HandleFullscreenKeys(runtime.Settings, runtime.Screen);
         runtime.SetAppPaused(window.IsInBackground);
         input.Update();
         long inputDone = Stopwatch.GetTimestamp();

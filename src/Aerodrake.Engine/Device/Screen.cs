@@ -21,7 +21,15 @@ public sealed class Screen
 
     public int Height { get; private set; } = 720;
 
-    public bool FullScreen { get; private set; }
+    public WindowMode Mode { get; private set; }
+
+    /// <summary>Borderless or exclusive: the window covers its monitor.</summary>
+    public bool FullScreen => Mode != WindowMode.Windowed;
+
+    /// <summary>The size the window last had while framed: where leaving full screen returns to.</summary>
+    public int WindowedWidth { get; private set; } = 1280;
+
+    public int WindowedHeight { get; private set; } = 720;
 
     /// <summary>The monitor's own resolution, as the backend reports it.</summary>
     public int DisplayWidth { get; private set; } = 1920;
@@ -36,21 +44,36 @@ public sealed class Screen
     /// <summary>Drawn frames a second the window aims for; 0 for no cap. The game sets it, the desktop applies it.</summary>
     public int FrameRateCap { get; set; } = 60;
 
-    public void SetResolution(int width, int height, bool fullScreen)
+    /// <summary>A framed window, or a borderless one over the monitor, of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void SetResolution(int width, int height, bool fullScreen) =>
+        SetMode(fullScreen ? WindowMode.Borderless : WindowMode.Windowed, width, height);
+
+    public void SetFullScreen(bool fullScreen) => SetResolution(Width, Height, fullScreen);
+
+    /// <summary>Asks for a window mode and size; a request equal to the one in force changes nothing.</summary>
+    public void SetMode(WindowMode mode, int width, int height)
     {
-        if (width < 1 || height < 1)
+        if (width < 1 || height < 1 || !Enum.IsDefined(mode))
         {
-            log.Warning($"Screen.SetResolution({width}, {height}) ignored: the size must be at least 1×1.");
+            log.Warning($"Screen.SetResolution({width}, {height}) ignored: the size must be at least 1×1 and the mode known.");
+            return;
+        }
+
+        if ((mode, width, height) == (Mode, Width, Height))
+        {
             return;
         }
 
         Width = width;
         Height = height;
-        FullScreen = fullScreen;
+        Mode = mode;
+        if (mode == WindowMode.Windowed)
+        {
+            (WindowedWidth, WindowedHeight) = (width, height);
+        }
+
         ModeVersion++;
     }
-
-    public void SetFullScreen(bool fullScreen) => SetResolution(Width, Height, fullScreen);
 
     /// <summary>Asks for a PNG of the next drawn frame, enlarged by a whole factor (at least 1).</summary>
     public void Capture(string path, int sizeFactor = 1)
@@ -83,11 +106,18 @@ public sealed class Screen
     public bool TryTakeCapture(out CaptureRequest request) => captures.TryDequeue(out request);
 
     /// <summary>The backend reports the window's real size (after the user resized it, or a mode change).</summary>
-    public void ReportWindow(int width, int height, bool fullScreen)
+    public void ReportWindow(int width, int height, bool fullScreen) =>
+        ReportWindow(width, height, fullScreen ? WindowMode.Borderless : WindowMode.Windowed);
+
+    public void ReportWindow(int width, int height, WindowMode mode)
     {
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
-        FullScreen = fullScreen;
+        Mode = mode;
+        if (mode == WindowMode.Windowed)
+        {
+            (WindowedWidth, WindowedHeight) = (Width, Height);
+        }
     }
 
     public void ReportDisplay(int width, int height)

@@ -1,4 +1,5 @@
 using Aerodrake.Engine.Ads;
+using Aerodrake.Engine.Device;
 using Aerodrake.Engine.Storage;
 using Aerodrake.Game.Controls;
 
@@ -44,6 +45,13 @@ public static class GameSettings
 
     /// <summary>Per cent of the camera shake of hits and crashes; 0 keeps the camera still.</summary>
     public static readonly IntSetting CameraShake = new("display.cameraShake", 100, 0, 100, 5);
+
+    /// <summary>Framed, borderless over the monitor, or the monitor switched to the game's resolution.</summary>
+    public static readonly EnumSetting<WindowMode> WindowMode = new("display.windowMode", Engine.Device.WindowMode.Windowed);
+
+    /// <summary>The framed window's size, and the resolution of an exclusive full screen (a borderless one takes the monitor's).</summary>
+    public static readonly IntSetting WindowWidth = new("display.width", 1280, WindowSizes.MinimumWidth, 7680);
+    public static readonly IntSetting WindowHeight = new("display.height", 720, WindowSizes.MinimumHeight, 4320);
 
     public static readonly EnumSetting<FrameRateCap> FrameRate = new("display.frameRateCap", FrameRateCap.Fps60);
 

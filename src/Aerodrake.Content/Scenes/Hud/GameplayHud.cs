@@ -34,7 +34,9 @@ public static class GameplayHud
         navigation.screens.Add(Navigation.Screen(ui.pauseUI!, "ResumeButton", null));
         navigation.screens.Add(Navigation.Screen(ui.winUI!, "NextButton", null));
         navigation.screens.Add(Navigation.Screen(ui.loseUI!, "LoseRestartButton", null));
-        navigation.screens.Add(Navigation.Screen(root.GetComponent<PauseKeys>()!.settingsView!, "ControlsTab", null));
+        var settings = root.GetComponent<PauseKeys>()!.settingsView!;
+        navigation.screens.Add(Navigation.Screen(settings, "ControlsTab", null));
+        navigation.screens.Add(Navigation.DisplayConfirm(settings));
         game.uiManager = ui;
         return ui;
     }

@@ -32,6 +32,10 @@ internal static class Navigation
         back = back == null ? null : Named(root, back)?.GetComponent<Button>(),
     };
 
+    /// <summary>The settings card's window confirmation under <paramref name="settingsView"/>: keep first, back reverts.</summary>
+    public static NavigationScreen DisplayConfirm(SceneObject settingsView) =>
+        Screen(Named(settingsView, "DisplayConfirm") ?? throw new InvalidOperationException("The settings card has no window confirmation."), "KeepDisplay", "RevertDisplay");
+
     private static SceneObject? Named(SceneObject node, string name)
     {
         if (node.Name == name)

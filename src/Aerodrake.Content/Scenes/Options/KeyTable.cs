@@ -16,11 +16,13 @@ internal static class KeyTable
     private const float Line = 34f;
     private const float Gap = 6f;
     private const float ActionWidth = 330f;
+    private const float FooterGap = 10f;
+    private const float FooterHeight = 52f;
     private static readonly string[] Columns = ["KEY", "SECOND KEY", "GAMEPAD"];
 
     public static void Build(HudKit kit, SettingsPage page, float width)
     {
-        var table = page.Block("KeyTable", Line * (ControlBindings.Actions.Length + 1) + 64f);
+        var table = page.Block("KeyTable", Line * (ControlBindings.Actions.Length + 1) + FooterGap + FooterHeight);
         var listener = table.AddComponent<BindingListener>();
         float cell = (width - ActionWidth - Gap * Columns.Length) / Columns.Length;
         for (int c = 0; c < Columns.Length; c++)
@@ -41,9 +43,9 @@ internal static class KeyTable
             }
         }
 
-        float bottom = (ControlBindings.Actions.Length + 1) * Line + 10f;
-        listener.messageLabel = kit.Text(table, "BindingMessage", "", TopLeft, new Vector2(0f, bottom), new Vector2(width - 320f, 52f), HudStyle.SmallSize, TextAlignment.Left, bold: false);
-        var reset = SettingsPage.QuietButton(kit, table, "ResetBindings", "RESET TO DEFAULTS", new Vector2(width - 300f, bottom), new Vector2(300f, 52f));
+        float bottom = (ControlBindings.Actions.Length + 1) * Line + FooterGap;
+        listener.messageLabel = kit.Text(table, "BindingMessage", "", TopLeft, new Vector2(0f, bottom), new Vector2(width - 320f, FooterHeight), HudStyle.SmallSize, TextAlignment.Left, bold: false);
+        var reset = SettingsPage.QuietButton(kit, table, "ResetBindings", "RESET TO DEFAULTS", new Vector2(width - 300f, bottom), new Vector2(300f, FooterHeight));
         reset.Clicked.Add(listener.ResetAll);
     }
 

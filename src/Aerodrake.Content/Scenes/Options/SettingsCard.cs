@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Content.Scenes.Hud;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.UI;
+using Aerodrake.Game.Settings;
 using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Options;
@@ -41,6 +42,9 @@ internal sealed class SettingsCard
 
     public Button Back { get; }
 
+    /// <summary>The window tab's rows, whose new mode the confirmation over the card keeps or reverts.</summary>
+    public WindowModePicker? WindowPicker { get; set; }
+
     /// <summary>A card centred in <paramref name="parent"/>, with its pages filled.</summary>
     public static SettingsCard Build(HudKit kit, SceneObject parent, SettingsRows.Context context)
     {
@@ -50,6 +54,7 @@ internal sealed class SettingsCard
         var back = kit.PlateButton(root, "CloseSettings", "BACK", HudIcons.ArrowLeft, Bottom, new Vector2(0f, -34f), new Vector2(300f, 84f), Bottom);
         var settingsCard = new SettingsCard(kit, root, back);
         SettingsRows.Fill(settingsCard, context);
+        settingsCard.BuildDisplayConfirm();
         settingsCard.Show(0);
         return settingsCard;
     }
@@ -79,6 +84,28 @@ internal sealed class SettingsCard
             tabs[i].Page.SetActive(i == index);
             tabs[i].Caption.Color = i == index ? HudStyle.Amber : HudStyle.Text;
         }
+    }
+
+    /// <summary>
+    /// Over the whole card, after every tab, so nothing under it can be pressed: a new window mode waits here
+    /// to be kept or reverted.
+    /// </summary>
+    private void BuildDisplayConfirm()
+    {
+        if (WindowPicker is not { } picker)
+        {
+            return;
+        }
+
+        var confirm = kit.Panel(card, "DisplayConfirm", Centre, Vector2.Zero, new Vector2(Width, Height), HudStyle.Dim, Centre, active: false).Owner;
+        var box = kit.Panel(confirm, "DisplayConfirmBox", Centre, Vector2.Zero, new Vector2(980f, 300f), HudStyle.Card.WithAlpha(1f), Centre).Owner;
+        kit.Panel(box, "DisplayConfirmRule", Top, new Vector2(0f, 0f), new Vector2(980f, 4f), HudStyle.Amber, Top).RaycastTarget = false;
+        picker.countdownLabel = kit.Text(box, "DisplayCountdown", "", Top, new Vector2(0f, 40f), new Vector2(920f, 70f), HudStyle.BodySize + 4f);
+        var keep = kit.PlateButton(box, "KeepDisplay", "KEEP", HudIcons.Play, Bottom, new Vector2(-160f, -40f), new Vector2(280f, 96f), Bottom);
+        keep.Clicked.Add(picker.Keep);
+        var revert = kit.PlateButton(box, "RevertDisplay", "REVERT", HudIcons.ArrowLeft, Bottom, new Vector2(160f, -40f), new Vector2(280f, 96f), Bottom);
+        revert.Clicked.Add(picker.Revert);
+        picker.confirmPanel = confirm;
     }
 
     private void LayOutTabs()

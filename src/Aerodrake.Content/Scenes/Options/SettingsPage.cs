@@ -84,17 +84,24 @@ internal sealed class SettingsPage(HudKit kit, SceneObject root, float width)
     public SettingChoice<TEnum> Choice<TEnum>(string caption, EnumSetting<TEnum> setting, Func<TEnum, string>? valueCaption = null)
         where TEnum : struct, Enum
     {
-        var row = Row(caption);
-        var choice = row.AddComponent<SettingChoice<TEnum>>();
+        var value = Stepper(caption, out var previous, out var next);
+        var choice = value.Owner.Parent!.AddComponent<SettingChoice<TEnum>>();
         choice.setting = setting;
         choice.caption = valueCaption;
-        float side = RowHeight - 14f;
-        var previous = QuietButton(kit, row, "Previous", "<", new Vector2(0f, 0f), new Vector2(side));
         previous.Clicked.Add(choice.Previous);
-        var next = QuietButton(kit, row, "Next", ">", new Vector2(ControlWidth - side, 0f), new Vector2(side));
         next.Clicked.Add(choice.Next);
-        choice.valueLabel = kit.Text(row, "Value", "", TopLeft, new Vector2(side, 0f), new Vector2(ControlWidth - 2f * side, side), HudStyle.BodySize);
+        choice.valueLabel = value;
         return choice;
+    }
+
+    /// <summary>Arrows either side of a value the caller shows and steps itself; returns the value's label.</summary>
+    public Label Stepper(string caption, out Button previous, out Button next)
+    {
+        var row = Row(caption);
+        float side = RowHeight - 14f;
+        previous = QuietButton(kit, row, "Previous", "<", new Vector2(0f, 0f), new Vector2(side));
+        next = QuietButton(kit, row, "Next", ">", new Vector2(ControlWidth - side, 0f), new Vector2(side));
+        return kit.Text(row, "Value", "", TopLeft, new Vector2(side, 0f), new Vector2(ControlWidth - 2f * side, side), HudStyle.BodySize);
     }
 
     /// <summary>A row of buttons side by side, one per entry of <paramref name="captions"/>, named <paramref name="name"/> and their position.</summary>

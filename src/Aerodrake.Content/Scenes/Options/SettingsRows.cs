@@ -19,6 +19,7 @@ internal static class SettingsRows
         KeyTable.Build(card.Kit, card.AddPage("KEYS"), card.PageWidth);
         Audio(card.AddPage("AUDIO"), context);
         Display(card.AddPage("DISPLAY"), context);
+        Window(card, card.AddPage("WINDOW"));
         Accessibility(card.AddPage("ACCESS"));
 
         Adverts(card.AddPage("ADVERTS"));
@@ -67,12 +68,26 @@ internal static class SettingsRows
         page.Slider("INTERFACE SCALE", GameSettings.UiScale);
         page.Slider("FIELD OF VIEW", GameSettings.FieldOfView, "°");
         page.Slider("CAMERA SHAKE", GameSettings.CameraShake);
-        page.Choice("FRAME-RATE CAP", GameSettings.FrameRate, cap => cap == FrameRateCap.Uncapped ? "NONE" : ((int)cap).ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS");
-        page.Toggle("FRAME-TIME GRAPH", GameSettings.FrameTimeGraph);
         if (context.Menu is { } menu && context.AutoQuality is { } autoQuality)
         {
             Quality(page, menu, autoQuality);
         }
+    }
+
+    private static void Window(SettingsCard card, SettingsPage page)
+    {
+        var picker = page.Root.AddComponent<WindowModePicker>();
+        picker.modeLabel = page.Stepper("WINDOW MODE", out var previousMode, out var nextMode);
+        previousMode.Clicked.Add(picker.PreviousMode);
+        nextMode.Clicked.Add(picker.NextMode);
+        picker.sizeLabel = page.Stepper("RESOLUTION", out var previousSize, out var nextSize);
+        previousSize.Clicked.Add(picker.PreviousSize);
+        nextSize.Clicked.Add(picker.NextSize);
+        page.Action("", "APPLY", "ApplyDisplay", out _).Clicked.Add(picker.Apply);
+        page.Info("", "WindowNote").Text = "F11 or Alt+Enter: windowed or borderless, at any time.";
+        page.Choice("FRAME-RATE CAP", GameSettings.FrameRate, cap => cap == FrameRateCap.Uncapped ? "NONE" : ((int)cap).ToString(System.Globalization.CultureInfo.InvariantCulture) + " FPS");
+        page.Toggle("FRAME-TIME GRAPH", GameSettings.FrameTimeGraph);
+        card.WindowPicker = picker;
     }
 
     private static void Quality(SettingsPage page, MainMenuManager menu, AutoQualityByRAMandGPU autoQuality)

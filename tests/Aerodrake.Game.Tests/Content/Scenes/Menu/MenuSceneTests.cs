@@ -169,6 +169,27 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void Every_settings_tab_s_rows_end_above_the_back_button()
+    {
+        using var runtime = Open(1280, 720);
+        Tap(runtime, "SettingsButton");
+        float back = Widget<RectTransform>(runtime, "CloseSettings").ScreenRect.Y;
+        var tabs = Named(runtime, "SettingsCard").Children.Where(c => c.Name.EndsWith("Tab", StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, tabs.Count);
+
+        foreach (var tab in tabs)
+        {
+            Fingers.Tap(runtime, tab.GetComponent<Button>()!);
+            var page = Named(runtime, tab.Name[..^3] + "Page");
+            foreach (var row in page.Children)
+            {
+                var rect = row.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(rect.Max.Y <= back, $"{row.Name} on the {tab.Name} page reaches {rect.Max.Y}, past the back button at {back}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_key_table_binds_the_next_key_swaps_a_taken_one_and_resets()
     {
         using var runtime = Open();

@@ -2,15 +2,21 @@ using System.Runtime.InteropServices;
 
 namespace Aerodrake.Desktop.Rendering;
 
-/// <summary>The OpenGL 1.1 calls raylib does not wrap: a depth-only clear, waiting for the picture, and the renderer's name.</summary>
+/// <summary>
+/// The OpenGL 1.1 calls raylib does not wrap: a depth-only clear, the depth test that lets the far plane through,
+/// waiting for the picture, and the renderer's name.
+/// </summary>
 internal static unsafe class Gl
 {
     private const uint DepthBufferBit = 0x100;
     private const uint Renderer = 0x1F01;
+    private const uint Less = 0x0201;
+    private const uint LessOrEqual = 0x0203;
 
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<uint, byte*> GetString;
     private static readonly delegate* unmanaged<void> WaitForPicture;
+    private static readonly delegate* unmanaged<uint, void> DepthFunc;
 
     static Gl()
     {
@@ -22,6 +28,11 @@ internal static unsafe class Gl
             if (NativeLibrary.TryGetExport(handle, "glClear", out nint clear))
             {
                 Clear = (delegate* unmanaged<uint, void>)clear;
+            }
+
+            if (NativeLibrary.TryGetExport(handle, "glDepthFunc", out nint depthFunc))
+            {
+                DepthFunc = (delegate* unmanaged<uint, void>)depthFunc;
             }
 
             if (NativeLibrary.TryGetExport(handle, "glFinish", out nint finish))
@@ -46,6 +57,18 @@ internal static unsafe class Gl
 
         Clear(DepthBufferBit);
         return true;
+    }
+
+    /// <summary>Whether <see cref="PassFarPlane"/> can be used.</summary>
+    public static bool CanPassFarPlane => DepthFunc != null;
+
+    /// <summary>On, what lies exactly at the far plane passes the depth test where nothing nearer was drawn; off, the usual test.</summary>
+    public static void PassFarPlane(bool on)
+    {
+        if (DepthFunc != null)
+        {
+            DepthFunc(on ? LessOrEqual : Less);
+        }
     }
 
     /// <summary>Returns once every command so far is drawn (a software renderer's pixels are done then).</summary>

@@ -6,10 +6,11 @@ using Color = Aerodrake.Engine.Rendering.Color;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// The gradient sky, drawn before the scene as a grid of quads over the whole target whose corners take
-/// the colour of their view direction's height above the horizon (so a rolled camera sees a tilted
-/// horizon). Colours are blended across each quad: no per-pixel work, which software OpenGL pays dearly for.
-/// With fog, the band at the horizon fades to the fog colour, so distant ground melts into the sky.
+/// The gradient sky: a grid of quads over the whole target at the far plane, drawn after the opaque scene so
+/// it fills only the pixels nothing nearer covered (each pixel is filled once). Its corners take the colour of
+/// their view direction's height above the horizon (so a rolled camera sees a tilted horizon). Colours are
+/// blended across each quad: no per-pixel work, which software OpenGL pays dearly for. With fog, the band at
+/// the horizon fades to the fog colour, so distant ground melts into the sky.
 /// </summary>
 internal sealed class SkyPass
 {
@@ -18,7 +19,10 @@ internal sealed class SkyPass
 
     private readonly Raylib_cs.Color[] colors = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
-    /// <summary>Fills the target; call in 2D, before the 3D pass. Only height above the horizon matters, so engine-space axes serve.</summary>
+    /// <summary>
+    /// Fills what the far plane still shows; call in the 3D pass after the opaque meshes and terrain, with
+    /// <see cref="Gl.CanPassFarPlane"/>. Only height above the horizon matters, so engine-space axes serve.
+    /// </summary>
     public void Draw(Sky sky, in CameraView view, int width, int height, Color fog, float fogMix)
     {
         float tanY = view.Orthographic ? 0f : view.TanHalfY;
@@ -34,13 +38,21 @@ internal sealed class SkyPass
             }
         }
 
+        // Straight in clip space, at depth 1: the far plane, which only untouched pixels still hold.
+        Rlgl.DrawRenderBatchActive();
+        var (modelView, projection) = (Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Gl.PassFarPlane(true);
+
         Rlgl.Begin(DrawMode.Quads);
         for (int row = 0; row < Rows; row++)
         {
-            float y0 = height * row / (float)Rows, y1 = height * (row + 1) / (float)Rows;
+            float y0 = 1f - 2f * row / Rows, y1 = 1f - 2f * (row + 1) / Rows;
             for (int column = 0; column < Columns; column++)
             {
-                float x0 = width * column / (float)Columns, x1 = width * (column + 1) / (float)Columns;
+                float x0 = 2f * column / Columns - 1f, x1 = 2f * (column + 1) / Columns - 1f;
                 int i = row * (Columns + 1) + column;
                 Corner(colors[i], x0, y0);
                 Corner(colors[i + Columns + 1], x0, y1);
@@ -51,6 +63,11 @@ internal sealed class SkyPass
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+
+        Gl.PassFarPlane(false);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     /// <summary>Above the horizon towards the top colour, below it towards the bottom one, eased so the horizon band is wide.</summary>
@@ -72,6 +89,6 @@ internal sealed class SkyPass
     private static void Corner(Raylib_cs.Color color, float x, float y)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, 1f);
     }
 }

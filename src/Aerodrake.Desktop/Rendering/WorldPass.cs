@@ -14,8 +14,8 @@ using Color = Aerodrake.Engine.Rendering.Color;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as one camera sees it into the current target: clear or sky, opaque meshes,
-/// terrain, blended meshes far to near, particles, then the widgets of world canvases.
+/// Draws the world as one camera sees it into the current target: clear, opaque meshes, terrain, the sky
+/// where they left the far plane, blended meshes far to near, particles, then the widgets of world canvases.
 /// </summary>
 internal sealed class WorldPass(DrawContext context, TerrainPass terrain, ParticlePass particles, InterfacePass interfacePass)
 {
@@ -50,23 +50,28 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         var view = CameraView.For(camera, poses, width, height, runtime.Quality.Current.DrawDistance);
         var lighting = Lighting(settings, contents, camera, view, out var fogColor, out float skyFog);
 
+        var drawSky = settings.Sky;
         switch (camera.Clear)
         {
-            case CameraClear.Sky when settings.Sky != null:
-                // The sky covers every pixel, so only depth needs clearing (one full-screen fill fewer).
-                if (!Gl.ClearDepth())
+            case CameraClear.Sky when drawSky != null:
+                // The sky fills every pixel the scene leaves, so only depth needs clearing (one full-screen fill
+                // fewer); without the far-plane test the horizon colour stands in for it.
+                Rlgl.DrawRenderBatchActive();
+                if (!Gl.CanPassFarPlane || !Gl.ClearDepth())
                 {
-                    Raylib.ClearBackground(GlSpace.Color(settings.Sky.Horizon));
+                    Raylib.ClearBackground(GlSpace.Color(drawSky.Horizon));
                 }
 
-                sky.Draw(settings.Sky, view, width, height, fogColor, skyFog);
+                drawSky = Gl.CanPassFarPlane ? drawSky : null;
                 break;
             case CameraClear.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
                 Gl.ClearDepth();
+                drawSky = null;
                 break;
             default:
                 Raylib.ClearBackground(GlSpace.Color(camera.ClearColor));
+                drawSky = null;
                 break;
         }
 
@@ -75,6 +80,11 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         DrawnMeshes = 0;
         DrawOpaque(contents, camera, view);
         terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
+        if (drawSky != null)
+        {
+            sky.Draw(drawSky, view, width, height, fogColor, skyFog);
+        }
+
         DrawTransparent();
         particles.Draw(runtime, camera, view);
         interfacePass.DrawWorld(runtime, camera);

@@ -18,15 +18,13 @@ internal static class MenuSceneFixture
     /// <summary>Memory the menu's automatic quality sees: the "Medium" tier.</summary>
     public const int DetectedMemoryMB = 6000;
 
-    /// <summary>Opens the menu (on a store that <paramref name="prefs"/> fills first) and runs until its loading bar has finished.</summary>
-    public static Runtime Open(int width = 1920, int height = 1080, Action<Prefs>? prefs = null)
+    /// <summary>
+    /// Opens the menu (on a store that <paramref name="prefs"/> fills first) and runs until its loading bar has finished;
+    /// the build holds all 30 levels as empty scenes unless <paramref name="build"/> is given.
+    /// </summary>
+    public static Runtime Open(int width = 1920, int height = 1080, Action<Prefs>? prefs = null, IReadOnlyList<SceneDefinition>? build = null)
     {
-        var buildList = new List<SceneDefinition> { MenuScene.Definition(PlaneCatalog.Create()), new("Gameplay", _ => { }) };
-        for (int n = 1; n <= 30; n++)
-        {
-            buildList.Add(new SceneDefinition($"Level {n}", _ => { }));
-        }
-
+        var buildList = build ?? EmptyLevels();
         var runtime = new Runtime(new RuntimeSettings { BuildList = buildList });
         prefs?.Invoke(runtime.Prefs);
         runtime.Screen.SetResolution(width, height, fullScreen: false);
@@ -37,6 +35,17 @@ internal static class MenuSceneFixture
         runtime.Scenes.Load(0);
         runtime.RunFor(LoadingBarSeconds + 0.2f, Frame);
         return runtime;
+    }
+
+    private static List<SceneDefinition> EmptyLevels()
+    {
+        var buildList = new List<SceneDefinition> { MenuScene.Definition(PlaneCatalog.Create()), new("Gameplay", _ => { }) };
+        for (int n = 1; n <= 30; n++)
+        {
+            buildList.Add(new SceneDefinition($"Level {n}", _ => { }));
+        }
+
+        return buildList;
     }
 
     /// <summary>An object of the loaded scenes by name, hidden ones included.</summary>

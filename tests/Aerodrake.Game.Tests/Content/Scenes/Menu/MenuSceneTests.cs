@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine;
 using Aerodrake.Engine.UI;
@@ -133,6 +134,36 @@ public sealed class MenuSceneTests
         Assert.Equal("LEVEL 1", Widget<Label>(runtime, "LoadingLevel").Text);
         runtime.Frame(Frame);
         Assert.Equal([1, 2], runtime.Scenes.Loaded.Select(s => s.BuildIndex));
+    }
+
+    /// <summary>The real build, on the save a won level leaves (its play-through tests prove the win writes it).</summary>
+    [Theory]
+    [InlineData(18, "LEVEL 19 · ROCKFALL")]
+    public void Winning_a_level_of_the_real_build_opens_the_next_levels_button_and_that_button_loads_it(int won, string title)
+    {
+        int next = won + 1;
+        using var runtime = Open(build: GameBuild.Create().Scenes, prefs: p =>
+        {
+            p.SetInt(SaveKeys.GameLoadedOneTime, 1);
+            p.SetInt(SaveKeys.UnlockedLevel, next);
+        });
+        Tap(runtime, "PlayButton");
+        for (int page = 1; page < (next + 9) / 10; page++)
+        {
+            Tap(runtime, "NextPage");
+            runtime.RunFor(1f, Frame);
+        }
+
+        Assert.True(Widget<Button>(runtime, $"Level{next}").Interactable);
+        if (next < BuildLayout.LevelCount)
+        {
+            Assert.False(Widget<Button>(runtime, $"Level{next + 1}").Interactable);
+        }
+
+        Tap(runtime, $"Level{next}");
+        Assert.Equal(title, Widget<Label>(runtime, "LoadingLevel").Text);
+        runtime.Frame(Frame);
+        Assert.Contains(BuildLayout.LevelScene(next), runtime.Scenes.Loaded.Select(s => s.BuildIndex));
     }
 
     [Theory]

@@ -114,4 +114,20 @@ public class GroundWarCampaignLevelTests
         PlayThrough.AssertWon(run);
         Assert.False(ship.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Ember_fleet_is_won_by_shooting_the_shore_troops_and_the_dragons_circling_the_ship_before_it_breaks_up(int seed)
+    {
+        using var run = LevelRun.Start(29, seed);
+        var ship = run.Level.allyTargetBody!;
+
+        run.Hunt(() => run.Won, 330f);
+
+        PlayThrough.AssertWon(run);
+        Assert.Equal(7, run.Level.enemiesKilled);
+        Assert.False(ship.IsDestroyed);
+    }
 }

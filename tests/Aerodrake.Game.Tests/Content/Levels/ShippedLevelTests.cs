@@ -17,7 +17,7 @@ public class ShippedLevelTests
         var results = Loader.LoadShipped();
 
         Assert.Empty(results.SelectMany(r => r.Errors));
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 30], results.Select(r => r.Level!.LevelNo));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30], results.Select(r => r.Level!.LevelNo));
     }
 
     [Fact]

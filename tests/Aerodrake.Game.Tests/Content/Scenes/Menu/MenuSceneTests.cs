@@ -139,6 +139,8 @@ public sealed class MenuSceneTests
     /// <summary>The real build, on the save a won level leaves (its play-through tests prove the win writes it).</summary>
     [Theory]
     [InlineData(18, "LEVEL 19 · ROCKFALL")]
+    [InlineData(28, "LEVEL 29 · EMBER FLEET")]
+    [InlineData(29, "LEVEL 30 · AERODRAKE")]
     public void Winning_a_level_of_the_real_build_opens_the_next_levels_button_and_that_button_loads_it(int won, string title)
     {
         int next = won + 1;

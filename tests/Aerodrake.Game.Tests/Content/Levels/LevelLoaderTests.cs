@@ -114,10 +114,10 @@ public class LevelLoaderTests
     [Fact]
     public void Missing_shipped_level_or_directory_is_an_error_not_an_exception()
     {
-        var missingLevel = LevelFixtures.Loader.LoadShipped(29);
+        var missingLevel = LevelFixtures.Loader.LoadShipped(31);
         var missingDirectory = Assert.Single(LevelFixtures.Loader.LoadDirectory("/nonexistent/levels"));
 
-        Assert.Equal("levels/29.json: $: level 29 is not shipped", Assert.Single(missingLevel.Errors).ToString());
+        Assert.Equal("levels/31.json: $: level 31 is not shipped", Assert.Single(missingLevel.Errors).ToString());
         Assert.Equal("no such directory", Assert.Single(missingDirectory.Errors).Message);
     }
 }

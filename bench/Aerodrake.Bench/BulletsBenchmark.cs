@@ -25,7 +25,7 @@ public static class BulletsBenchmark
     private const int GunCount = 40;
     private const float Altitude = 220f;
     private const float FrameSeconds = 1f / 60f;
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = 600;
     private const int Frames = 1200;
 
     public static void Run()
@@ -50,6 +50,13 @@ public static class BulletsBenchmark
                 dragon.GetComponent<DamageableObject>()!.currentHealth = 1e30f;
             }
 
+            // Bullets are reused; a new one is built only when more are in the air than ever before.
+            var everFired = new HashSet<SceneObject>(4 * LiveBullets);
+            foreach (var gun in runtime.FindAll<Gun>())
+            {
+                gun.EverFired = everFired;
+            }
+
             var game = runtime.Find<GameManager>()!;
             var player = game.playerController!;
             player.maximumHealth = 1_000_000;
@@ -61,12 +68,22 @@ public static class BulletsBenchmark
 
             var samples = new double[Frames];
             long allBefore = GC.GetAllocatedBytesForCurrentThread();
+            int builtBefore = everFired.Count;
+            long steadyBytes = 0;
+            int steadyFrames = 0;
             for (int i = 0; i < Frames; i++)
             {
                 player.currentHealth = player.maximumHealth;
+                int built = everFired.Count;
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 runtime.Frame(FrameSeconds);
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (everFired.Count == built)
+                {
+                    steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    steadyFrames++;
+                }
             }
 
             long allBytes = GC.GetAllocatedBytesForCurrentThread() - allBefore;
@@ -76,7 +93,8 @@ public static class BulletsBenchmark
             Console.WriteLine(
                 $"bullets ({(guns ? "with bullets" : "dragons alone")}): {bullets} live bullets, {dragons} dragons over {Frames / 60} s: " +
                 $"median {samples[Frames / 2]:F2} ms/frame, p99 {samples[Frames * 99 / 100]:F2} ms/frame, " +
-                $"{allBytes / (double)Frames:F0} bytes/frame (spawns included), errors {runtime.Log.Errors.Count}");
+                $"{steadyBytes / (double)Math.Max(steadyFrames, 1):F1} bytes/frame in the {steadyFrames} frames that built no bullet, " +
+                $"{allBytes / (double)Frames:F0} bytes/frame with the {everFired.Count - builtBefore} bullets built, errors {runtime.Log.Errors.Count}");
         }
 
         File.Delete(prefs);
@@ -122,6 +140,9 @@ public static class BulletsBenchmark
 
         public int Phase { get; set; }
 
+        /// <summary>Every bullet object this gun and the others have fired, to count the new ones.</summary>
+        public HashSet<SceneObject>? EverFired { get; set; }
+
         protected override void OnFrame()
         {
             untilShot -= Time.Delta;
@@ -130,7 +151,7 @@ public static class BulletsBenchmark
                 untilShot += 1f / ShotsPerSecond;
                 turn += 37f;
                 var aim = MathX.Euler(-10f + (turn + Phase * 13f) % 20f, (turn + Phase * 9f) % 360f, 0f);
-                Spawn(Bullets.PlayerBullet, Transform.Position, aim);
+                EverFired?.Add(Spawn(Bullets.PlayerBullet, Transform.Position, aim));
             }
         }
     }

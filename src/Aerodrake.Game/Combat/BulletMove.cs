@@ -19,8 +19,11 @@ public sealed class BulletMove : Behaviour
     public const string EnemyBullet = "targetBullet";
     public const float LifeSeconds = 1f;
 
-    /// <summary>Hits along one step's flight; kept, so a step allocates nothing.</summary>
-    private readonly List<RaycastHit> hits = new();
+    /// <summary>Hits one step's flight can meet before its list grows: a few, as it flies less than a body's length.</summary>
+    private const int HitsKept = 8;
+
+    /// <summary>Hits along one step's flight; made with room for a few as the bullet is built, so a step allocates nothing.</summary>
+    private readonly List<RaycastHit> hits = new(HitsKept);
     private bool particleBullet;
     private float secondsLeft;
     private bool stopped;

@@ -13,8 +13,15 @@ public sealed partial class PlayerController
     private const float FallToBlastSeconds = 1.5f;
     private const float BlastToLosePanelSeconds = 2.5f;
 
+    /// <summary>Frame times are summed in float steps; a countdown this close to 0 has run out.</summary>
+    private const float DueTolerance = 1e-5f;
+
     // The health bar's full value, taken at the first frame.
     private float healthBarMaximum;
+
+    // The hit marker shows until half a second after the last hit; a countdown, so a plane under fire allocates nothing.
+    private bool hitFlashShown;
+    private float hitFlashLeft;
 
     /// <summary>One hit. Health stops at exactly 0, and every hit that finds it there loses the plane again.</summary>
     public void GiveDamage(float takeDamage)
@@ -33,7 +40,25 @@ public sealed partial class PlayerController
             Die();
         }
 
-        StartRoutine(PanelOff(ui?.hitMarker, HitFlashSeconds));
+        ui?.hitMarker?.SetActive(true);
+        gm?.camShakeSCript?.TriggerShake(0.5f, 0.5f);
+        hitFlashShown = true;
+        hitFlashLeft = HitFlashSeconds;
+    }
+
+    private void HideHitFlashWhenDue()
+    {
+        if (!hitFlashShown)
+        {
+            return;
+        }
+
+        hitFlashLeft -= Time.Delta;
+        if (hitFlashLeft <= DueTolerance)
+        {
+            hitFlashShown = false;
+            gm?.uiManager?.hitMarker?.SetActive(false);
+        }
     }
 
     /// <summary>The loss of the plane: it drops spinning under gravity, explodes 1.5 s later, and the lose panel follows 2.5 s after that.</summary>
@@ -120,13 +145,5 @@ public sealed partial class PlayerController
         }
 
         StartBurningFuel();
-    }
-
-    private IEnumerator PanelOff(SceneObject? panel, float time)
-    {
-        panel?.SetActive(true);
-        gm?.camShakeSCript?.TriggerShake(0.5f, 0.5f);
-        yield return Wait.Seconds(time);
-        panel?.SetActive(false);
     }
 }

@@ -174,6 +174,7 @@ public sealed partial class PlayerController : Behaviour
 
     protected override void OnFrame()
     {
+        HideHitFlashWhenDue();
         ReadControls();
         if (!hasTakenOff)
         {

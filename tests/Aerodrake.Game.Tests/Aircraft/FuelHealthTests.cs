@@ -170,6 +170,24 @@ public sealed class FuelHealthTests
     }
 
     [Fact]
+    public void Under_steady_fire_the_marker_stays_and_goes_half_a_second_after_the_last_hit()
+    {
+        using var f = PlaneFixture.Flying();
+
+        for (int i = 0; i < 40; i++)
+        {
+            f.Plane.GiveDamage(1f);
+            f.Runtime.Frame(Frame);
+            Assert.True(f.Ui.hitMarker!.ActiveSelf);
+        }
+
+        f.RunFor(0.5f - 2 * Frame);
+        Assert.True(f.Ui.hitMarker!.ActiveSelf);
+        f.RunFor(2 * Frame);
+        Assert.False(f.Ui.hitMarker.ActiveSelf);
+    }
+
+    [Fact]
     public void The_lost_plane_falls_spinning_explodes_after_1_5_s_and_the_lose_panel_follows_2_5_s_later()
     {
         using var f = PlaneFixture.Flying(planeObject: p =>

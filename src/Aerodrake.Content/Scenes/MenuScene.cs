@@ -92,7 +92,7 @@ public static class MenuScene
         navigation.screens.Add(Navigation.Screen(home, "PlayButton", null));
         navigation.screens.Add(Navigation.Screen(levels, "Level1", "BackButton"));
         navigation.screens.Add(Navigation.Screen(settings, "ControlsTab", "CloseSettings"));
-        navigation.screens.Add(Navigation.DisplayConfirm(settings));
+        navigation.screens.Add(Navigation.DisplayConfirm(settings, backReverts: true));
         navigation.screens.Add(Navigation.Screen(statistics, "CloseStatistics", "CloseStatistics"));
     }
 

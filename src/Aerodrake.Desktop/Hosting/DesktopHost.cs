@@ -20,7 +20,7 @@ internal static class DesktopHost
         if (!options.SizeGiven)
         {
             // Opened at the saved size, so a framed window does not jump once the monitor is known.
-            (options.Width, options.Height) = WindowPlan.Saved(runtime.Settings).Size;
+            (options.Width, options.Height) = WindowPlan.SavedWindowedSize(runtime.Settings);
         }
 
         using var window = new GameWindow(options);

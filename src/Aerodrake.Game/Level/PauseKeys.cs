@@ -1,6 +1,7 @@
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Ads;
 using Aerodrake.Game.Controls;
+using Aerodrake.Game.Settings;
 
 namespace Aerodrake.Game.Level;
 
@@ -13,7 +14,7 @@ public sealed class PauseKeys : Behaviour
 {
     public UIManager? ui;
 
-    /// <summary>The settings card over the pause panel: the pause key closes it first.</summary>
+    /// <summary>The settings card over the pause panel: the pause key closes it first (after a window question, reverting).</summary>
     public SceneObject? settingsView;
 
     private readonly ControlReader controls = new();
@@ -34,8 +35,12 @@ public sealed class PauseKeys : Behaviour
 
         if (settingsView is { ActiveInHierarchy: true })
         {
-            // A key being bound takes Esc for itself.
-            if (settingsView.GetComponentInChildren<BindingListener>() is not { TookKeys: true })
+            // A window mode waiting to be kept is put back first; a key being bound takes Esc for itself.
+            if (settingsView.GetComponentInChildren<WindowModePicker>() is { Confirming: true } window)
+            {
+                window.Revert();
+            }
+            else if (settingsView.GetComponentInChildren<BindingListener>() is not { TookKeys: true })
             {
                 settingsView.SetActive(false);
             }

@@ -49,9 +49,13 @@ public static class GameSettings
     /// <summary>Framed, borderless over the monitor, or the monitor switched to the game's resolution.</summary>
     public static readonly EnumSetting<WindowMode> WindowMode = new("display.windowMode", Engine.Device.WindowMode.Windowed);
 
-    /// <summary>The framed window's size, and the resolution of an exclusive full screen (a borderless one takes the monitor's).</summary>
+    /// <summary>The framed window's size.</summary>
     public static readonly IntSetting WindowWidth = new("display.width", 1280, WindowSizes.MinimumWidth, 7680);
     public static readonly IntSetting WindowHeight = new("display.height", 720, WindowSizes.MinimumHeight, 4320);
+
+    /// <summary>The resolution of an exclusive full screen; 0 for the monitor's own (a borderless one always takes the monitor's).</summary>
+    public static readonly IntSetting FullscreenWidth = new("display.fullscreenWidth", 0, 0, 7680);
+    public static readonly IntSetting FullscreenHeight = new("display.fullscreenHeight", 0, 0, 4320);
 
     public static readonly EnumSetting<FrameRateCap> FrameRate = new("display.frameRateCap", FrameRateCap.Fps60);
 

@@ -136,9 +136,15 @@ public sealed class WindowModePicker : Behaviour
         int at = Array.IndexOf(Modes, chosen.Mode);
         var mode = Modes[((at + by) % Modes.Length + Modes.Length) % Modes.Length];
 
-        // Past borderless (the monitor's size) the framed window's size comes back, not the monitor's.
-        var size = chosen.Mode == WindowMode.Borderless ? new WindowSize(Screen.WindowedWidth, Screen.WindowedHeight) : chosen.Size;
-        chosen = new(mode, Nearest(WindowSizes.Choices(mode, WindowPlan.Monitor(Screen)), size));
+        // Each mode starts from its own size: the framed window's, the saved full screen's, the monitor's.
+        var monitor = WindowPlan.Monitor(Screen);
+        var size = mode switch
+        {
+            WindowMode.Windowed => new WindowSize(Screen.WindowedWidth, Screen.WindowedHeight),
+            WindowMode.Fullscreen => WindowSizes.Fit(new(mode, WindowPlan.SavedFullscreenSize(Settings)), monitor).Size,
+            _ => monitor,
+        };
+        chosen = new(mode, Nearest(WindowSizes.Choices(mode, monitor), size));
         Show();
     }
 

@@ -10,10 +10,19 @@ namespace Aerodrake.Game.Settings;
 /// </summary>
 public static class WindowPlan
 {
-    /// <summary>The mode and size in the settings file, as they are stored (not yet fitted to a monitor).</summary>
-    public static WindowRequest Saved(SettingsStore settings) => new(
-        settings.Get(GameSettings.WindowMode),
-        new WindowSize(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight)));
+    /// <summary>The mode and its size in the settings file, as they are stored (not yet fitted to a monitor).</summary>
+    public static WindowRequest Saved(SettingsStore settings)
+    {
+        var mode = settings.Get(GameSettings.WindowMode);
+        return new(mode, mode == WindowMode.Fullscreen ? SavedFullscreenSize(settings) : SavedWindowedSize(settings));
+    }
+
+    public static WindowSize SavedWindowedSize(SettingsStore settings) =>
+        new(settings.Get(GameSettings.WindowWidth), settings.Get(GameSettings.WindowHeight));
+
+    /// <summary>The exclusive full screen's resolution; 0 × 0 (the monitor's own) until the player keeps one.</summary>
+    public static WindowSize SavedFullscreenSize(SettingsStore settings) =>
+        new(settings.Get(GameSettings.FullscreenWidth), settings.Get(GameSettings.FullscreenHeight));
 
     /// <summary>
     /// The window to open: the command line's borderless full screen or framed size holds for this run as given,
@@ -48,14 +57,19 @@ public static class WindowPlan
 
     public static void Ask(Screen screen, WindowRequest request) => screen.SetMode(request.Mode, request.Size.Width, request.Size.Height);
 
-    /// <summary>Saves a mode the player kept; a borderless window keeps the saved size for when it is framed again.</summary>
+    /// <summary>Saves a mode the player kept with its size: the framed window's or the full screen's; borderless has none of its own.</summary>
     public static void Keep(SettingsStore settings, WindowRequest request)
     {
         settings.Set(GameSettings.WindowMode, request.Mode);
-        if (request.Mode != WindowMode.Borderless)
+        if (request.Mode == WindowMode.Windowed)
         {
             settings.Set(GameSettings.WindowWidth, request.Size.Width);
             settings.Set(GameSettings.WindowHeight, request.Size.Height);
+        }
+        else if (request.Mode == WindowMode.Fullscreen)
+        {
+            settings.Set(GameSettings.FullscreenWidth, request.Size.Width);
+            settings.Set(GameSettings.FullscreenHeight, request.Size.Height);
         }
     }
 }

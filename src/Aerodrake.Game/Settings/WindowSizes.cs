@@ -67,6 +67,12 @@ public static class WindowSizes
     /// </summary>
     public static WindowRequest Fit(WindowRequest wanted, WindowSize monitor)
     {
+        // An unset full-screen resolution (0 × 0) is the monitor's own.
+        if (wanted.Mode == WindowMode.Fullscreen && (wanted.Size.Width <= 0 || wanted.Size.Height <= 0))
+        {
+            wanted = wanted with { Size = monitor };
+        }
+
         var size = new WindowSize(Math.Max(wanted.Size.Width, Minimum.Width), Math.Max(wanted.Size.Height, Minimum.Height));
         if (!Minimum.FitsIn(monitor))
         {

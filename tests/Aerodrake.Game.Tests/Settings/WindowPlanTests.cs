@@ -17,6 +17,7 @@ public sealed class WindowPlanTests
     [InlineData(WindowMode.Windowed, 100, 100, 1920, 1080, WindowMode.Windowed, 960, 540)]
     [InlineData(WindowMode.Fullscreen, 1280, 720, 1920, 1080, WindowMode.Fullscreen, 1280, 720)]
     [InlineData(WindowMode.Fullscreen, 2560, 1440, 1920, 1080, WindowMode.Fullscreen, 1920, 1080)]
+    [InlineData(WindowMode.Fullscreen, 0, 0, 2560, 1440, WindowMode.Fullscreen, 2560, 1440)]
     [InlineData(WindowMode.Borderless, 1280, 720, 2560, 1440, WindowMode.Borderless, 2560, 1440)]
     [InlineData(WindowMode.Fullscreen, 1280, 720, 800, 600, WindowMode.Windowed, 960, 540)]
     [InlineData(WindowMode.Borderless, 1280, 720, 1, 1, WindowMode.Windowed, 960, 540)]
@@ -49,8 +50,8 @@ public sealed class WindowPlanTests
         using var runtime = new Runtime();
         var settings = runtime.Settings;
         settings.Set(GameSettings.WindowMode, WindowMode.Fullscreen);
-        settings.Set(GameSettings.WindowWidth, 2560);
-        settings.Set(GameSettings.WindowHeight, 1440);
+        settings.Set(GameSettings.FullscreenWidth, 2560);
+        settings.Set(GameSettings.FullscreenHeight, 1440);
         int revision = settings.Revision;
 
         Assert.Equal(new WindowRequest(WindowMode.Fullscreen, Monitor), WindowPlan.AtLaunch(settings, Monitor, false, null));
@@ -60,6 +61,22 @@ public sealed class WindowPlanTests
         Assert.Equal(new WindowRequest(WindowMode.Windowed, new(3840, 2160)), WindowPlan.AtLaunch(settings, Monitor, false, new WindowSize(3840, 2160)));
         Assert.Equal(revision, settings.Revision);
         Assert.Equal(WindowMode.Fullscreen, settings.Get(GameSettings.WindowMode));
+    }
+
+    [Fact]
+    public void A_kept_full_screen_resolution_is_saved_apart_from_the_framed_window_s_size()
+    {
+        using var runtime = new Runtime();
+        var settings = runtime.Settings;
+        Assert.Equal(new WindowRequest(WindowMode.Fullscreen, Monitor), WindowSizes.Fit(new(WindowMode.Fullscreen, WindowPlan.SavedFullscreenSize(settings)), Monitor));
+
+        WindowPlan.Keep(settings, new(WindowMode.Fullscreen, new(1280, 720)));
+        Assert.Equal(new WindowRequest(WindowMode.Fullscreen, new(1280, 720)), WindowPlan.Saved(settings));
+        Assert.Equal(new WindowSize(1280, 720), WindowPlan.SavedWindowedSize(settings));
+
+        WindowPlan.Keep(settings, new(WindowMode.Windowed, new(1600, 900)));
+        WindowPlan.Keep(settings, new(WindowMode.Borderless, Monitor));
+        Assert.Equal((WindowMode.Borderless, new WindowSize(1600, 900), new WindowSize(1280, 720)), (settings.Get(GameSettings.WindowMode), WindowPlan.SavedWindowedSize(settings), WindowPlan.SavedFullscreenSize(settings)));
     }
 
     [Fact]

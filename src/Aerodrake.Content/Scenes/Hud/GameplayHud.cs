@@ -36,7 +36,7 @@ public static class GameplayHud
         navigation.screens.Add(Navigation.Screen(ui.loseUI!, "LoseRestartButton", null));
         var settings = root.GetComponent<PauseKeys>()!.settingsView!;
         navigation.screens.Add(Navigation.Screen(settings, "ControlsTab", null));
-        navigation.screens.Add(Navigation.DisplayConfirm(settings));
+        navigation.screens.Add(Navigation.DisplayConfirm(settings, backReverts: false));
         game.uiManager = ui;
         return ui;
     }

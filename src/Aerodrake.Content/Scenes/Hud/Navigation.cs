@@ -32,9 +32,12 @@ internal static class Navigation
         back = back == null ? null : Named(root, back)?.GetComponent<Button>(),
     };
 
-    /// <summary>The settings card's window confirmation under <paramref name="settingsView"/>: keep first, back reverts.</summary>
-    public static NavigationScreen DisplayConfirm(SceneObject settingsView) =>
-        Screen(Named(settingsView, "DisplayConfirm") ?? throw new InvalidOperationException("The settings card has no window confirmation."), "KeepDisplay", "RevertDisplay");
+    /// <summary>
+    /// The settings card's window question under <paramref name="settingsView"/>, keep first; back reverts, unless
+    /// <paramref name="backReverts"/> is false because the pause key does that on the paused game's card.
+    /// </summary>
+    public static NavigationScreen DisplayConfirm(SceneObject settingsView, bool backReverts) =>
+        Screen(Named(settingsView, "DisplayConfirm") ?? throw new InvalidOperationException("The settings card has no window question."), "KeepDisplay", backReverts ? "RevertDisplay" : null);
 
     private static SceneObject? Named(SceneObject node, string name)
     {

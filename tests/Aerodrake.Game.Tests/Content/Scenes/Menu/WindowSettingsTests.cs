@@ -39,7 +39,9 @@ public sealed class WindowSettingsTests
         Assert.Equal("BORDERLESS", picker.modeLabel.Text);
         Assert.Equal("1920 × 1080 (MONITOR)", picker.sizeLabel.Text);
         picker.NextMode();
-        Assert.Equal(new WindowRequest(WindowMode.Fullscreen, new(1280, 720)), picker.Chosen);
+        Assert.Equal(new WindowRequest(WindowMode.Fullscreen, new(1920, 1080)), picker.Chosen);
+        picker.NextMode();
+        Assert.Equal(new WindowRequest(WindowMode.Windowed, new(1280, 720)), picker.Chosen);
     }
 
     [Fact]
@@ -83,6 +85,31 @@ public sealed class WindowSettingsTests
     }
 
     [Fact]
+    public void With_keys_in_use_the_question_focuses_keep_and_enter_keeps()
+    {
+        using var runtime = Open(1280, 720);
+        var picker = OpenWindowTab(runtime);
+        picker.NextSize();
+        Press(runtime, Key.Down);
+
+        picker.Apply();
+        runtime.Frame(Frame);
+        Assert.Same(Named(runtime, "KeepDisplay"), runtime.Events.Selected);
+        Press(runtime, Key.Enter);
+
+        Assert.False(picker.Confirming);
+        Assert.Equal(800, runtime.Settings.Get(GameSettings.WindowHeight));
+    }
+
+    private static void Press(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Frame(Frame);
+        runtime.Input.SetKey(key, false);
+        runtime.Frame(Frame);
+    }
+
+    [Fact]
     public void Escape_or_closing_the_card_while_asked_puts_the_window_back()
     {
         using var runtime = Open(1280, 720);
@@ -91,10 +118,7 @@ public sealed class WindowSettingsTests
         Tap(runtime, "ApplyDisplay");
         Assert.Equal(WindowMode.Borderless, runtime.Screen.Mode);
 
-        runtime.Input.SetKey(Key.Escape, true);
-        runtime.Frame(Frame);
-        runtime.Input.SetKey(Key.Escape, false);
-        runtime.Frame(Frame);
+        Press(runtime, Key.Escape);
         Assert.Equal(WindowMode.Windowed, runtime.Screen.Mode);
         Assert.True(Named(runtime, "Settings").ActiveSelf);
 
@@ -123,25 +147,36 @@ public sealed class WindowSettingsTests
     }
 
     [Fact]
-    public void On_the_paused_game_s_card_the_ten_seconds_run_while_the_game_stands_still()
+    public void On_the_paused_game_s_card_the_ten_seconds_run_while_the_game_stands_still_and_esc_reverts_first()
     {
         using var run = LevelRun.Start(1);
         run.Pilot.Idle();
         run.Game.ShowPausePanel();
         run.Game.uiManager!.TimeScale(0);
-        run.Runtime.Find<PauseKeys>()!.settingsView!.SetActive(true);
-        var picker = run.Runtime.FindAll<WindowModePicker>(includeInactive: true).Single();
+        var settings = run.Runtime.Find<PauseKeys>()!.settingsView!;
+        settings.SetActive(true);
         run.Runtime.FindAll<Button>(includeInactive: true).Single(b => b.Name == "WindowTab").Click();
         run.Runtime.Frame(Frame);
+        var picker = run.Runtime.Find<WindowModePicker>()!;
         var before = WindowPlan.Current(run.Runtime.Screen);
 
         picker.NextMode();
         picker.Apply();
-        Assert.True(picker.Confirming);
         run.Runtime.RunFor(10.2f, Frame);
-
         Assert.Equal(0f, run.Runtime.Time.Scale);
         Assert.False(picker.Confirming);
         Assert.Equal(before, WindowPlan.Current(run.Runtime.Screen));
+
+        picker.NextMode();
+        picker.Apply();
+        Assert.True(picker.Confirming);
+        run.Runtime.Input.SetKey(Key.Escape, true);
+        run.Runtime.Frame(Frame);
+        run.Runtime.Input.SetKey(Key.Escape, false);
+        run.Runtime.Frame(Frame);
+        Assert.False(picker.Confirming);
+        Assert.Equal(before, WindowPlan.Current(run.Runtime.Screen));
+        Assert.True(settings.ActiveSelf);
+        Assert.True(run.Game.uiManager.pauseUI!.ActiveSelf);
     }
 }

@@ -21,6 +21,14 @@ public sealed class WindowSettingsTests
 
     private static string Countdown(Runtime runtime) => Widget<Label>(runtime, "DisplayCountdown").Text;
 
+    private static void Press(Runtime runtime, Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        runtime.Frame(Frame);
+        runtime.Input.SetKey(key, false);
+        runtime.Frame(Frame);
+    }
+
     [Fact]
     public void The_rows_show_the_window_as_it_is_and_step_through_sizes_that_fit_the_monitor()
     {
@@ -101,14 +109,6 @@ public sealed class WindowSettingsTests
         Assert.Equal(800, runtime.Settings.Get(GameSettings.WindowHeight));
     }
 
-    private static void Press(Runtime runtime, Key key)
-    {
-        runtime.Input.SetKey(key, true);
-        runtime.Frame(Frame);
-        runtime.Input.SetKey(key, false);
-        runtime.Frame(Frame);
-    }
-
     [Fact]
     public void Escape_or_closing_the_card_while_asked_puts_the_window_back()
     {
@@ -170,10 +170,7 @@ public sealed class WindowSettingsTests
         picker.NextMode();
         picker.Apply();
         Assert.True(picker.Confirming);
-        run.Runtime.Input.SetKey(Key.Escape, true);
-        run.Runtime.Frame(Frame);
-        run.Runtime.Input.SetKey(Key.Escape, false);
-        run.Runtime.Frame(Frame);
+        Press(run.Runtime, Key.Escape);
         Assert.False(picker.Confirming);
         Assert.Equal(before, WindowPlan.Current(run.Runtime.Screen));
         Assert.True(settings.ActiveSelf);

@@ -10,13 +10,28 @@ namespace Aerodrake.Game.Tests.Combat;
 
 public sealed class BoulderThrowerTests
 {
-    private static readonly Template Rock = new("Rock", () =>
+    private static readonly Template Rock = RockTemplate(falls: false);
+
+    private static Template RockTemplate(bool falls) => new("Rock", () =>
     {
         var rock = new SceneObject("Rock") { Tag = "Rock" };
-        rock.AddComponent<Rigidbody>().UseGravity = false;
+        rock.AddComponent<Rigidbody>().UseGravity = falls;
         rock.AddComponent<SphereCollider>().Radius = 0.5f;
         return rock;
     });
+
+    /// <summary>A thrower's volume round <paramref name="centre"/> with its throw point at <paramref name="throwPoint"/> from the centre.</summary>
+    private static TargetDefender Thrower(LevelFixture f, Vector3 centre, Vector3 size, Vector3 throwPoint, Template boulder)
+    {
+        var zone = PlaneFixture.Volume(f, "Untagged", centre, size).Owner;
+        var point = new SceneObject("Throw");
+        point.SetParent(zone, keepWorldPose: false);
+        point.Transform.LocalPosition = throwPoint;
+        var thrower = zone.AddComponent<TargetDefender>();
+        thrower.boulderPrefab = boulder;
+        thrower.boulderSpawnPoint = point.Transform;
+        return thrower;
+    }
 
     [Theory]
     [InlineData(false, 1)]
@@ -26,13 +41,7 @@ public sealed class BoulderThrowerTests
         using var f = StartLevel();
         f.Game.spawnedPlayer!.Tag = "Player";
         var centre = planeInside ? Vector3.Zero : new Vector3(300f, 0f, 300f);
-        var zone = PlaneFixture.Volume(f, "Untagged", centre, new Vector3(40f, 40f, 40f)).Owner;
-        var point = new SceneObject("Throw");
-        point.SetParent(zone, keepWorldPose: false);
-        point.Transform.LocalPosition = new Vector3(10f, 0f, 10f);
-        var thrower = zone.AddComponent<TargetDefender>();
-        thrower.boulderPrefab = Rock;
-        thrower.boulderSpawnPoint = point.Transform;
+        var thrower = Thrower(f, centre, new Vector3(40f, 40f, 40f), new Vector3(10f, 0f, 10f), Rock);
 
         f.Runtime.Frame(LevelFixture.Frame);
         var first = Assert.Single(f.Runtime.FindAllWithTag("Rock"));
@@ -48,21 +57,8 @@ public sealed class BoulderThrowerTests
     public void A_thrown_boulder_leads_a_plane_crossing_the_volume_and_meets_it(bool falls)
     {
         using var f = StartLevel();
-        var rock = new Template("Rock", () =>
-        {
-            var node = new SceneObject("Rock") { Tag = "Rock" };
-            node.AddComponent<Rigidbody>().UseGravity = falls;
-            node.AddComponent<SphereCollider>().Radius = 0.5f;
-            return node;
-        });
         var centre = new Vector3(400f, 50f, 0f);
-        var zone = PlaneFixture.Volume(f, "Untagged", centre, new Vector3(300f, 100f, 300f)).Owner;
-        var point = new SceneObject("Throw");
-        point.SetParent(zone, keepWorldPose: false);
-        point.Transform.LocalPosition = new Vector3(0f, -40f, 0f);
-        var thrower = zone.AddComponent<TargetDefender>();
-        thrower.boulderPrefab = rock;
-        thrower.boulderSpawnPoint = point.Transform;
+        var thrower = Thrower(f, centre, new Vector3(300f, 100f, 300f), new Vector3(0f, -40f, 0f), RockTemplate(falls));
         thrower.throwSpeed = 30f;
         thrower.throwInterval = 0.5f;
         f.Runtime.Frame(LevelFixture.Frame);
@@ -97,13 +93,7 @@ public sealed class BoulderThrowerTests
     {
         using var f = StartLevel();
         f.Game.spawnedPlayer!.Tag = "Player";
-        var zone = PlaneFixture.Volume(f, "Untagged", Vector3.Zero, new Vector3(40f, 40f, 40f)).Owner;
-        var point = new SceneObject("Throw");
-        point.SetParent(zone, keepWorldPose: false);
-        point.Transform.LocalPosition = new Vector3(10f, 0f, 10f);
-        var thrower = zone.AddComponent<TargetDefender>();
-        thrower.boulderPrefab = Rock;
-        thrower.boulderSpawnPoint = point.Transform;
+        var thrower = Thrower(f, Vector3.Zero, new Vector3(40f, 40f, 40f), new Vector3(10f, 0f, 10f), Rock);
         thrower.thrower = Box(f, "target", new Vector3(10f, 0f, 20f), health: 50f).Damageable();
         f.Runtime.Frame(LevelFixture.Frame);
         Assert.Single(f.Runtime.FindAllWithTag("Rock"));

@@ -6,8 +6,8 @@ using Aerodrake.Game.Level;
 namespace Aerodrake.Game.Combat;
 
 /// <summary>
-/// A thrown boulder's hit: the first time the plane meets it, the plane takes one heavy blow (none under the shield)
-/// and the boulder bursts where it was.
+/// A thrown boulder's hit: the first time the plane meets it, the plane takes one heavy blow (none under the shield,
+/// none once it is lost) and the boulder bursts where it was.
 /// </summary>
 public sealed class BoulderImpact : Behaviour
 {
@@ -30,9 +30,10 @@ public sealed class BoulderImpact : Behaviour
         }
 
         burst = true;
-        if (gm is not { inshield: true })
+        // A plane already lost is not hit again.
+        if (gm is not { inshield: true } && other.GetComponent<PlayerController>() is { currentHealth: > 0f } plane)
         {
-            other.GetComponent<PlayerController>()?.GiveDamage(giveDamage);
+            plane.GiveDamage(giveDamage);
         }
 
         if (burstPrefab != null)

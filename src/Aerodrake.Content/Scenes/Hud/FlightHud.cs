@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Content.Combat;
+using Aerodrake.Content.Play;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
@@ -58,9 +59,26 @@ internal static class FlightHud
         game.fpsText.Color = HudStyle.QuietText;
         ui.QUaluty = kit.Text(canvas, "QualityText", "", Bottom, new Vector2(-70f, -12f), new Vector2(200f, 30f), HudStyle.SmallSize, TextAlignment.Left, new Vector2(0f, 1f), bold: false);
         ui.QUaluty.Color = HudStyle.QuietText;
+        BuildAutopilotBadge(kit, flight);
         flight.AddComponent<LargerText>();
         // Under the left column, over the view.
         FrameTimeGraphView.Build(kit, canvas, TopLeft, new Vector2(HudStyle.Margin, 420f));
+    }
+
+    /// <summary>
+    /// Bottom middle, between the stick and the brake, a little right of the middle so a 4:3 screen keeps it clear
+    /// of the throttle handle as well; the frame-rate line stays below it.
+    /// </summary>
+    private static void BuildAutopilotBadge(HudKit kit, SceneObject flight)
+    {
+        var badge = kit.Panel(flight, "AutopilotBadge", Bottom, new Vector2(60f, -52f), new Vector2(300f, 92f), HudStyle.Backing, Bottom, active: false);
+        badge.RaycastTarget = false;
+        kit.Text(badge.Owner, "AutopilotTitle", AutopilotBadge.Title, Top, new Vector2(0f, 8f), new Vector2(280f, 42f), HudStyle.BodySize + 4f);
+        var hint = kit.Text(badge.Owner, "AutopilotHint", "", Top, new Vector2(0f, 52f), new Vector2(280f, 30f), HudStyle.SmallSize, bold: false);
+        hint.Color = HudStyle.QuietText;
+        var shows = flight.AddComponent<AutopilotBadge>();
+        shows.badge = badge.Owner;
+        shows.hint = hint;
     }
 
     private static void BuildSights(HudKit kit, SceneObject canvas, SceneObject flight, GameManager game)

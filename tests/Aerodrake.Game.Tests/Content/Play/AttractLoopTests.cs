@@ -52,4 +52,42 @@ public sealed class AttractLoopTests : IDisposable
         // With adverts off the advert components log their unfilled requests; nothing else may go wrong.
         Assert.DoesNotContain(runtime.Log.Errors.Select(e => e.ToString()), e => !e.Contains("adverts are off") && !e.Contains("ad is not ready"));
     }
+
+    [Fact]
+    public void An_attract_flight_flown_to_its_win_brings_the_menu_back_by_itself_with_every_stored_value_as_it_was()
+    {
+        string saveFile = Path.Combine(folder, "prefs.json");
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = GameBuild.Create().Scenes, PrefsFile = saveFile });
+        runtime.Scenes.Load(0);
+        runtime.RunFor(LoadingBarSeconds + 2f, Frame);
+        byte[] saved = File.ReadAllBytes(saveFile);
+        var before = Stored(runtime);
+
+        runtime.RunFor(AttractLoop.IdleSeconds + 1f, Frame);
+        var badge = runtime.Find<AutopilotBadge>();
+        Assert.True(badge?.badge?.ActiveSelf, "the display says the autopilot flies");
+        Assert.Equal(AutopilotBadge.AttractHint, badge!.hint!.Text);
+        var game = runtime.Find<GameManager>()!;
+        for (int i = 0; i < 180 * 60 && !game.win; i++)
+        {
+            runtime.Frame(Frame);
+        }
+
+        // A win writes stars, best time, the next level and the statistics: all of it on the copy only.
+        Assert.True(game.win, "the autopilot wins the first level");
+        runtime.RunFor(AttractFlight.EndShownSeconds + LoadingBarSeconds + 2f, Frame);
+
+        Assert.NotNull(runtime.Find<MainMenuManager>());
+        Assert.Empty(runtime.FindAll<AttractFlight>());
+        Assert.False(runtime.Prefs.IsThrowAway);
+        Assert.Equal(before, Stored(runtime));
+        Assert.Equal(saved, File.ReadAllBytes(saveFile));
+        Assert.Null(runtime.Adverts.Showing);
+    }
+
+    /// <summary>Every key with its value as text, in key order.</summary>
+    private static List<string> Stored(Runtime runtime) =>
+        runtime.Prefs.Keys.Order(StringComparer.Ordinal)
+            .Select(k => $"{k}={runtime.Prefs.GetString(k)}|{runtime.Prefs.GetInt(k)}|{runtime.Prefs.GetFloat(k)}")
+            .ToList();
 }

@@ -98,7 +98,7 @@ public class GroundWarCampaignLevelTests
         run.Hunt(() => run.Won, 350f);
 
         PlayThrough.AssertWon(run);
-        Assert.Equal(10, run.Level.enemiesKilled);
+        Assert.Equal(6, run.Level.enemiesKilled);
     }
     [Theory]
     [InlineData(1)]

@@ -10,7 +10,8 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 /// Cuts a height field into square patches of <see cref="ChunkCells"/> cells and uploads each at every
 /// level of detail, with the layers' colours in the vertices and full-resolution normals even on coarse
 /// levels (so lighting does not jump). Each level hangs a skirt below its edges to hide the cracks where
-/// patches of different levels meet. Trees are sorted onto the patches they stand on.
+/// patches of different levels meet. Trees are sorted onto the patches they stand on. The vertices are worked
+/// out on every core (they only read the height field) and uploaded on the calling thread, which owns OpenGL.
 /// </summary>
 internal static class TerrainBuilder
 {
@@ -24,35 +25,42 @@ internal static class TerrainBuilder
         var normals = new Vector3[resolution * resolution];
         var colors = new Color[resolution * resolution];
         float cell = heights.CellSize;
-        for (int z = 0; z < resolution; z++)
+        Parallel.For(0, resolution, z =>
         {
             for (int x = 0; x < resolution; x++)
             {
                 normals[z * resolution + x] = heights.SampleNormal(x * cell, z * cell);
                 colors[z * resolution + x] = Speckle(data.ColorAt(x * cell, z * cell), x, z);
             }
-        }
+        });
 
         int cells = resolution - 1;
         int perSide = (cells + ChunkCells - 1) / ChunkCells;
-        var chunks = new TerrainChunk[perSide * perSide];
-        for (int cz = 0; cz < perSide; cz++)
+        var shapes = new ChunkShape[perSide * perSide];
+        Parallel.For(0, shapes.Length, i =>
         {
-            for (int cx = 0; cx < perSide; cx++)
-            {
-                int x0 = cx * ChunkCells, z0 = cz * ChunkCells;
-                int x1 = Math.Min(x0 + ChunkCells, cells), z1 = Math.Min(z0 + ChunkCells, cells);
-                chunks[cz * perSide + cx] = BuildChunk(heights, normals, colors, x0, z0, x1, z1);
-            }
+            int x0 = i % perSide * ChunkCells, z0 = i / perSide * ChunkCells;
+            int x1 = Math.Min(x0 + ChunkCells, cells), z1 = Math.Min(z0 + ChunkCells, cells);
+            shapes[i] = ShapeChunk(heights, normals, colors, x0, z0, x1, z1);
+        });
+
+        var chunks = new TerrainChunk[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var shape = shapes[i];
+            chunks[i] = new TerrainChunk(shape.Bounds, shape.Levels.Select(MeshUpload.Upload).ToArray(), shape.Errors);
         }
 
         PlaceTrees(data, origin, chunks, perSide, log);
         return new TerrainModel(data, heights.Version, TerrainModel.LookOf(data), origin, chunks);
     }
 
-    private static TerrainChunk BuildChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)
+    /// <summary>A patch before upload: its box, its mesh at each level of detail, and each level's error.</summary>
+    private sealed record ChunkShape(Bounds Bounds, Mesh[] Levels, float[] Errors);
+
+    private static ChunkShape ShapeChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)
     {
-        var levels = new List<Raylib_cs.Mesh[]>();
+        var levels = new List<Mesh>();
         var errors = new List<float>();
         float minY = float.MaxValue, maxY = float.MinValue;
         for (int z = z0; z <= z1; z++)
@@ -79,13 +87,13 @@ internal static class TerrainBuilder
         {
             var xs = Samples(x0, x1, 1 << level);
             var zs = Samples(z0, z1, 1 << level);
-            levels.Add(MeshUpload.Upload(LevelMesh(heights, normals, colors, xs, zs, skirt)));
+            levels.Add(LevelMesh(heights, normals, colors, xs, zs, skirt));
             errors.Add(LevelError(heights, xs, zs).Rms);
         }
 
         float cell = heights.CellSize;
         var bounds = new Bounds(new Vector3(x0 * cell, minY - cell * 4f, z0 * cell), new Vector3(x1 * cell, maxY, z1 * cell));
-        return new TerrainChunk(bounds, levels.ToArray(), errors.ToArray());
+        return new ChunkShape(bounds, levels.ToArray(), errors.ToArray());
     }
 
     /// <summary>Grid lines from first to last, every step, always ending on the last.</summary>

@@ -36,11 +36,8 @@ public sealed class MenuNavigation : Behaviour
         bool usingKeys = reader.LastDevice != InputDevice.Pointer;
         if (screen != shown)
         {
+            ChangeScreen(shown, screen, usingKeys);
             shown = screen;
-            if (screen != null && usingKeys)
-            {
-                Focus(screen.first);
-            }
         }
 
         if (screen == null || Busy())
@@ -51,6 +48,7 @@ public sealed class MenuNavigation : Behaviour
 
         Gather(screen);
         var focused = Focused();
+        screen.returnFocus = focused ?? screen.returnFocus;
         if (WentDown(Key.Escape, GamepadButton.B) && screen.back is { } back)
         {
             back.Click();
@@ -108,6 +106,26 @@ public sealed class MenuNavigation : Behaviour
     }
 
     private Selectable? Nearest(Selectable? from, Vector2 direction) => Nearest(from, candidates, direction);
+
+    /// <summary>
+    /// A screen that opens takes its first focus; one shown again when a screen over it closes gets back what it
+    /// had focused (back from the settings card, the focus is on the button that opened it).
+    /// </summary>
+    private void ChangeScreen(NavigationScreen? from, NavigationScreen? to, bool usingKeys)
+    {
+        if (to == null)
+        {
+            return;
+        }
+
+        bool returning = from != null && screens.IndexOf(from) > screens.IndexOf(to);
+        var back = returning ? to.returnFocus : null;
+        to.returnFocus = null;
+        if (usingKeys)
+        {
+            Focus(back is { Owner.ActiveInHierarchy: true, Interactable: true } ? back : to.first);
+        }
+    }
 
     private Selectable? First(NavigationScreen screen) =>
         screen.first is { } first && candidates.Contains(first) ? first : candidates.Count > 0 ? candidates[0] : null;

@@ -9,4 +9,7 @@ public sealed class NavigationScreen
     public SceneObject? root;
     public Selectable? first;
     public Button? back;
+
+    /// <summary>What was last focused here; focused again when a screen opened over this one closes.</summary>
+    public Selectable? returnFocus;
 }

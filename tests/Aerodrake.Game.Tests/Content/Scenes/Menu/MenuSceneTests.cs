@@ -272,6 +272,9 @@ public sealed class MenuSceneTests
         PressKey(runtime, Aerodrake.Engine.Input.Key.Escape);
         Assert.True(Named(runtime, "Home").ActiveSelf);
         Assert.False(Named(runtime, "Settings").ActiveSelf);
+
+        // Back where it was: on the button that opened the card.
+        Assert.Same(Named(runtime, "SettingsButton"), runtime.Events.Selected);
     }
 
     [Fact]

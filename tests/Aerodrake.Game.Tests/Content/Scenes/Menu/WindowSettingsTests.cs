@@ -93,20 +93,22 @@ public sealed class WindowSettingsTests
     }
 
     [Fact]
-    public void With_keys_in_use_the_question_focuses_keep_and_enter_keeps()
+    public void With_keys_in_use_the_question_focuses_keep_enter_keeps_and_the_focus_returns_to_apply()
     {
         using var runtime = Open(1280, 720);
         var picker = OpenWindowTab(runtime);
         picker.NextSize();
         Press(runtime, Key.Down);
+        runtime.Events.SetSelected(Named(runtime, "ApplyDisplay"));
 
-        picker.Apply();
-        runtime.Frame(Frame);
+        Press(runtime, Key.Enter);
+        Assert.True(picker.Confirming);
         Assert.Same(Named(runtime, "KeepDisplay"), runtime.Events.Selected);
         Press(runtime, Key.Enter);
 
         Assert.False(picker.Confirming);
         Assert.Equal(800, runtime.Settings.Get(GameSettings.WindowHeight));
+        Assert.Same(Named(runtime, "ApplyDisplay"), runtime.Events.Selected);
     }
 
     [Fact]

@@ -217,6 +217,16 @@ internal static class StartSiteModels
         return builder.Build("DirtRunway", Shading.Flat);
     }
 
+    /// <summary>Walls of <paramref name="size"/> from <paramref name="floor"/> up, under a gabled roof running along Z that overhangs by 1.</summary>
+    private static void Gabled(MeshBuilder builder, float floor, Vector3 size, uint walls, uint roof, float roofHeight)
+    {
+        builder.Color = Color.FromHex(walls);
+        builder.AddBox(size, At(0f, floor + size.Y / 2f, 0f));
+        builder.Color = Color.FromHex(roof);
+        float eaves = size.X / 2f + 1f;
+        builder.AddExtrusion([new Vector2(-eaves, 0f), new Vector2(eaves, 0f), new Vector2(0f, roofHeight)], size.Z + 1f, At(0f, floor + size.Y, 0f));
+    }
+
     private static Mesh Lighthouse()
     {
         var builder = new MeshBuilder { Color = Color.FromHex(0x8A8278) };
@@ -271,10 +281,7 @@ internal static class StartSiteModels
             builder.AddBox(new Vector3(0.4f, 1.6f, 0.4f), At(x, 0.8f, z));
         }
 
-        builder.Color = Color.FromHex(0xE8DCC0);
-        builder.AddBox(new Vector3(5.4f, 3f, 4.6f), At(0f, 3.1f, 0f));
-        builder.Color = Color.FromHex(0xC9A45A);
-        builder.AddExtrusion([new Vector2(-3.8f, 0f), new Vector2(3.8f, 0f), new Vector2(0f, 2.8f)], 5.6f, At(0f, 4.6f, 0f));
+        Gabled(builder, 1.6f, new Vector3(5.4f, 3f, 4.6f), 0xE8DCC0, 0xC9A45A, 2.8f);
         builder.Color = Color.FromHex(0x2E7CA8);
         builder.AddBox(new Vector3(1.2f, 2f, 0.2f), At(0f, 2.6f, -2.4f));
         return builder.Build("BeachHut", Shading.Flat);
@@ -282,10 +289,8 @@ internal static class StartSiteModels
 
     private static Mesh SnowHut()
     {
-        var builder = new MeshBuilder { Color = Color.FromHex(0x7A5238) };
-        builder.AddBox(new Vector3(7f, 3.6f, 5.4f), At(0f, 1.8f, 0f));
-        builder.Color = Color.FromHex(0xF6F8FA);
-        builder.AddExtrusion([new Vector2(-4.4f, 0f), new Vector2(4.4f, 0f), new Vector2(0f, 3f)], 6.4f, At(0f, 3.6f, 0f));
+        var builder = new MeshBuilder();
+        Gabled(builder, 0f, new Vector3(7f, 3.6f, 5.4f), 0x7A5238, 0xF6F8FA, 3f);
         builder.Color = Color.FromHex(0x4A4A4E);
         builder.AddBox(new Vector3(0.8f, 2.6f, 0.8f), At(2f, 5.6f, 1.2f));
         builder.Color = Color.FromHex(0xFFC860);
@@ -297,10 +302,8 @@ internal static class StartSiteModels
 
     private static Mesh Barn()
     {
-        var builder = new MeshBuilder { Color = Color.FromHex(0x9E3B2C) };
-        builder.AddBox(new Vector3(14f, 7f, 20f), At(0f, 3.5f, 0f));
-        builder.Color = Color.FromHex(0x4A4440);
-        builder.AddExtrusion([new Vector2(-8f, 0f), new Vector2(8f, 0f), new Vector2(0f, 5f)], 21f, At(0f, 7f, 0f));
+        var builder = new MeshBuilder();
+        Gabled(builder, 0f, new Vector3(14f, 7f, 20f), 0x9E3B2C, 0x4A4440, 5f);
         // Big doors on the strip side (−X), framed in white.
         builder.Color = Color.FromHex(0xEDE8DC);
         builder.AddBox(new Vector3(0.3f, 6f, 10f), At(-7.1f, 3f, 0f));

@@ -37,12 +37,12 @@ public static class StartSites
     /// </summary>
     public static (Vector3 Position, Vector3 LookAt) OpeningShot(StartSite site) => site switch
     {
-        StartSite.IslandStrip => (new Vector3(-40f, 32f, -240f), new Vector3(25f, 0f, -125f)),
+        StartSite.IslandStrip => (new Vector3(-55f, 40f, -255f), new Vector3(80f, 0f, -140f)),
         StartSite.MeadowStrip => (new Vector3(-42f, 30f, -245f), new Vector3(25f, 0f, -120f)),
-        StartSite.MountainStrip => (new Vector3(35f, 30f, -245f), new Vector3(-25f, 0f, -125f)),
+        StartSite.MountainStrip => (new Vector3(35f, 34f, -248f), new Vector3(-5f, 0f, -125f)),
         StartSite.DesertBase => (new Vector3(-40f, 32f, -245f), new Vector3(25f, 0f, -120f)),
-        StartSite.ForwardStrip => (new Vector3(35f, 28f, -245f), new Vector3(-25f, 0f, -130f)),
-        _ => (new Vector3(40f, 34f, -245f), new Vector3(-25f, 0f, -120f)),
+        StartSite.ForwardStrip => (new Vector3(38f, 30f, -248f), new Vector3(-5f, 0f, -130f)),
+        _ => (new Vector3(30f, 36f, -250f), new Vector3(-5f, 0f, -110f)),
     };
 
     /// <summary>Whether a ground point lies in the lane kept clear along the strip.</summary>
@@ -96,10 +96,10 @@ public static class StartSites
     {
         place.Strip("Runway", StartSiteModels.IslandRunway);
         place.Building("Lighthouse", StartSiteModels.LighthouseTower, -105f, 200f, 0f, new Vector3(6.4f, 27f, 6.4f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -46f, -150f, -85f, new Vector3(5.4f, 6f, 4.6f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -50f, -128f, -100f, new Vector3(5.4f, 6f, 4.6f));
-        place.Building("BeachHut", StartSiteModels.StiltHut, -44f, -104f, -80f, new Vector3(5.4f, 6f, 4.6f));
-        place.Clutter("Drums", StartSiteModels.RedDrums, 40f, -160f, 20f);
+        place.Building("BeachHut", StartSiteModels.StiltHut, 46f, -150f, 95f, new Vector3(5.4f, 6f, 4.6f));
+        place.Building("BeachHut", StartSiteModels.StiltHut, 50f, -128f, 80f, new Vector3(5.4f, 6f, 4.6f));
+        place.Building("BeachHut", StartSiteModels.StiltHut, 44f, -104f, 100f, new Vector3(5.4f, 6f, 4.6f));
+        place.Clutter("Drums", StartSiteModels.RedDrums, -40f, -160f, 20f);
         Jetty(place, -120f);
     }
 

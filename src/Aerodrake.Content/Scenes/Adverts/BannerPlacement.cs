@@ -1,11 +1,13 @@
+using System.Numerics;
 using Aerodrake.Engine.UI;
 
 namespace Aerodrake.Content.Scenes.Adverts;
 
 /// <summary>
 /// Where the banner strip fits at the bottom centre without covering a control: the widest span between the
-/// pressable widgets (buttons, sliders, sticks) whose rectangles reach into the strip's band, on every other
-/// screen canvas. Nothing fits when a control stands across the centre or the span is too narrow.
+/// pressable widgets (buttons, sliders, sticks), with the backing panel they sit on, whose rectangles reach into
+/// the strip's band, on every other screen canvas. Nothing fits when a control stands across the centre or the
+/// span is too narrow.
 /// </summary>
 internal static class BannerPlacement
 {
@@ -37,7 +39,7 @@ internal static class BannerPlacement
                 continue;
             }
 
-            var rect = widget.Rect.ScreenRect.Scaled(1f / scale);
+            var rect = ControlFrame(widget).Scaled(1f / scale);
             if (rect.Max.Y < bandTop || rect.Width <= 0f)
             {
                 continue;
@@ -62,5 +64,21 @@ internal static class BannerPlacement
         float half = Math.Min(centre - left, right - centre) - Gap;
         float width = Math.Min(MaxWidth, 2f * half);
         return width >= MinWidth ? width : 0f;
+    }
+
+    /// <summary>
+    /// A control's screen rectangle, grown to the panel it sits on when its parent draws one: the throttle's
+    /// slider is narrow, but covering the panel around it hides its caption and looks like a clash.
+    /// </summary>
+    public static Rect ControlFrame(Widget control)
+    {
+        var rect = control.Rect.ScreenRect;
+        if (control.Owner.Parent?.GetComponent<Image>() is not { Enabled: true } backing)
+        {
+            return rect;
+        }
+
+        var panel = backing.Rect.ScreenRect;
+        return Rect.FromMinMax(Vector2.Min(rect.Min, panel.Min), Vector2.Max(rect.Max, panel.Max));
     }
 }

@@ -6,10 +6,15 @@ namespace Aerodrake.Desktop.Rendering.Interface;
 
 /// <summary>
 /// Lays out and draws label text glyph by glyph: lines broken at spaces to fit (or only at line breaks),
-/// aligned in their rectangle. Works straight from the string, so drawing text allocates nothing.
+/// aligned in their rectangle. Wrapped text that would spill out of its rectangle is drawn smaller, down to
+/// <see cref="SmallestShrink"/> of its size, rather than over what lies below it. Works straight from the
+/// string, so drawing text allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
+    private const float SmallestShrink = 0.7f;
+    private const float ShrinkStep = 0.92f;
+
     private readonly Font font;
     private readonly int[] glyphOf;
     private readonly int fallback;
@@ -54,6 +59,13 @@ internal sealed unsafe class TextPainter
         }
 
         BreakLines(text, size, wrap ? box.Width : float.PositiveInfinity);
+        float smallest = size * SmallestShrink;
+        while (wrap && lines.Count > 1 && lines.Count * size > box.Height && size * ShrinkStep >= smallest)
+        {
+            size *= ShrinkStep;
+            BreakLines(text, size, box.Width);
+        }
+
         float blockHeight = lines.Count * size;
         float top = alignment switch
         {

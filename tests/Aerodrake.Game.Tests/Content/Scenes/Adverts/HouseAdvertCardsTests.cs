@@ -1,3 +1,4 @@
+using Aerodrake.Content.Scenes.Adverts;
 using Aerodrake.Engine;
 using Aerodrake.Engine.UI;
 using Aerodrake.Game.Level;
@@ -76,7 +77,7 @@ public sealed class HouseAdvertCardsTests
         Assert.Equal("WATCH TO THE END TO DOUBLE THIS LEVEL'S COINS", f.Cards.rewardText!.Text);
     }
 
-    private static void AssertClearOfControls(Runtime runtime, Aerodrake.Content.Scenes.Adverts.HouseAdvertCards cards)
+    private static void AssertClearOfControls(Runtime runtime, HouseAdvertCards cards)
     {
         if (!cards.banner!.ActiveSelf)
         {
@@ -88,7 +89,7 @@ public sealed class HouseAdvertCardsTests
         {
             if (widget is Selectable or OnScreenStick && widget.Canvas != cards.canvas)
             {
-                var rect = widget.Rect.ScreenRect;
+                var rect = BannerPlacement.ControlFrame(widget);
                 bool overlaps = rect.X < strip.Max.X && strip.X < rect.Max.X && rect.Y < strip.Max.Y && strip.Y < rect.Max.Y;
                 Assert.False(overlaps, $"the banner covers {widget.Name}");
             }

@@ -7,9 +7,10 @@ using Aerodrake.Game.Campaign;
 namespace Aerodrake.Bench;
 
 /// <summary>
-/// How long a level takes to start headless: the gameplay scene and the level on top, up to the first frames
-/// that have stepped physics. The first start in a process pays for compiling and for the first build of each ground; later starts,
-/// in the same runtime (level to level) and in a fresh one, are what a player waits for after that.
+/// How long each shipped level takes to start headless: the gameplay scene and the level on top, up to the first frames
+/// that have stepped physics. The first start in a process pays for compiling; the first start on each ground kind
+/// pays for sculpting it. Each level is started after the one before (level to level, in one runtime), then again
+/// five times (a retry, which takes over the ground's collider as it stands).
 /// </summary>
 public static class LevelStartBenchmark
 {
@@ -28,18 +29,36 @@ public static class LevelStartBenchmark
         }
 
         using var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes });
-        for (int level = 1; level <= BuildLayout.LevelCount && level <= 9; level++)
+        var afterAnother = new List<(int Level, double Ms)>();
+        var againMedians = new List<double>();
+        for (int level = 1; level <= BuildLayout.LevelCount; level++)
         {
-            var samples = new double[Rounds];
-            for (int round = 0; round < Rounds; round++)
+            if (!build.HasLevel(level))
             {
-                samples[round] = Start(runtime, level);
+                continue;
             }
 
-            Array.Sort(samples);
+            // From the level before (another ground, or the same); then the same level again, as a retry.
+            double first = Start(runtime, level);
+            afterAnother.Add((level, first));
+            var again = new double[Rounds];
+            for (int round = 0; round < Rounds; round++)
+            {
+                again[round] = Start(runtime, level);
+            }
+
+            Array.Sort(again);
+            againMedians.Add(again[Rounds / 2]);
             Console.WriteLine(
-                $"level start, level {level} (level to level): min {samples[0]:F1} ms, median {samples[Rounds / 2]:F1} ms, max {samples[^1]:F1} ms, errors {runtime.Log.Errors.Count}");
+                $"level start, level {level}: after the level before {first:F1} ms; again: min {again[0]:F1} ms, median {again[Rounds / 2]:F1} ms, max {again[^1]:F1} ms, errors {runtime.Log.Errors.Count}");
         }
+
+        var byTime = afterAnother.OrderBy(s => s.Ms).ToList();
+        againMedians.Sort();
+        Console.WriteLine(
+            $"level start, all {byTime.Count} shipped levels after the level before: min {byTime[0].Ms:F1} ms, median {byTime[byTime.Count / 2].Ms:F1} ms, " +
+            $"max {byTime[^1].Ms:F1} ms (level {byTime[^1].Level}), {byTime.Count(s => s.Ms <= 500.0)} of {byTime.Count} within 500 ms; " +
+            $"again: medians {againMedians[0]:F1}–{againMedians[^1]:F1} ms");
     }
 
     private static double Start(Runtime runtime, int levelNo)

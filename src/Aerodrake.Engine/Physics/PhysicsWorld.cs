@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly PoseSync poses;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private World? world;
+    private SpareGround? spareGround;
 
     internal PhysicsWorld(Log log)
     {
@@ -157,6 +158,7 @@ public sealed class PhysicsWorld : IDisposable
         if (world != null && dt > 0f)
         {
             poses.BeforeStep(dt);
+            ReleaseSpareGround();
             world.Step(dt, multiThread: false);
             contacts.BeginStep();
             poses.SweepFastBodies();
@@ -281,6 +283,49 @@ public sealed class PhysicsWorld : IDisposable
         // Trigger pairs carry on: the next step's overlaps decide whether they still hold.
         Detach(collider);
         Attach(collider);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="terrain"/> the spare ground's bodies when they are what it would build; true if it took
+    /// them. A spare that does not fit is taken down first, so the tree is not twice the size while the new one builds.
+    /// </summary>
+    internal bool TakeSpareGround(TerrainCollider terrain, TriangleMesh mesh, int chunkCells)
+    {
+        if (spareGround == null)
+        {
+            return false;
+        }
+
+        if (!spareGround.Fits(mesh, terrain.Transform.Position, chunkCells))
+        {
+            ReleaseSpareGround();
+            return false;
+        }
+
+        foreach (var body in spareGround.Bodies)
+        {
+            body.Tag = terrain;
+            terrain.OwnBodies.Add(body);
+        }
+
+        spareGround = null;
+        return true;
+    }
+
+    /// <summary>Takes the spare ground's bodies out of the world for good: nothing took them over.</summary>
+    private void ReleaseSpareGround()
+    {
+        if (spareGround == null)
+        {
+            return;
+        }
+
+        foreach (var body in spareGround.Bodies)
+        {
+            world!.Remove(body);
+        }
+
+        spareGround = null;
     }
 
     internal void UpdateMass(Rigidbody rigidbody)
@@ -454,9 +499,23 @@ public sealed class PhysicsWorld : IDisposable
             UpdateMass(rigidbody);
         }
 
-        foreach (var body in collider.OwnBodies)
+        if (collider is TerrainCollider terrain && terrain.Spare() is { } spare)
         {
-            world!.Remove(body);
+            // One spare at a time: a ground it replaces is taken down now.
+            ReleaseSpareGround();
+            foreach (var body in spare.Bodies)
+            {
+                body.Tag = spare;
+            }
+
+            spareGround = spare;
+        }
+        else
+        {
+            foreach (var body in collider.OwnBodies)
+            {
+                world!.Remove(body);
+            }
         }
 
         collider.AttachedRigidbody = null;

@@ -20,6 +20,7 @@ public sealed class TerrainCollider : Collider
     private HeightField? rangeField;
     private int rangeVersion = -1;
     private (float Min, float Max) heightRange;
+    private TriangleMesh? builtMesh;
 
     public HeightField? HeightField { get; set; }
 
@@ -54,6 +55,12 @@ public sealed class TerrainCollider : Collider
         builtVersion = field.Version;
         int cells = field.Resolution - 1;
         var mesh = TerrainMeshCache.For(field);
+        builtMesh = mesh;
+        if (world.TakeSpareGround(this, mesh, chunkCells))
+        {
+            return;
+        }
+
         var shapes = new List<RigidBodyShape>();
         for (int chunkZ = 0; chunkZ < cells; chunkZ += chunkCells)
         {
@@ -75,6 +82,19 @@ public sealed class TerrainCollider : Collider
                 world.SettleStatic(body);
             }
         }
+    }
+
+    /// <summary>The bodies just taken out of the world, kept until the next step for a terrain that fits them.</summary>
+    internal SpareGround? Spare()
+    {
+        if (builtMesh == null || OwnBodies.Count == 0)
+        {
+            return null;
+        }
+
+        var spare = new SpareGround(builtMesh, Transform.Position, chunkCells, new List<RigidBody>(OwnBodies));
+        builtMesh = null;
+        return spare;
     }
 
     /// <summary>The first point where a ray meets the surface, up to <paramref name="maxDistance"/>; direction must be unit length.</summary>

@@ -144,4 +144,58 @@ public sealed class TerrainTests
         Assert.NotSame(first, other);
         Assert.Equal(9f, other.Vertices[4 * 9 + 4].Y);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, false)]
+    public void A_ground_taken_down_is_taken_over_by_the_next_ground_on_the_same_heights_and_otherwise_removed(float lift, bool takenOver)
+    {
+        using var f = new PhysicsFixture();
+        var old = f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>();
+        old.HeightField = Hills();
+        f.Steps(1);
+        var world = f.Physics.JitterWorld!;
+        int others = world.RigidBodies.Count - old.OwnBodies.Count;
+        var oldBodies = old.OwnBodies.ToList();
+        float ground = Hills().SampleHeight(40, 40);
+
+        f.Runtime.Destroy(old.Owner);
+        f.Steps(1);
+        Assert.False(f.Physics.CheckSphere(new Vector3(40, ground + 0.3f, 40), 0.4f, LayerMask.All));
+
+        var next = f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>();
+        var field = Hills();
+        field.SetHeights((x, z) => Hills().GetHeight(x, z) + lift);
+        next.HeightField = field;
+        var ball = f.Create("Ball", new Vector3(40, ground + lift + 3f, 40));
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<Rigidbody>();
+        f.Steps(120);
+
+        Assert.Equal(takenOver ? oldBodies.Count : 0, next.OwnBodies.Intersect(oldBodies).Count());
+        Assert.Equal(others + next.OwnBodies.Count + 1, world.RigidBodies.Count);
+        // It rolls down the hills but never falls through them (the lowest is above 1).
+        Assert.True(ball.Transform.Position.Y > 1f + lift);
+    }
+
+    [Fact]
+    public void A_ground_taken_down_with_nothing_to_take_it_over_is_gone_after_the_next_step()
+    {
+        using var f = new PhysicsFixture();
+        var old = f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>();
+        old.HeightField = Hills();
+        f.Steps(1);
+        int before = f.Physics.JitterWorld!.RigidBodies.Count;
+        int chunks = old.OwnBodies.Count;
+        float ground = Hills().SampleHeight(40, 40);
+
+        f.Runtime.Destroy(old.Owner);
+        var ball = f.Create("Ball", new Vector3(40, ground + 3f, 40));
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<Rigidbody>();
+        f.Steps(120);
+
+        Assert.Equal(before - chunks + 1, f.Physics.JitterWorld.RigidBodies.Count);
+        Assert.True(ball.Transform.Position.Y < ground - 5f);
+    }
 }

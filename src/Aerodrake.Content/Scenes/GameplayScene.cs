@@ -94,6 +94,7 @@ public static class GameplayScene
         var audio = holder.AddComponent<AudioManager>();
         holder.AddComponent<AudioSettings>();
         holder.AddComponent<DisplaySettings>();
+        holder.AddComponent<WindowSizeMemory>();
         audio.mainAudioSource = holder.AddComponent<AudioSource>();
         var inGame = holder.AddComponent<AudioSource>();
         inGame.Clip = SoundBank.WindSound;

@@ -45,6 +45,7 @@ public static class MenuScene
         var menu = managers.AddComponent<MainMenuManager>();
         managers.AddComponent<AudioSettings>();
         managers.AddComponent<DisplaySettings>();
+        managers.AddComponent<WindowSizeMemory>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
         managers.AddComponent<AdsEnalbelScript>();
         managers.AddComponent<AttractLoop>();

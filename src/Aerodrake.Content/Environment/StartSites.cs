@@ -169,7 +169,7 @@ public static class StartSites
         place.Building("Hangar", PropModels.SandHangar, -60f, -100f, -90f, new Vector3(18f, 12f, 28f));
         place.Building("BlastWall", PropModels.BaseWall, 40f, -60f, 90f, new Vector3(30f, 5f, 1.6f));
         place.Building("Watchtower", PropModels.GuardTower, 42f, -205f, 0f, new Vector3(4.4f, 14f, 4.4f));
-        place.Building("Watchtower", PropModels.GuardTower, -44f, 90f, 0f, new Vector3(4.4f, 14f, 4.4f));
+        place.Building("Watchtower", PropModels.GuardTower, -48f, 60f, 0f, new Vector3(4.4f, 14f, 4.4f));
     }
 
     private static void Forward(Placer place)

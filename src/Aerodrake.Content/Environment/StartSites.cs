@@ -37,12 +37,12 @@ public static class StartSites
     /// </summary>
     public static (Vector3 Position, Vector3 LookAt) OpeningShot(StartSite site) => site switch
     {
-        StartSite.IslandStrip => (new Vector3(-55f, 40f, -255f), new Vector3(80f, 0f, -140f)),
-        StartSite.MeadowStrip => (new Vector3(-42f, 30f, -245f), new Vector3(25f, 0f, -120f)),
-        StartSite.MountainStrip => (new Vector3(35f, 34f, -248f), new Vector3(-5f, 0f, -125f)),
-        StartSite.DesertBase => (new Vector3(-40f, 32f, -245f), new Vector3(25f, 0f, -120f)),
-        StartSite.ForwardStrip => (new Vector3(38f, 30f, -248f), new Vector3(-5f, 0f, -130f)),
-        _ => (new Vector3(30f, 36f, -250f), new Vector3(-5f, 0f, -110f)),
+        StartSite.IslandStrip => (new Vector3(-40f, 30f, -230f), new Vector3(40f, 0f, -100f)),
+        StartSite.MeadowStrip => (new Vector3(0f, 30f, -230f), new Vector3(-10f, 0f, -120f)),
+        StartSite.MountainStrip => (new Vector3(15f, 26f, -232f), new Vector3(-15f, 0f, -100f)),
+        StartSite.DesertBase => (new Vector3(50f, 34f, -260f), new Vector3(-50f, 0f, -100f)),
+        StartSite.ForwardStrip => (new Vector3(40f, 38f, -240f), new Vector3(-30f, 0f, -120f)),
+        _ => (new Vector3(-15f, 28f, -232f), new Vector3(0f, 0f, -100f)),
     };
 
     /// <summary>Whether a ground point lies in the lane kept clear along the strip.</summary>

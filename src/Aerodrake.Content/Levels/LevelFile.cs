@@ -148,6 +148,9 @@ public sealed record LevelFile
 
     public IReadOnlyList<BoulderThrower> BoulderThrowers { get; init; } = [];
 
+    /// <summary>Pairs of destination objects put down, world-aligned, when the level starts.</summary>
+    public IReadOnlyList<MovingTargetDestinations> SpawnMovingTargets { get; init; } = [];
+
     public IReadOnlyList<TroopRoute> TroopRoutes { get; init; } = [];
 
     public IReadOnlyList<TroopSpawner> TroopSpawners { get; init; } = [];

@@ -60,6 +60,11 @@ public sealed partial class LevelSceneBuilder
             PlaceMovingTarget(level.MovingTargets[i], $"$.movingTargets[{i}]");
         }
 
+        for (int i = 0; i < level.SpawnMovingTargets.Count; i++)
+        {
+            PlaceDestinations(level.SpawnMovingTargets[i], i);
+        }
+
         if (level.Tower is { } tower)
         {
             PlaceWithValues(tower, "$.tower", "damageable object", n => PlacedValues.Apply(n, tower));
@@ -338,6 +343,20 @@ public sealed partial class LevelSceneBuilder
         }
 
         component.spawnPoints = points;
+    }
+
+    /// <summary>The destinations are spawned by their component at its first frame, not placed here.</summary>
+    private void PlaceDestinations(MovingTargetDestinations destinations, int index)
+    {
+        var node = Child($"SpawnMovingTargets{index}", root);
+        var component = node.AddComponent<SpawnMovingTargets>();
+        string path = $"$.spawnMovingTargets[{index}]";
+        component.destination1Prefab = Lookup(destinations.Destination1Prefab, $"{path}.destination1Prefab");
+        component.destination2Prefab = Lookup(destinations.Destination2Prefab, $"{path}.destination2Prefab");
+        component.target1DestinationspawnPoint1 = Marker("DestinationPoint1", destinations.Target1DestinationspawnPoint1).Transform;
+        component.target1DestinationspawnPoint2 = Marker("DestinationPoint2", destinations.Target1DestinationspawnPoint2).Transform;
+        component.target1DestinationspawnPoint1.Owner.SetParent(node, keepWorldPose: true);
+        component.target1DestinationspawnPoint2.Owner.SetParent(node, keepWorldPose: true);
     }
 
     /// <summary>Routes opened at random start hidden.</summary>

@@ -266,6 +266,21 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
                 Error($"{path}.checkPoints", "an approach route leads to the defended tower, and this level has no tower");
             }
         }
+
+        for (int i = 0; i < level.SpawnMovingTargets.Count; i++)
+        {
+            var destinations = level.SpawnMovingTargets[i];
+            CheckWorldAligned(destinations.Target1DestinationspawnPoint1, $"$.spawnMovingTargets[{i}].target1DestinationspawnPoint1");
+            CheckWorldAligned(destinations.Target1DestinationspawnPoint2, $"$.spawnMovingTargets[{i}].target1DestinationspawnPoint2");
+        }
+    }
+
+    private void CheckWorldAligned(Point point, string path)
+    {
+        if (point.Rotation != Vector3.Zero)
+        {
+            Error($"{path}.rotation", "destinations are put down world-aligned; a rotation here would be ignored");
+        }
     }
 
     private void CheckTroops(LevelFile level)

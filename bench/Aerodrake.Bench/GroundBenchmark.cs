@@ -21,8 +21,11 @@ namespace Aerodrake.Bench;
 public static class GroundBenchmark
 {
     private const float FrameSeconds = 1f / 60f;
-    /// <summary>The spawners put one troop a second on each route: all 100 walk after 25 s.</summary>
-    private const int WarmUpFrames = 1800;
+    /// <summary>
+    /// The spawners put one troop a second on each route, so all 100 walk after 25 s; by 75 s every troop that will
+    /// has reached the plane and fired, so the measured minute is the steady fight.
+    /// </summary>
+    private const int WarmUpFrames = 4500;
     private const int Frames = 3600;
 
     public static void Run()

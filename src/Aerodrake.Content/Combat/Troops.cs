@@ -47,6 +47,9 @@ public static class Troops
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 80f;
         body.UseGravity = false;
+        // Walkers are set on the ground, not pushed by physics, so their bodies are kinematic: a crowd at a gate
+        // leaves nothing to solve. A dead one turns dynamic and drops.
+        body.IsKinematic = true;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
         // Wider than the body, as a diving pilot sees it, and standing a little above its feet, so walking over
         // the ground never catches on it.

@@ -5,24 +5,37 @@ using Aerodrake.Engine.Objects;
 
 namespace Aerodrake.Engine.Timing;
 
-/// <summary>Calls methods by name after a delay of game time, once or repeating. Timers die with their object.</summary>
+/// <summary>
+/// Calls methods by name after a delay of game time, once or repeating. Timers die with their object. A method's
+/// delegate is made once per object and spent timers are kept for the next call, so a gun that invokes its reload
+/// after every shot allocates nothing.
+/// </summary>
 internal sealed class TimerScheduler(Time time, Log log)
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private readonly List<Timer> timers = new();
+    private readonly Stack<Timer> spare = new();
 
     public void Add(Behaviour owner, string methodName, float delay, float period)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-        if (method == null)
+        var actions = owner.InvokeActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!actions.TryGetValue(methodName, out var action))
         {
-            log.Error($"{owner.GetType().Name} has no parameterless method named '{methodName}' to invoke.");
-            return;
+            var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+            if (method == null)
+            {
+                log.Error($"{owner.GetType().Name} has no parameterless method named '{methodName}' to invoke.");
+                return;
+            }
+
+            action = (Action)method.CreateDelegate(typeof(Action), owner);
+            actions.Add(methodName, action);
         }
 
-        var action = (Action)method.CreateDelegate(typeof(Action), owner);
-        timers.Add(new Timer(owner, methodName, action, time.NowPrecise + Math.Max(0f, delay), period));
+        var timer = spare.Count > 0 ? spare.Pop() : new Timer();
+        timer.Start(owner, methodName, action, time.NowPrecise + Math.Max(0f, delay), period);
+        timers.Add(timer);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -94,7 +107,28 @@ internal sealed class TimerScheduler(Time time, Log log)
             }
         }
 
-        timers.RemoveAll(static t => t.Cancelled);
+        RemoveSpent();
+    }
+
+    /// <summary>Drops cancelled and finished timers, in order, keeping them for reuse.</summary>
+    private void RemoveSpent()
+    {
+        int kept = 0;
+        for (int i = 0; i < timers.Count; i++)
+        {
+            var timer = timers[i];
+            if (timer.Cancelled)
+            {
+                timer.Release();
+                spare.Push(timer);
+            }
+            else
+            {
+                timers[kept++] = timer;
+            }
+        }
+
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 
     private static MethodInfo? FindMethod(Type type, string name)
@@ -114,18 +148,35 @@ internal sealed class TimerScheduler(Time time, Log log)
         return null;
     }
 
-    private sealed class Timer(Behaviour owner, string methodName, Action action, double due, float period)
+    private sealed class Timer
     {
-        public Behaviour Owner { get; } = owner;
+        public Behaviour Owner { get; private set; } = null!;
 
-        public string MethodName { get; } = methodName;
+        public string MethodName { get; private set; } = "";
 
-        public Action Action { get; } = action;
+        public Action Action { get; private set; } = null!;
 
-        public double Due { get; set; } = due;
+        public double Due { get; set; }
 
-        public float Period { get; } = period;
+        public float Period { get; private set; }
 
         public bool Cancelled { get; set; }
+
+        public void Start(Behaviour owner, string methodName, Action action, double due, float period)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            Action = action;
+            Due = due;
+            Period = period;
+            Cancelled = false;
+        }
+
+        /// <summary>A kept timer holds on to no object.</summary>
+        public void Release()
+        {
+            Owner = null!;
+            Action = null!;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Aerodrake.Engine.Animation;
 using Aerodrake.Engine.Audio;
@@ -164,7 +163,7 @@ public sealed class CharecterNavigatorScript : Behaviour
         if (spawnBulletWait)
         {
             spawnBulletWait = false;
-            StartRoutine(BulletSpawnHolder());
+            Invoke(nameof(BulletSpawnHolder), FirstShotDelay);
         }
 
         if (canSpawnBullet)
@@ -204,7 +203,8 @@ public sealed class CharecterNavigatorScript : Behaviour
     public void PlayEffect()
     {
         currentSpeed = 0f;
-        rb!.UseGravity = true;
+        rb!.IsKinematic = false;
+        rb.UseGravity = true;
         rb.Constraints &= ~RigidbodyConstraints.FreezePositionY;
     }
 
@@ -253,11 +253,8 @@ public sealed class CharecterNavigatorScript : Behaviour
 
     private void ResetSpawnFlag() => canSpawnBullet = true;
 
-    private IEnumerator BulletSpawnHolder()
-    {
-        yield return Wait.Seconds(FirstShotDelay);
-        canSpawnBullet = true;
-    }
+    /// <summary>The end of the first-shot delay; an invoked timer rather than a routine, so starting it allocates nothing.</summary>
+    private void BulletSpawnHolder() => canSpawnBullet = true;
 
     protected override void OnTriggerEntered(Collider other)
     {

@@ -18,6 +18,10 @@ public sealed class StarGauge : Behaviour
     public Color litColour = Color.White;
     public Color unlitColour = Color.Clear;
 
+    // The countdown's texts for the first hour, made once, so a ticking second allocates nothing.
+    private const int PreparedSeconds = 3600;
+    private static readonly string[] PreparedTexts = Enumerable.Range(0, PreparedSeconds).Select(Text).ToArray();
+
     private GameManager? gm;
     private int shownStars = -1;
     private int shownSeconds = int.MinValue;
@@ -56,7 +60,9 @@ public sealed class StarGauge : Behaviour
         if (secondsLeft != shownSeconds && secondsLabel != null)
         {
             shownSeconds = secondsLeft;
-            secondsLabel.Text = secondsLeft < 0 ? "-" : secondsLeft.ToString(CultureInfo.InvariantCulture) + "s";
+            secondsLabel.Text = secondsLeft < 0 ? "-" : secondsLeft < PreparedSeconds ? PreparedTexts[secondsLeft] : Text(secondsLeft);
         }
     }
+
+    private static string Text(int seconds) => seconds.ToString(CultureInfo.InvariantCulture) + "s";
 }

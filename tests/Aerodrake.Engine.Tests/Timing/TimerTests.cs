@@ -53,6 +53,28 @@ public class TimerTests
     }
 
     [Fact]
+    public void A_method_invoked_after_every_call_allocates_nothing_once_it_has_run()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        var other = runtime.Scenes.Active!.CreateObject("Other").AddComponent<Target>();
+        target.Invoke(nameof(Target.Count), 0.1f);
+        other.Invoke(nameof(Target.Count), 0.1f);
+        runtime.RunFor(0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            target.Invoke(nameof(Target.Count), 0.05f);
+            other.Invoke(nameof(Target.Count), 0.05f);
+            runtime.Frame(0.1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((21, 21), (target.Calls, other.Calls));
+    }
+
+    [Fact]
     public void Repeating_timer_catches_up_within_one_long_tick()
     {
         var (runtime, target) = Start();

@@ -49,6 +49,7 @@ internal static class GroundWarFixture
         var troop = new SceneObject("Troop") { Tag = "EnemyPlane", Layer = TroopLayer };
         var body = troop.AddComponent<Rigidbody>();
         body.UseGravity = false;
+        body.IsKinematic = true;
         body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
         var box = troop.AddComponent<BoxCollider>();
         box.Size = new Vector3(1f, 2f, 1f);

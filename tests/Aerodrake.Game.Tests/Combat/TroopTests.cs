@@ -179,6 +179,7 @@ public sealed class TroopTests
         f.RunFor(1f);
 
         Assert.True(troop.rb!.UseGravity);
+        Assert.False(troop.rb.IsKinematic, "the walker's kinematic body turns dynamic to fall");
         Assert.Equal(0f, troop.currentSpeed);
         Assert.True(troop.Transform.Position.Y < 4.5f, "it falls");
         Assert.Equal(0, Count(f, "targetBullet"));

@@ -42,11 +42,14 @@ public static class Program
                 case "ground":
                     GroundBenchmark.Run();
                     break;
+                case "startup":
+                    StartupBenchmark.Run();
+                    break;
                 case "tick":
                     TickBenchmark.Run();
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown benchmark '{selected[i]}'. Known: core, ui-particles, render, physics, combat, ground, level, adverts, tick, level-start, bullets, and last {LevelWindowBenchmark.Usage}");
+                    Console.Error.WriteLine($"Unknown benchmark '{selected[i]}'. Known: core, ui-particles, render, physics, combat, ground, level, adverts, tick, level-start, bullets, startup, and last {LevelWindowBenchmark.Usage}");
                     return 2;
             }
         }

@@ -15,6 +15,8 @@ internal static class DesktopHost
 {
     public static int Run(LaunchOptions options, IReadOnlyList<SceneDefinition> buildList)
     {
+        // The font's glyphs are drawn on a worker while the runtime and the window start.
+        var font = FontLoader.Begin();
         using var signals = new QuitSignals();
         using var runtime = new Runtime(Startup.Settings(options, buildList));
         if (!options.SizeGiven)
@@ -26,7 +28,7 @@ internal static class DesktopHost
         using var window = new GameWindow(options);
         using var audioDevice = new AudioDevice(runtime.Log);
         using var audio = new AudioOutput(audioDevice);
-        using var renderer = new SceneRenderer(runtime.Log);
+        using var renderer = new SceneRenderer(runtime.Log, font);
         using var captures = new CaptureSaver(renderer);
         var frame = new WindowFrame(runtime, window, audio, renderer, captures, options);
         var clock = new FrameClock();

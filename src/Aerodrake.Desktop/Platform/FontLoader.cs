@@ -1,4 +1,3 @@
-using Aerodrake.Engine.Core;
 using Raylib_cs;
 
 namespace Aerodrake.Desktop.Platform;
@@ -24,23 +23,8 @@ internal static class FontLoader
     /// <summary>Printable ASCII and Latin-1, and the few symbols the interface uses.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    public static Font Load(Log log)
-    {
-        string? path = Find();
-        if (path != null)
-        {
-            var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return font;
-            }
-        }
-
-        log.Warning($"Font {FileName} not found (install fonts-dejavu-core); using raylib's built-in font.");
-        return Raylib.GetFontDefault();
-    }
+    /// <summary>Starts drawing the glyphs on a worker thread; the renderer finishes it.</summary>
+    public static FontRaster Begin() => FontRaster.Begin(Find(), Codepoints, AtlasSize);
 
     /// <summary>Frees a loaded font; the built-in one belongs to raylib.</summary>
     public static void Unload(Font font)

@@ -29,12 +29,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InterfacePass interfacePass;
     private readonly WorldPass world;
 
-    public SceneRenderer(Log log)
+    /// <param name="font">The interface font begun earlier (the window's start-up overlaps it); begun here when not given.</param>
+    public SceneRenderer(Log log, FontRaster? font = null)
     {
-        font = FontLoader.Load(log);
+        this.font = (font ?? FontLoader.Begin()).Finish(log);
         terrain = new TerrainPass(context, log);
         particles = new ParticlePass(context);
-        interfacePass = new InterfacePass(new WidgetPainter(new TextPainter(font), context.Textures, targets));
+        interfacePass = new InterfacePass(new WidgetPainter(new TextPainter(this.font), context.Textures, targets));
         world = new WorldPass(context, terrain, particles, interfacePass);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Aerodrake.Content;
+using Aerodrake.Content.Environment;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Scenes;
 using Aerodrake.Game.Campaign;
@@ -8,8 +9,8 @@ namespace Aerodrake.Bench;
 
 /// <summary>
 /// How long each shipped level takes to start headless: the gameplay scene and the level on top, up to the first frames
-/// that have stepped physics. The first start in a process pays for compiling; the first start on each ground kind
-/// pays for sculpting it. Each level is started after the one before (level to level, in one runtime), then again
+/// that have stepped physics. The first start in a process pays for compiling and for shaping its ground; the
+/// others come after every ground was shaped, as in the game, which shapes them while its menu shows. Each level is started after the one before (level to level, in one runtime), then again
 /// five times (a retry, which takes over the ground's collider as it stands).
 /// </summary>
 public static class LevelStartBenchmark
@@ -28,6 +29,8 @@ public static class LevelStartBenchmark
             Console.WriteLine($"level start, first in the process: level 1 {Start(first, 1):F1} ms");
         }
 
+        // As the game does while its menu shows.
+        GroundSets.PrepareInBackground().Wait();
         using var runtime = new Runtime(new RuntimeSettings { BuildList = build.Scenes });
         var afterAnother = new List<(int Level, double Ms)>();
         var againMedians = new List<double>();

@@ -1,4 +1,5 @@
 using Aerodrake.Content;
+using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
 using Aerodrake.Content.Scenes;
 using Aerodrake.Desktop.CommandLine;
@@ -45,6 +46,9 @@ public static class Program
         {
             return BadArguments(error);
         }
+
+        // The grounds are shaped while the menu shows, so no level start waits for one.
+        _ = GroundSets.PrepareInBackground();
 
         if (options.Headless)
         {

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 
@@ -26,9 +27,8 @@ public static class GroundSets
     /// <summary>Builds a fresh data set (a level may change its data; sets are never shared between scenes).</summary>
     public static TerrainData Build(GroundKind kind, Material treeMaterial)
     {
-        var shape = Shapes.GetOrAdd(kind, k => new Lazy<GroundShape>(() => Shape(k))).Value;
-        var heights = new HeightField(Resolution, Size);
-        heights.SetHeights(shape.Heights);
+        var shape = ShapeOf(kind);
+        var heights = HeightsOf(shape);
         var data = new TerrainData($"{kind}Ground", heights);
         Paint(kind, data);
         foreach (var mesh in Flora(kind).Meshes)
@@ -38,6 +38,27 @@ public static class GroundSets
 
         data.Trees.AddRange(shape.Trees);
         return data;
+    }
+
+    /// <summary>
+    /// Sculpts and plants every ground kind, and builds each one's collider mesh, on one worker thread, so the first
+    /// level on each ground does not wait for it. Levels that ask for a ground first simply share the work.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(static () =>
+    {
+        foreach (var kind in Enum.GetValues<GroundKind>())
+        {
+            TerrainCollider.PrepareMesh(HeightsOf(ShapeOf(kind)));
+        }
+    });
+
+    private static GroundShape ShapeOf(GroundKind kind) => Shapes.GetOrAdd(kind, k => new Lazy<GroundShape>(() => Shape(k))).Value;
+
+    private static HeightField HeightsOf(GroundShape shape)
+    {
+        var heights = new HeightField(Resolution, Size);
+        heights.SetHeights(shape.Heights);
+        return heights;
     }
 
     /// <summary>Where the terrain object goes so that the data set is centred on the origin.</summary>

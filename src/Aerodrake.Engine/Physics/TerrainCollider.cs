@@ -37,6 +37,9 @@ public sealed class TerrainCollider : Collider
 
     internal override bool CanJoinBody => false;
 
+    /// <summary>Builds (or finds) the triangle mesh a terrain on these heights collides with, ahead of its first build; safe on any thread.</summary>
+    public static void PrepareMesh(HeightField field) => TerrainMeshCache.For(field);
+
     internal override bool NeedsRebuild => HeightField != builtField || (HeightField != null && HeightField.Version != builtVersion);
 
     internal override Quaternion OwnBodyRotation => Quaternion.Identity;

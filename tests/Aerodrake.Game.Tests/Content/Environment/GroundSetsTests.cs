@@ -46,4 +46,16 @@ public class GroundSetsTests
         Assert.Equal(trees, second.Trees.Count);
         Assert.All(second.TreePrototypes, p => Assert.Equal("Other trees", p.Material.Name));
     }
+
+    [Fact]
+    public async Task Grounds_shaped_in_the_background_are_the_ones_every_build_then_gets()
+    {
+        var before = GroundSets.Build(GroundKind.Snow, new Material("Trees"));
+
+        await GroundSets.PrepareInBackground();
+        var after = GroundSets.Build(GroundKind.Snow, new Material("Trees"));
+
+        Assert.Equal(before.Heights.Heights.ToArray(), after.Heights.Heights.ToArray());
+        Assert.Equal(before.Trees, after.Trees);
+    }
 }

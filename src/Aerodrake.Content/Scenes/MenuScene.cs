@@ -48,7 +48,7 @@ public static class MenuScene
         managers.AddComponent<WindowSizeMemory>();
         var levelLock = managers.AddComponent<LevelLockSystem>();
         managers.AddComponent<AdsEnalbelScript>();
-        managers.AddComponent<AttractLoop>();
+        var attract = managers.AddComponent<AttractLoop>();
         var autoQuality = managers.AddComponent<AutoQualityByRAMandGPU>();
         menu.coins = StartingBalance;
         menu.musicAudioSource = music;
@@ -62,6 +62,7 @@ public static class MenuScene
         menu.MainMenuButtonsUI = views;
 
         var home = HomeView.Build(kit, views, menu, out var play, out var openGarage, out var openSettings, out var openStatistics);
+        attract.home = home;
         var levels = LevelSelectView.Build(kit, views, menu, levelLock, home);
         play.Clicked.Add(() => Switch(home, levels));
         var garageView = scene.CreateObject("GarageCanvas");

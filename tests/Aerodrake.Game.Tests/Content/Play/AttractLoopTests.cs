@@ -85,6 +85,24 @@ public sealed class AttractLoopTests : IDisposable
         Assert.Null(runtime.Adverts.Showing);
     }
 
+    [Fact]
+    public void A_menu_left_on_another_page_stays_as_it_was_however_long_nobody_touches_it()
+    {
+        using var runtime = new Runtime(new RuntimeSettings { BuildList = GameBuild.Create().Scenes });
+        runtime.Scenes.Load(0);
+        runtime.RunFor(LoadingBarSeconds + 2f, Frame);
+        Tap(runtime, "PlayButton");
+        runtime.RunFor(1f, Frame);
+        Assert.True(Named(runtime, "LevelSelect").ActiveInHierarchy);
+
+        runtime.RunFor(AttractLoop.IdleSeconds * 2f, Frame);
+
+        Assert.Null(runtime.Find<GameManager>());
+        Assert.Empty(runtime.FindAll<AttractFlight>());
+        Assert.True(Named(runtime, "LevelSelect").ActiveInHierarchy);
+        Assert.False(runtime.Prefs.IsThrowAway);
+    }
+
     /// <summary>Every key with its value as text, in key order.</summary>
     private static List<string> Stored(Runtime runtime) =>
         runtime.Prefs.Keys.Order(StringComparer.Ordinal)

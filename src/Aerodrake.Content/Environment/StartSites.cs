@@ -40,7 +40,7 @@ public static class StartSites
         StartSite.IslandStrip => (new Vector3(-40f, 30f, -230f), new Vector3(40f, 0f, -100f)),
         StartSite.MeadowStrip => (new Vector3(0f, 30f, -230f), new Vector3(-10f, 0f, -120f)),
         StartSite.MountainStrip => (new Vector3(15f, 26f, -232f), new Vector3(-15f, 0f, -100f)),
-        StartSite.DesertBase => (new Vector3(50f, 34f, -260f), new Vector3(-50f, 0f, -100f)),
+        StartSite.DesertBase => (new Vector3(-30f, 26f, -235f), new Vector3(25f, 0f, -110f)),
         StartSite.ForwardStrip => (new Vector3(40f, 38f, -240f), new Vector3(-30f, 0f, -120f)),
         _ => (new Vector3(-15f, 28f, -232f), new Vector3(0f, 0f, -100f)),
     };

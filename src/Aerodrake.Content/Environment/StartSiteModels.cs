@@ -116,17 +116,23 @@ internal static class StartSiteModels
         }
     }
 
+    /// <summary>Puts a marker at both edges (x = ±<paramref name="edge"/>), every <paramref name="step"/> from south to north.</summary>
+    private static void AlongBothEdges(float edge, float south, float north, float step, Action<Matrix4x4> mark)
+    {
+        for (float z = south; z <= north; z += step)
+        {
+            mark(At(-edge, 0f, z));
+            mark(At(edge, 0f, z));
+        }
+    }
+
     private static Mesh IslandStrip()
     {
         var builder = Slab(0xC9B07A, 36f, -210f, 210f);
         CentreDashes(builder, 0xF4F4EE, -210f, 210f);
         Thresholds(builder, 0xF4F4EE, 36f, -210f, 210f);
         // White edge markers every 30 units, as on a strip marked with painted coral blocks.
-        for (float z = -195f; z <= 195f; z += 30f)
-        {
-            builder.AddBox(new Vector3(1.4f, 0.3f, 3f), At(-17f, 0.15f, z));
-            builder.AddBox(new Vector3(1.4f, 0.3f, 3f), At(17f, 0.15f, z));
-        }
+        AlongBothEdges(17f, -195f, 195f, 30f, at => builder.AddBox(new Vector3(1.4f, 0.3f, 3f), At(0f, 0.15f, 0f) * at));
 
         return builder.Build("IslandRunway", Shading.Flat);
     }
@@ -143,11 +149,7 @@ internal static class StartSiteModels
 
         // Old tyres painted white along both edges, and a bar of them across each end.
         builder.Color = Color.FromHex(0xF0F0E8);
-        for (float z = -210f; z <= 170f; z += 25f)
-        {
-            builder.AddCylinder(0.8f, 0.5f, 8, capped: true, At(-17f, 0.25f, z));
-            builder.AddCylinder(0.8f, 0.5f, 8, capped: true, At(17f, 0.25f, z));
-        }
+        AlongBothEdges(17f, -210f, 170f, 25f, at => builder.AddCylinder(0.8f, 0.5f, 8, capped: true, At(0f, 0.25f, 0f) * at));
 
         foreach (float end in new[] { -214f, 174f })
         {
@@ -198,11 +200,7 @@ internal static class StartSiteModels
         builder.AddBox(new Vector3(1.8f, 0.21f, 380f), At(-3.5f, 0.11f, -30f));
         builder.AddBox(new Vector3(1.8f, 0.21f, 380f), At(3.5f, 0.11f, -30f));
         builder.Color = Color.FromHex(0xE8E2D0);
-        for (float z = -210f; z <= 150f; z += 20f)
-        {
-            builder.AddBox(new Vector3(1.1f, 0.6f, 1.1f), At(-15.5f, 0.3f, z));
-            builder.AddBox(new Vector3(1.1f, 0.6f, 1.1f), At(15.5f, 0.3f, z));
-        }
+        AlongBothEdges(15.5f, -210f, 150f, 20f, at => builder.AddBox(new Vector3(1.1f, 0.6f, 1.1f), At(0f, 0.3f, 0f) * at));
 
         // Orange cones across each end.
         builder.Color = Color.FromHex(0xE86A1C);

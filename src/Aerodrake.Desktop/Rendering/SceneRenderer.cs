@@ -61,7 +61,9 @@ internal sealed class SceneRenderer : IDisposable
         var tier = quality.Current;
         float scale = Math.Clamp(DynamicScale?.For(tier.MinRenderScale, tier.RenderScale) ?? tier.RenderScale, 0.25f, 1f);
         RenderScale = scale;
-        bool smooth = quality.AntiAliasing > 0;
+        // Lowered below the tier's own scale, the view is already softened by its stretch to the window, and the
+        // filter's full-window pass is the cost the lowering was for.
+        bool smooth = quality.AntiAliasing > 0 && scale >= tier.RenderScale;
         bool offscreen = scale < 0.999f || smooth;
         int viewWidth = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;
         int viewHeight = offscreen ? Math.Max(1, (int)MathF.Round(height * scale)) : height;

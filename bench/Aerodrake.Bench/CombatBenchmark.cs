@@ -136,7 +136,7 @@ public static class CombatBenchmark
         }
     }
 
-    /// <summary>Counts every bullet and breath built, so the allocation figure can leave their frames out.</summary>
+    /// <summary>Counts every bullet and breath built (a reused bullet is not built again), so the allocation figure can leave their frames out.</summary>
     private sealed class SpawnCount
     {
         public int Bullets { get; private set; }
@@ -157,7 +157,7 @@ public static class CombatBenchmark
             }
 
             return template.Build();
-        });
+        }) { Reusable = template.Reusable };
     }
 
     /// <summary>Flies the plane round a circle at full speed, fires 10 shots a second and keeps it fuelled and whole.</summary>

@@ -6,6 +6,8 @@ namespace Aerodrake.Game.Aircraft;
 /// </summary>
 public sealed partial class PlayerController
 {
+    private readonly AmmunitionReadout ammunitionReadout = new();
+
     public void AmmoReplenish(int ammoReplenishAmount)
     {
         currentAmmunition = Math.Min(currentAmmunition + ammoReplenishAmount, maxAmmunition);
@@ -32,7 +34,7 @@ public sealed partial class PlayerController
         var label = gm?.uiManager?.ammunitionText;
         if (label != null)
         {
-            label.Text = $"{currentAmmunition}/{maxAmmunition}";
+            label.Text = ammunitionReadout.Text(currentAmmunition, maxAmmunition);
         }
     }
 }

@@ -20,6 +20,7 @@ public class LevelSceneBuilderTests
         {
           "levelNo": 3, "name": "Fixture", "levelObjective1": "Fly", "firstTimeToClear": 60, "secondTimeToClear": 90,
           "skyIndex": 5, "snowLevel": true, "rainLevel": true, "enemiesToKill": 2,
+          "startCamera": { "position": [30, 40, -140], "lookAt": [300, 14, -40] },
           "spawnPoint": { "position": [0, 1, -100], "grounded": true },
           "takeOffPoint": { "position": [0, 20, -100] },
           "boundaries": [ { "position": [0, 250, 475], "size": [1000, 500, 50] } ],
@@ -95,6 +96,12 @@ public class LevelSceneBuilderTests
         var strip = Assert.Single(runtime.FindAll<MeshRenderer>(), r => r.Owner.Name == "Runway");
         Assert.Equal("StartSite MountainStrip", strip.Owner.Parent!.Name);
         Assert.Equal("Level 3", strip.Owner.Parent.Parent!.Name);
+
+        // The file's opening view, not the site's, holds while the plane stands on the strip.
+        var opening = runtime.Find<CameraBrain>()!.Live!;
+        Assert.Equal(("StartCamera", StartShot.Priority), (opening.Owner.Name, opening.Priority));
+        Assert.Equal(new Vector3(30f, 40f, -140f), opening.Transform.Position);
+        Assert.Equal(new Vector3(300f, 14f, -40f), opening.LookAt!.Position);
         Assert.Empty(runtime.Log.Errors);
     }
 

@@ -2,7 +2,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 
 /// <summary>
 /// The later campaign levels that combine ideas met earlier (snow and rain, a lair in the snow, a lair under a
-/// swarm, dragons against the tower, and the finale's lair, boss and a thicker swarm at night), each won by the test pilot within its 2-star time with three different seeds.
+/// swarm, dragons against the tower, and the finale's cave, lair, boss and a thicker swarm at night), each won by the test pilot within its 2-star time with three different seeds.
 /// </summary>
 public class CampaignLevelPlayThroughTests
 {
@@ -44,9 +44,10 @@ public class CampaignLevelPlayThroughTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_finale_is_won_by_breaking_the_last_lair_and_its_boss_under_the_swarm_at_night(int seed)
+    public void The_finale_is_won_through_the_cave_then_the_last_lair_and_its_boss_under_the_swarm_at_night(int seed)
     {
         using var run = LevelRun.Start(30, seed);
+        PlayThrough.FlyThroughTheCave(run);
         PlayThrough.WinTheLair(run);
     }
 

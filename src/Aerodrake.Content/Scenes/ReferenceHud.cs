@@ -45,7 +45,7 @@ internal static class ReferenceHud
 
         var throttle = kit.Panel(canvas, "Throttle", BottomLeft, new Vector2(450f, -70f), new Vector2(120f, 440f), HudStyle.Backing).Owner;
         kit.Text(throttle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(120f, 30f), HudStyle.SmallSize);
-        var slider = kit.Group(throttle, "ThrottleHandle", Bottom, new Vector2(0f, -20f), new Vector2(56f, 370f)).AddComponent<Slider>();
+        var slider = kit.Group(throttle, "ThrottleHandle", Bottom, new Vector2(0f, -30f), new Vector2(56f, 330f)).AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
         slider.BackgroundColor = HudStyle.BarTrack;
         slider.FillColor = HudStyle.Amber;

@@ -56,7 +56,8 @@ internal sealed class WindowFrame
         // The key's request comes after the report, so the report cannot undo it before it is applied.
         window.Report(runtime.Screen);
         GameWindow.HandleFullscreenKeys(runtime.Settings, runtime.Screen);
-        runtime.SetAppPaused(window.IsInBackground);
+        // A run that takes screenshots is unattended: another window taking the focus must not freeze its pictures.
+        runtime.SetAppPaused(window.IsInBackground && options.Screenshots.Count == 0);
         input.Update();
         long inputDone = Stopwatch.GetTimestamp();
 

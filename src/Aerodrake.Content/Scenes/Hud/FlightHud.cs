@@ -198,7 +198,8 @@ internal static class FlightHud
 
         var handle = kit.Panel(left, "ThrottlePanel", BottomLeft, new Vector2(450f, -70f), new Vector2(150f, 440f), HudStyle.Backing).Owner;
         kit.Text(handle, "ThrottleCaption", "THROTTLE", Top, new Vector2(0f, 10f), new Vector2(150f, 30f), HudStyle.SmallSize);
-        var slider = kit.Group(handle, "ThrottleHandle", Bottom, new Vector2(0f, -20f), new Vector2(56f, 370f)).AddComponent<Slider>();
+        // The knob stands out past either end of the track, so the track leaves it room under the caption and above the panel's edge.
+        var slider = kit.Group(handle, "ThrottleHandle", Bottom, new Vector2(0f, -30f), new Vector2(56f, 330f)).AddComponent<Slider>();
         slider.Direction = SliderDirection.BottomToTop;
         slider.Min = 0f;
         slider.Max = 1f;

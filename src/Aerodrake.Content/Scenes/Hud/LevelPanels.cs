@@ -20,6 +20,9 @@ internal static class LevelPanels
     private const float ObjectivesWidth = 720f;
     private const float CardHeight = 820f;
     private const float CardTop = -CardHeight / 2f;
+    internal const float SecondRowOffset = 230f;
+    internal const float SecondRowY = -160f;
+    internal static readonly Vector2 SecondRowButton = new(420f, 84f);
 
     public static void Build(HudKit kit, SceneObject canvas, UIManager ui, GameManager game)
     {
@@ -165,7 +168,8 @@ internal static class LevelPanels
         newBest = kit.Text(card, "NewBest", "", Top, new Vector2(0f, 492f), new Vector2(CardWidth - 80f, 56f), 40f);
         newBest.Color = HudStyle.Gold;
 
-        var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(0f, -160f), new Vector2(400f, 84f), Bottom);
+        // The double-coins button and the walk of the airfield share the row above the card's buttons, one each side.
+        var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(-SecondRowOffset, SecondRowY), SecondRowButton, Bottom);
         twice.Clicked.Add(ui.GetDoubleCOins);
         CoinFace(kit, twice.Owner);
         ui.doubleCoinsButton = twice.Owner;

@@ -8,7 +8,7 @@ using static Aerodrake.Content.Scenes.Hud.HudKit;
 
 namespace Aerodrake.Content.Scenes.Hud;
 
-/// <summary>The win panel's "Walk the airfield" button, in the card's top corner out of the way of its blocks, and the walk's key hint.</summary>
+/// <summary>The win panel's "Walk the airfield" button, in the row above the card's buttons beside the double-coins button, and the walk's key hint.</summary>
 internal static class WalkButton
 {
     public static void Build(Scene scene, GameManager game, AirfieldWalk walk)
@@ -21,7 +21,7 @@ internal static class WalkButton
         }
 
         var kit = new HudKit(scene);
-        var button = kit.PlateButton(card, "WalkButton", "WALK THE AIRFIELD", HudIcons.ArrowRight, TopRight, new Vector2(-20f, 20f), new Vector2(250f, 70f), TopRight);
+        var button = kit.PlateButton(card, "WalkButton", "WALK THE AIRFIELD", HudIcons.ArrowRight, Bottom, new Vector2(LevelPanels.SecondRowOffset, LevelPanels.SecondRowY), LevelPanels.SecondRowButton, Bottom);
         button.Clicked.Add(() => walk.Begin(fromWinPanel: true));
         var offer = card.AddComponent<WalkOffer>();
         offer.gameManager = game;

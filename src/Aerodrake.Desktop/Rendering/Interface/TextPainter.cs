@@ -6,8 +6,8 @@ namespace Aerodrake.Desktop.Rendering.Interface;
 
 /// <summary>
 /// Lays out and draws label text glyph by glyph: lines broken at spaces to fit (or only at line breaks),
-/// aligned in their rectangle. Wrapped text that would spill out of its rectangle is drawn smaller, down to
-/// <see cref="SmallestShrink"/> of its size, rather than over what lies below it. Works straight from the
+/// aligned in their rectangle. Text that would spill out of its rectangle (wrapped text below it, a single line
+/// past its sides) is drawn smaller, down to <see cref="SmallestShrink"/> of its size, rather than over its neighbours. Works straight from the
 /// string, so drawing text allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter
@@ -66,6 +66,13 @@ internal sealed unsafe class TextPainter
             BreakLines(text, size, box.Width);
         }
 
+        float widest = WidestLine();
+        if (!wrap && widest > box.Width)
+        {
+            size *= MathF.Max(SmallestShrink, box.Width / widest);
+            BreakLines(text, size, float.PositiveInfinity);
+        }
+
         float blockHeight = lines.Count * size;
         float top = alignment switch
         {
@@ -97,6 +104,17 @@ internal sealed unsafe class TextPainter
                 x += Advance(c, size);
             }
         }
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, line.Width);
+        }
+
+        return widest;
     }
 
     /// <summary>Fills <see cref="lines"/>: breaks at line breaks, and at the last space before the width runs out.</summary>

@@ -158,6 +158,39 @@ public sealed class GameplaySceneTests
         Assert.Empty(AdvertLines.ErrorsBesideAdverts(runtime.Log));
     }
 
+    [Fact]
+    public void The_win_card_keeps_the_walk_and_double_coins_buttons_clear_of_its_title_stars_blocks_and_buttons()
+    {
+        using var runtime = StartLevel();
+        var game = runtime.Find<GameManager>()!;
+        game.playerController!.hasLanded = true;
+        game.ShowWinPanel();
+        Named(runtime, "DoubleCoinsButton").SetActive(true);
+        runtime.Frame(1f / 60f);
+        Assert.True(Named(runtime, "WalkButton").ActiveInHierarchy);
+
+        var card = Named(runtime, "WinPanelCard").GetComponent<RectTransform>()!.ScreenRect;
+        string[] parts =
+        [
+            "WinPanelTitle", "StarSlot1", "StarSlot2", "StarSlot3", "PanelTime", "PanelCoin", "PanelLevel", "NewBest",
+            "DoubleCoinsButton", "WalkButton", "NextButton", "WinRestartButton", "WinMenuButton",
+        ];
+        var rects = parts.Select(name => (name, rect: Named(runtime, name).GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(rect.X >= card.X && rect.Y >= card.Y && rect.Max.X <= card.Max.X && rect.Max.Y <= card.Max.Y, $"{name} {rect} leaves the win card {card}");
+        }
+
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].rect, rects[j].rect);
+                Assert.False(a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y, $"{rects[i].name} overlaps {rects[j].name} on the win card");
+            }
+        }
+    }
+
     private static SceneObject Named(Runtime runtime, string name) =>
         runtime.FindAll<Aerodrake.Engine.UI.RectTransform>(includeInactive: true).Single(r => r.Owner.Name == name).Owner;
 }

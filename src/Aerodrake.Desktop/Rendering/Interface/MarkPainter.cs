@@ -19,6 +19,7 @@ internal sealed class MarkPainter(TextPainter text)
     private const float ArrowSize = 30f;
 
     private static readonly Raylib_cs.Color Shadow = new(0, 0, 0, 150);
+    private static readonly Raylib_cs.Color CaptionPlate = new(10, 15, 23, 150);
 
     public void Draw(ScreenMarks marks, Rect box, float scale)
     {
@@ -144,10 +145,13 @@ internal sealed class MarkPainter(TextPainter text)
             return;
         }
 
+        // On a dark plate as wide as the words, so the distance reads over snow, sand and bright sky alike.
         float size = TextSize * scale;
-        var box = new Rect(topCentre.X - 80f * scale, topCentre.Y, 160f * scale, size * 1.2f);
-        var shadowBox = new Rect(box.X + 1.5f * scale, box.Y + 1.5f * scale, box.Width, box.Height);
-        text.Draw(caption, shadowBox, size, TextAlignment.Center, false, Shadow);
+        float pad = 5f * scale;
+        float width = text.Measure(caption, 0, caption.Length, size);
+        var plate = new Raylib_cs.Rectangle(topCentre.X - width * 0.5f - pad, topCentre.Y - pad * 0.4f, width + 2f * pad, size * 1.2f + pad * 0.8f);
+        Raylib.DrawRectangleRounded(plate, 0.35f, 6, CaptionPlate);
+        var box = new Rect(topCentre.X - width * 0.5f - pad, topCentre.Y, width + 2f * pad, size * 1.2f);
         text.Draw(caption, box, size, TextAlignment.Center, false, Raylib_cs.Color.White);
     }
 

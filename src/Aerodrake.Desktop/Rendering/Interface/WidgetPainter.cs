@@ -298,9 +298,12 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
 
         if (marker.IconText.Length > 0)
         {
+            // The name goes on the side towards the map's middle, so a blip at the rim keeps it inside the ring.
             float textSize = MathF.Max(size * 0.75f, 8f);
-            var box = new Rect(at.X + r, at.Y - textSize * 0.5f, 1000f, textSize);
-            text.Draw(marker.IconText, box, textSize, TextAlignment.Left, false, GlSpace.Color(EngineColor.White));
+            float width = text.Measure(marker.IconText, 0, marker.IconText.Length, textSize);
+            bool leftOfIcon = blip.Offset.X > 0f;
+            var box = new Rect(leftOfIcon ? at.X - r - width : at.X + r, at.Y - textSize * 0.5f, width, textSize);
+            text.Draw(marker.IconText, box, textSize, leftOfIcon ? TextAlignment.Right : TextAlignment.Left, false, GlSpace.Color(EngineColor.White));
         }
     }
 

@@ -78,7 +78,8 @@ public sealed class PhysicsWorld : IDisposable
     /// Every collider on the mask's layers that a sphere of <paramref name="radius"/> meets as it moves
     /// <paramref name="maxDistance"/> from <paramref name="origin"/>, nearest first and each once. Fills
     /// <paramref name="results"/> (cleared first) without allocating; returns how many. What the sphere already
-    /// overlaps at the start is met at distance 0; a terrain is met where the sphere's centre line reaches it.
+    /// overlaps at the start is met at distance 0, at the start and facing back along the cast; a terrain is met where
+    /// the sphere's centre line reaches it.
     /// </summary>
     public int SphereCastAll(Vector3 origin, Vector3 direction, float maxDistance, float radius, LayerMask mask, List<RaycastHit> results, bool includeTriggers = false) =>
         queries.SphereCastAll(origin, direction, maxDistance, radius, mask, includeTriggers, results);

@@ -113,7 +113,11 @@ internal sealed class SceneQueries
             if (NarrowPhase.Sweep(sphere, shape, sphereRotation, rotation, start, position, sweep, still, out _, out var pointB, out var normal, out float distance)
                 && distance >= 0f && distance <= maxDistance)
             {
-                Keep(results, new RaycastHit(pointB.ToNumerics(), -normal.ToNumerics(), distance, collider));
+                // An overlap at the start has no contact point or normal of its own: the start and the way back stand in.
+                bool overlapping = distance == 0f;
+                var point = overlapping ? origin : pointB.ToNumerics();
+                var facing = overlapping ? -unit : -normal.ToNumerics();
+                Keep(results, new RaycastHit(point, facing, distance, collider));
             }
         }
 

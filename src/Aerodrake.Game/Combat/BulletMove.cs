@@ -9,8 +9,8 @@ namespace Aerodrake.Game.Combat;
 /// Every bullet in the game, the player's ("PlayerBullet") and the enemies' ("targetBullet"): flies straight at a
 /// fixed speed for at most a second, and on a contact damages what it touched or not, by the two tags. A bullet has no
 /// body: each physics step it casts a small sphere over the stretch it is about to fly, against the layers its own
-/// layer collides with, and meets what the sphere meets in order. A trigger lets it through unless it is a cave's volume; a
-/// solid it does not use up stops it where it touched, for the rest of its second. A bullet on a particle system
+/// layer collides with, and meets what the sphere meets in order. A trigger lets it through unless it is a cave's
+/// volume; a solid it does not use up stops it where it touched, for the rest of its second. A bullet on a particle system
 /// does not fly; its particles' hits count instead.
 /// </summary>
 public sealed class BulletMove : Behaviour
@@ -117,9 +117,9 @@ public sealed class BulletMove : Behaviour
 
             Hit(hit.Collider.Owner, byParticle: false);
 
-            // A solid stops the bullet whether or not it used it up.
+            // A solid stops the bullet whether or not it used it up, where its sphere touched.
             stopped = true;
-            Transform.Position = hit.Point;
+            Transform.Position = from + direction * hit.Distance;
         }
 
         hits.Clear();

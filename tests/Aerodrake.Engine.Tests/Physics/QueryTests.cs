@@ -89,6 +89,8 @@ public sealed class QueryTests
         Assert.Equal(2, f.Physics.SphereCastAll(new Vector3(0, 0, 8), Vector3.UnitZ, 20f, 0.25f, LayerMask.All, results));
         Assert.Same(near, results[0].Collider);
         Assert.Equal(0f, results[0].Distance);
+        Assert.Equal(new Vector3(0, 0, 8), results[0].Point);
+        Assert.Equal(-Vector3.UnitZ, results[0].Normal);
         Assert.Same(far, results[1].Collider);
 
         Assert.Equal(1, f.Physics.SphereCastAll(new Vector3(0, 30, -25), down, 100f, 0.25f, LayerMask.All, results));

@@ -159,7 +159,8 @@ public sealed class BulletTests
         f.RunFor(0.5f);
 
         Assert.False(bullet.IsDestroyed);
-        Assert.Equal(5f, bullet.Transform.Position.Z, 2);
+        // The box's face is at 5; the bullet's sphere (0.2) touches it there.
+        Assert.Equal(4.8f, bullet.Transform.Position.Z, 2);
         Assert.True(bullet.GetComponent<BulletMove>()!.Stopped);
         f.RunFor(0.6f);
         Assert.True(bullet.IsDestroyed);

@@ -32,10 +32,13 @@ public class TroopLevelPlayThroughTests
         Assert.Equal(2, run.Runtime.FindAllWithTag("Building").Count(b => b.Name == "DenRubble" && b.ActiveSelf));
     }
 
-    [Fact]
-    public void Iron_outpost_is_won_by_destroying_its_stores_under_turret_fire()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Iron_outpost_is_won_by_destroying_its_stores_under_turret_fire(int seed)
     {
-        using var run = LevelRun.Start(14);
+        using var run = LevelRun.Start(14, seed);
 
         // Turrets are tagged "target" too: the pilot attacks whichever is nearest, stores or guns.
         run.Hunt(() => run.Won, 310f, "target");
@@ -44,10 +47,11 @@ public class TroopLevelPlayThroughTests
         Assert.Equal(4, run.Level.enemiesKilled);
     }
 
-    [Fact]
-    public void Crossroads_is_won_by_shooting_the_mutant_on_each_road_as_it_opens()
+    [Theory]
+    [InlineData(1)]
+    public void Crossroads_is_won_by_shooting_the_mutant_on_each_road_as_it_opens(int seed)
     {
-        using var run = LevelRun.Start(16);
+        using var run = LevelRun.Start(16, seed);
         var roads = run.Runtime.FindAll<RandomPath>().Single();
         Assert.Equal(4, roads.path.Count);
 
@@ -57,10 +61,13 @@ public class TroopLevelPlayThroughTests
         Assert.InRange(roads.path.Count, 0, 1);
     }
 
-    [Fact]
-    public void The_tower_is_won_by_stopping_the_crawlers_then_destroying_the_dumps()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_tower_is_won_by_stopping_the_crawlers_then_destroying_the_dumps(int seed)
     {
-        using var run = LevelRun.Start(15);
+        using var run = LevelRun.Start(15, seed);
         var tower = PlayThrough.StopTheCrawlers(run, 3);
 
         run.Hunt(() => run.Won, 200f, "target");

@@ -21,11 +21,15 @@ internal sealed class MarkPainter(TextPainter text)
     private static readonly Raylib_cs.Color Shadow = new(0, 0, 0, 150);
     private static readonly Raylib_cs.Color CaptionPlate = new(10, 15, 23, 150);
 
+    /// <summary>This frame's caption plates: targets bunched together would stack their distances into a smudge.</summary>
+    private readonly List<Raylib_cs.Rectangle> captionPlates = new();
+
     public void Draw(ScreenMarks marks, Rect box, float scale)
     {
         var centre = box.Center;
         var half = new Vector2(box.Width, box.Height) * 0.5f;
         var placed = marks.Placed;
+        captionPlates.Clear();
         for (int i = 0; i < placed.Count; i++)
         {
             var mark = placed[i];
@@ -150,6 +154,15 @@ internal sealed class MarkPainter(TextPainter text)
         float pad = 5f * scale;
         float width = text.Measure(caption, 0, caption.Length, size);
         var plate = new Raylib_cs.Rectangle(topCentre.X - width * 0.5f - pad, topCentre.Y - pad * 0.4f, width + 2f * pad, size * 1.2f + pad * 0.8f);
+        foreach (var other in captionPlates)
+        {
+            if (Raylib.CheckCollisionRecs(plate, other))
+            {
+                return;
+            }
+        }
+
+        captionPlates.Add(plate);
         Raylib.DrawRectangleRounded(plate, 0.35f, 6, CaptionPlate);
         var box = new Rect(topCentre.X - width * 0.5f - pad, topCentre.Y, width + 2f * pad, size * 1.2f);
         text.Draw(caption, box, size, TextAlignment.Center, false, Raylib_cs.Color.White);

@@ -169,16 +169,33 @@ public sealed class GameplaySceneTests
         runtime.Frame(1f / 60f);
         Assert.True(Named(runtime, "WalkButton").ActiveInHierarchy);
 
-        var card = Named(runtime, "WinPanelCard").GetComponent<RectTransform>()!.ScreenRect;
-        string[] parts =
+        AssertCardHoldsApart(runtime, "WinPanelCard",
         [
             "WinPanelTitle", "StarSlot1", "StarSlot2", "StarSlot3", "PanelTime", "PanelCoin", "PanelLevel", "NewBest",
             "DoubleCoinsButton", "WalkButton", "NextButton", "WinRestartButton", "WinMenuButton",
-        ];
+        ]);
+    }
+
+    [Fact]
+    public void The_lose_card_keeps_its_reason_icon_blocks_and_buttons_apart()
+    {
+        using var runtime = StartLevel();
+        runtime.Find<GameManager>()!.ShowLosePanel();
+        runtime.Frame(1f / 60f);
+
+        AssertCardHoldsApart(runtime, "LosePanelCard",
+        [
+            "LosePanelTitle", "LoseReason", "LoseIcon", "PanelTime", "PanelCoin", "PanelLevel", "LoseRestartButton", "LoseMenuButton",
+        ]);
+    }
+
+    private static void AssertCardHoldsApart(Runtime runtime, string cardName, string[] parts)
+    {
+        var card = Named(runtime, cardName).GetComponent<RectTransform>()!.ScreenRect;
         var rects = parts.Select(name => (name, rect: Named(runtime, name).GetComponent<RectTransform>()!.ScreenRect)).ToList();
         foreach (var (name, rect) in rects)
         {
-            Assert.True(rect.X >= card.X && rect.Y >= card.Y && rect.Max.X <= card.Max.X && rect.Max.Y <= card.Max.Y, $"{name} {rect} leaves the win card {card}");
+            Assert.True(rect.X >= card.X && rect.Y >= card.Y && rect.Max.X <= card.Max.X && rect.Max.Y <= card.Max.Y, $"{name} {rect} leaves {cardName} {card}");
         }
 
         for (int i = 0; i < rects.Count; i++)
@@ -186,7 +203,7 @@ public sealed class GameplaySceneTests
             for (int j = i + 1; j < rects.Count; j++)
             {
                 var (a, b) = (rects[i].rect, rects[j].rect);
-                Assert.False(a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y, $"{rects[i].name} overlaps {rects[j].name} on the win card");
+                Assert.False(a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y, $"{rects[i].name} overlaps {rects[j].name} on {cardName}");
             }
         }
     }

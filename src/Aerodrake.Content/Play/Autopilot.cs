@@ -28,6 +28,9 @@ public sealed class Autopilot : Behaviour
     private const float GunReach = 170f;
     private const float SecondsBetweenShots = 0.1f;
 
+    /// <summary>How close a dive on a ground target comes before the plane pulls up and goes round again.</summary>
+    private const float GroundBreakOff = 60f;
+
     /// <summary>How far out from the middle the pilot goes before turning back: inside the levels' boundaries.</summary>
     private const float Edge = 350f;
 
@@ -271,8 +274,9 @@ public sealed class Autopilot : Behaviour
         float dt = MathF.Max(Time.Delta, 1e-4f);
         targetVelocity = Vector3.Lerp(targetVelocity, (enemy - targetLastPosition) / dt, 0.2f);
         targetLastPosition = enemy;
-        // Walking troops count as on the ground: dived on, not chased.
-        bool onGround = targetVelocity.Length() < 8f && enemy.Y - Ground(enemy) < 15f;
+        // Walking troops count as on the ground: dived on, not chased, even running after hits.
+        bool onGround = enemy.Y - Ground(enemy) < 15f
+            && (targetVelocity.Length() < 8f || target.GetComponent<CharecterNavigatorScript>() != null);
 
         float distance = Vector3.Distance(position, enemy);
         float offNose = MathX.Angle(Flat(forward), Flat(enemy - position));
@@ -290,7 +294,7 @@ public sealed class Autopilot : Behaviour
             float flatDistance = Flat(enemy - position).Length();
             // Too close, or so steep above it that the nose cannot be brought down on it: go round again.
             bool tooSteep = position.Y - enemy.Y > flatDistance * 0.3f;
-            if (run == Run.Dive && (distance < (onGround ? 60f : 85f) || tooSteep))
+            if (run == Run.Dive && (distance < (onGround ? GroundBreakOff : 85f) || tooSteep))
             {
                 run = Run.Setup;
             }
@@ -376,7 +380,10 @@ public sealed class Autopilot : Behaviour
         }
 
         float speed = meetSlowly ? MeetingSpeed : TopSpeed(plane);
-        return new Leg(lead - sideways, speed, SafeHeight(position, lead - position, 8f), Pursuing: true);
+        // Diving on the ground, only the ground up to the target and the break-off beyond it matters: a ridge farther
+        // on would pull the nose up off the target just as the guns come into reach.
+        float floor = onGround ? SafeHeight(position, lead - position, 8f, MathF.Min(300f, distance + GroundBreakOff)) : SafeHeight(position, lead - position, 8f);
+        return new Leg(lead - sideways, speed, floor, Pursuing: true);
     }
 
     /// <summary>How wide the target's box looks from the side it is seen from; a dragon's wings are wide enough.</summary>

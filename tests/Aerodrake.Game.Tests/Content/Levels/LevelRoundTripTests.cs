@@ -26,7 +26,7 @@ public class LevelRoundTripTests
                 Id = "gate",
                 Gates = [new WayPointGate { Position = new(0, 0, 200), Grounded = true, WayPointWidth = 4 },
                          new WayPointGate { Position = new(0, 0, 100), Grounded = true }],
-                End = new RouteEnd { Kind = RouteEndKind.Vanish, Position = new(0, 10, 90), Size = new(20, 20, 5) },
+                End = new RouteEnd { Kind = RouteEndKind.Vanish, Position = new(0, 10, 98), Size = new(20, 20, 5) },
             }],
             TroopSpawners = [new TroopSpawner { Id = "den", Route = "gate", AiPrefabs = ["Dragon"], EnemyToSpawn = 6, SpawnTime = 4 }],
             Dens = [new PlacedDen { Template = "Hangar", Position = new(0, 0, 220), Grounded = true, MaximumHealth = 400, MutantSpwner = "den" }],

@@ -6,11 +6,15 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class TroopLevelPlayThroughTests
 {
     [Theory]
-    [InlineData(10, 6)]
-    [InlineData(11, 6)]
-    public void Troop_levels_are_won_by_shooting_every_troop_before_one_gets_through(int levelNo, int troops)
+    [InlineData(10, 6, 1)]
+    [InlineData(10, 6, 2)]
+    [InlineData(10, 6, 3)]
+    [InlineData(11, 6, 1)]
+    [InlineData(11, 6, 2)]
+    [InlineData(11, 6, 3)]
+    public void Troop_levels_are_won_by_shooting_every_troop_before_one_gets_through(int levelNo, int troops, int seed)
     {
-        using var run = LevelRun.Start(levelNo);
+        using var run = LevelRun.Start(levelNo, seed);
 
         run.Hunt(() => run.Won, 350f);
 
@@ -18,10 +22,13 @@ public class TroopLevelPlayThroughTests
         Assert.Equal(troops, run.Level.enemiesKilled);
     }
 
-    [Fact]
-    public void Den_of_beasts_is_won_by_destroying_the_dens_which_stops_their_columns()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Den_of_beasts_is_won_by_destroying_the_dens_which_stops_their_columns(int seed)
     {
-        using var run = LevelRun.Start(12);
+        using var run = LevelRun.Start(12, seed);
         var spawners = run.Runtime.FindAll<AISpawner>();
 
         run.Hunt(() => run.Won, 290f, "target");
@@ -92,10 +99,13 @@ public class TroopLevelPlayThroughTests
         Assert.Empty(run.Runtime.Log.Errors);
     }
 
-    [Fact]
-    public void Convoy_at_sea_is_won_by_shooting_the_shore_troops_before_the_ship_breaks_up()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Convoy_at_sea_is_won_by_shooting_the_shore_troops_before_the_ship_breaks_up(int seed)
     {
-        using var run = LevelRun.Start(13);
+        using var run = LevelRun.Start(13, seed);
         var ship = run.Level.allyTargetBody!;
         Assert.NotNull(run.Level.allyShipDestruction);
 

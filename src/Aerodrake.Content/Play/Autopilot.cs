@@ -29,7 +29,7 @@ public sealed class Autopilot : Behaviour
     private const float SecondsBetweenShots = 0.1f;
 
     /// <summary>How close a dive on a ground target comes before the plane pulls up and goes round again.</summary>
-    private const float GroundBreakOff = 60f;
+    private const float GroundBreakOff = 45f;
 
     /// <summary>How far out from the middle the pilot goes before turning back: inside the levels' boundaries.</summary>
     private const float Edge = 350f;

@@ -6,6 +6,7 @@ namespace Aerodrake.Game.Tests.Content.Levels;
 public class TroopsGetThroughTests
 {
     [Theory]
+    [InlineData(10, LossReasons.TroopsGotThrough)]
     [InlineData(11, LossReasons.TroopsGotThrough)]
     [InlineData(12, LossReasons.TroopsGotThrough)]
     [InlineData(13, LossReasons.ShipDestroyed)]

@@ -71,7 +71,7 @@ public static class GroundSets
         {
             case GroundKind.Islands:
                 data.BaseColor = Color.FromHex(0x9CC9B4);
-                layers.Add(new TerrainLayer(Color.FromHex(0xE9D9A6), MinHeight: -2f, Blend: 3f));
+                layers.Add(new TerrainLayer(Color.FromHex(0xDEC58E), MinHeight: -2f, Blend: 3f));
                 layers.Add(new TerrainLayer(Color.FromHex(0x6DAA4F), MinHeight: 7f, MaxSlope: 34f, Blend: 3f));
                 layers.Add(new TerrainLayer(Color.FromHex(0x4E8C3C), MinHeight: 16f, MaxSlope: 30f, Blend: 5f));
                 layers.Add(new TerrainLayer(Color.FromHex(0x8C7A62), MinHeight: 4f, MinSlope: 34f, Blend: 6f));

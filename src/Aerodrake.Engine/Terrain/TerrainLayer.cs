@@ -15,8 +15,12 @@ public sealed record TerrainLayer(
     float Blend = 2f)
 {
     /// <summary>0 outside the band, 1 well inside it.</summary>
+    /// <remarks>
+    /// Slopes run from 0 to 90 degrees, so a band reaching either end has no edge there to fade across: flat
+    /// ground takes the full colour of a band that starts at 0, rather than half of it.
+    /// </remarks>
     public float Weight(float height, float slope) =>
-        Edge(height, MinHeight, MaxHeight) * Edge(slope, MinSlope, MaxSlope);
+        Edge(height, MinHeight, MaxHeight) * Edge(slope, MinSlope <= 0f ? float.NegativeInfinity : MinSlope, MaxSlope >= 90f ? float.PositiveInfinity : MaxSlope);
 
     private float Edge(float value, float min, float max)
     {

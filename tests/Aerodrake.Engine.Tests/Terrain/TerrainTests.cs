@@ -97,6 +97,18 @@ public class TerrainTests
         Assert.Equal(rock, data.ColorAt(5f, 2.5f));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(30f, 1f, 0.5f)]
+    [InlineData(40f, 1f, 0f)]
+    [InlineData(90f, 1f, 0f)]
+    public void A_blended_layer_fades_only_at_the_slope_edges_it_sets(float slope, float anySlope, float lowSlopes)
+    {
+        // Flat ground and cliffs lie at the ends of the slope range: a band open to them has no edge to fade across there.
+        Assert.Equal(anySlope, new TerrainLayer(Color.White, MinHeight: -2f, Blend: 4f).Weight(6f, slope), 3);
+        Assert.Equal(lowSlopes, new TerrainLayer(Color.White, MaxSlope: 30f, Blend: 4f).Weight(6f, slope), 3);
+    }
+
     [Fact]
     public void Detail_settings_stay_in_range()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Aerodrake.Content.Environment;
+using Aerodrake.Engine.Maths;
 
 namespace Aerodrake.Content.Levels;
 
@@ -292,6 +293,8 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
             {
                 Error($"$.troopRoutes[{i}].id", $"another route is already called \"{level.TroopRoutes[i].Id}\"");
             }
+
+            CheckRouteEnd(level, level.TroopRoutes[i], $"$.troopRoutes[{i}].end");
         }
 
         var spawners = new HashSet<string>();
@@ -321,6 +324,30 @@ internal sealed partial class LevelValidator(string file, List<LevelError> error
         var grouped = new HashSet<string>();
         CheckRouteGroup(routes, grouped, level.RandomPath?.Path, "$.randomPath.path");
         CheckRouteGroup(routes, grouped, level.PathSelector?.Path, "$.pathSelector.path");
+    }
+
+    /// <summary>
+    /// Troops stop at a random point across the last gate, so an end volume that leaves part of that gate uncovered
+    /// is never reached by some of them: they pace there, never vanish and never lose the level.
+    /// </summary>
+    private void CheckRouteEnd(LevelFile level, TroopRoute route, string path)
+    {
+        if (route.End is not { } end)
+        {
+            return;
+        }
+
+        var gate = route.Gates[^1];
+        var half = Vector3.Transform(Vector3.UnitX, MathX.Euler(gate.Rotation)) * (gate.WayPointWidth / 2f);
+        // Grounded and absolute heights cannot be compared without the terrain; the troop walks on the ground anyway.
+        var centre = gate.Grounded == end.Grounded ? gate.Position : gate.Position with { Y = end.Position.Y };
+        var a = centre + half;
+        var b = centre - half;
+        if (!end.Contains(a) || !end.Contains(b))
+        {
+            Error(path, $"level {level.LevelNo}, route \"{route.Id}\": the {end.Kind} end does not cover the last gate " +
+                $"(from {Show(a)} to {Show(b)}), where the troops stop, so they would never reach it; move or widen the end over the gate");
+        }
     }
 
     private void CheckRoute(HashSet<string> routes, string id, string path)

@@ -10,6 +10,7 @@ public class TroopsGetThroughTests
     [InlineData(11, LossReasons.TroopsGotThrough)]
     [InlineData(12, LossReasons.TroopsGotThrough)]
     [InlineData(13, LossReasons.ShipDestroyed)]
+    [InlineData(22, LossReasons.TroopsGotThrough)]
     [InlineData(23, LossReasons.TroopsGotThrough)]
     [InlineData(24, LossReasons.TroopsGotThrough)]
     [InlineData(29, LossReasons.DefendedDestroyed)]

@@ -16,6 +16,8 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
 {
     private const int RoundSegments = 40;
 
+    private static readonly Raylib_cs.Color NameShadow = new(0, 0, 0, 190);
+
     private readonly MarkPainter marks = new(text);
 
     public void Draw(Widget widget, Rect box, float scale)
@@ -218,7 +220,7 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
         var blips = minimap.Blips;
         for (int i = 0; i < blips.Count; i++)
         {
-            DrawBlip(blips[i], centre + blips[i].Offset * half, scale);
+            DrawBlip(blips[i], centre + blips[i].Offset * half, scale, round ? new MapDisc(centre, half) : null);
         }
     }
 
@@ -253,7 +255,10 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
         Rlgl.Vertex2f(centre.X + x * half, centre.Y + y * half);
     }
 
-    private void DrawBlip(MinimapBlip blip, Vector2 at, float scale)
+    /// <summary>A round map's picture on the screen, which the blips' names keep inside.</summary>
+    private readonly record struct MapDisc(Vector2 Centre, float Radius);
+
+    private void DrawBlip(MinimapBlip blip, Vector2 at, float scale, MapDisc? disc)
     {
         var marker = blip.Marker;
         var color = GlSpace.Color(marker.Color);
@@ -302,8 +307,28 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
             float textSize = MathF.Max(size * 0.75f, 8f);
             float width = text.Measure(marker.IconText, 0, marker.IconText.Length, textSize);
             bool leftOfIcon = blip.Offset.X > 0f;
-            var box = new Rect(leftOfIcon ? at.X - r - width : at.X + r, at.Y - textSize * 0.5f, width, textSize);
-            text.Draw(marker.IconText, box, textSize, leftOfIcon ? TextAlignment.Right : TextAlignment.Left, false, GlSpace.Color(EngineColor.White));
+            float left = leftOfIcon ? at.X - r - width : at.X + r;
+            float middle = at.Y;
+            if (disc is { } map)
+            {
+                // Near the top or bottom of the disc the ring closes in: the name moves a line towards the middle
+                // and slides along inside the ring's chord there.
+                if (MathF.Abs(blip.Offset.Y) > 0.6f)
+                {
+                    middle -= MathF.Sign(blip.Offset.Y) * textSize * 1.2f;
+                }
+
+                float fromMiddle = MathF.Abs(middle - map.Centre.Y) + textSize * 0.5f;
+                float chord = MathF.Sqrt(MathF.Max(map.Radius * map.Radius - fromMiddle * fromMiddle, 0f));
+                left = Math.Clamp(left, map.Centre.X - chord, MathF.Max(map.Centre.X + chord - width, map.Centre.X - chord));
+            }
+
+            var box = new Rect(left, middle - textSize * 0.5f, width, textSize);
+            var alignment = leftOfIcon ? TextAlignment.Right : TextAlignment.Left;
+            // A dark copy under the name, so it reads on a pale desert or snow map too.
+            float drop = MathF.Max(scale, 1f);
+            text.Draw(marker.IconText, box with { X = box.X + drop, Y = box.Y + drop }, textSize, alignment, false, NameShadow);
+            text.Draw(marker.IconText, box, textSize, alignment, false, GlSpace.Color(EngineColor.White));
         }
     }
 

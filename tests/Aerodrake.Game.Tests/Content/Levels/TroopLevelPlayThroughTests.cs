@@ -56,6 +56,8 @@ public class TroopLevelPlayThroughTests
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void Crossroads_is_won_by_shooting_the_mutant_on_each_road_as_it_opens(int seed)
     {
         using var run = LevelRun.Start(16, seed);

@@ -9,5 +9,9 @@ public sealed class WalkOffer : Behaviour
     public GameManager? gameManager;
     public SceneObject? walkButton;
 
-    protected override void OnEnabled() => walkButton?.SetActive(gameManager?.playerController?.hasLanded == true);
+    protected override void OnEnabled()
+    {
+        walkButton?.SetActive(gameManager?.playerController?.hasLanded == true);
+        Owner.GetComponent<CentredRow>()?.Arrange();
+    }
 }

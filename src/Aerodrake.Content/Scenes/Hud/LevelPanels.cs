@@ -168,11 +168,15 @@ internal static class LevelPanels
         newBest = kit.Text(card, "NewBest", "", Top, new Vector2(0f, 492f), new Vector2(CardWidth - 80f, 56f), 40f);
         newBest.Color = HudStyle.Gold;
 
-        // The double-coins button and the walk of the airfield share the row above the card's buttons, one each side.
+        // The double-coins button and the walk of the airfield share the row above the card's buttons: one each
+        // side, or the one shown in the middle.
         var twice = kit.PlateButton(card, "DoubleCoinsButton", "DOUBLE COINS", HudIcons.Circle, Bottom, new Vector2(-SecondRowOffset, SecondRowY), SecondRowButton, Bottom);
         twice.Clicked.Add(ui.GetDoubleCOins);
         CoinFace(kit, twice.Owner);
         ui.doubleCoinsButton = twice.Owner;
+        var row = card.AddComponent<CentredRow>();
+        row.spacing = 2f * SecondRowOffset;
+        row.items.Add(twice.Owner.GetComponent<RectTransform>()!);
         return card.Parent!;
     }
 

@@ -23,6 +23,7 @@ internal static class WalkButton
         var kit = new HudKit(scene);
         var button = kit.PlateButton(card, "WalkButton", "WALK THE AIRFIELD", HudIcons.ArrowRight, Bottom, new Vector2(LevelPanels.SecondRowOffset, LevelPanels.SecondRowY), LevelPanels.SecondRowButton, Bottom);
         button.Clicked.Add(() => walk.Begin(fromWinPanel: true));
+        card.GetComponent<CentredRow>()?.items.Add(button.Owner.GetComponent<RectTransform>()!);
         var offer = card.AddComponent<WalkOffer>();
         offer.gameManager = game;
         offer.walkButton = button.Owner;

@@ -174,6 +174,12 @@ public sealed class GameplaySceneTests
             "WinPanelTitle", "StarSlot1", "StarSlot2", "StarSlot3", "PanelTime", "PanelCoin", "PanelLevel", "NewBest",
             "DoubleCoinsButton", "WalkButton", "NextButton", "WinRestartButton", "WinMenuButton",
         ]);
+
+        // Alone (no advert, or the coins already doubled), the walk button stands in the middle of its row.
+        Named(runtime, "DoubleCoinsButton").SetActive(false);
+        runtime.Frame(1f / 60f);
+        var card = Named(runtime, "WinPanelCard").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(card.Center.X, Named(runtime, "WalkButton").GetComponent<RectTransform>()!.ScreenRect.Center.X, 1);
     }
 
     [Fact]

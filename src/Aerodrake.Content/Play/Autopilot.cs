@@ -61,6 +61,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>Near the can the plane slows down, so its tighter turn brings it round onto the can.</summary>
     private const float PickupApproachDistance = 120f;
 
+    /// <summary>A dive's heading error this small (degrees) is trimmed out over time.</summary>
+    private const float TrimWithinDegrees = 10f;
+
+    /// <summary>How fast the trim builds up: degrees a second for each degree off.</summary>
+    private const float TrimPerSecond = 2f;
+
     private Order order = Order.Idle;
     private Vector3 point;
     private Vector3 lineStart;
@@ -78,6 +84,7 @@ public sealed class Autopilot : Behaviour
     private SceneObject? fuelCan;
     private float nextFuelLook;
     private bool goingRound;
+    private float headingTrim;
 
     /// <summary>The legs of a ground-attack racetrack.</summary>
     private enum Run
@@ -167,7 +174,7 @@ public sealed class Autopilot : Behaviour
         }
 
         leg = AvoidCollision(plane, leg);
-        Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing);
+        Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing, leg.Diving);
         HoldSpeed(plane, ui, leg.Speed);
     }
 
@@ -383,7 +390,7 @@ public sealed class Autopilot : Behaviour
         // Diving on the ground, only the ground up to the target and the break-off beyond it matters: a ridge farther
         // on would pull the nose up off the target just as the guns come into reach.
         float floor = onGround ? SafeHeight(position, lead - position, 8f, MathF.Min(300f, distance + GroundBreakOff)) : SafeHeight(position, lead - position, 8f);
-        return new Leg(lead - sideways, speed, floor, Pursuing: true);
+        return new Leg(lead - sideways, speed, floor, Pursuing: true, Diving: onGround || rain);
     }
 
     /// <summary>How wide the target's box looks from the side it is seen from; a dragon's wings are wide enough.</summary>
@@ -442,7 +449,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>The stick: heading error to the horizontal axis, wanted climb angle to the vertical one.</summary>
-    private void Steer(PlayerController plane, Vector3 towards, float floor, bool pursuing)
+    private void Steer(PlayerController plane, Vector3 towards, float floor, bool pursuing, bool diving)
     {
         var transform = plane.Transform;
         var position = transform.Position;
@@ -450,7 +457,12 @@ public sealed class Autopilot : Behaviour
         var toward = towards - position;
 
         float heading = SignedAngle(Flat(forward), Flat(toward));
-        float horizontal = MathX.Clamp(heading / (pursuing ? 10f : 20f), -1f, 1f);
+        // In a dive the stick held forward swings a banked nose back against the turn, which holds the aim a degree
+        // or two off for good, and the guns never line up on a troop: a trim builds up while the error lasts.
+        headingTrim = diving && MathF.Abs(heading) < TrimWithinDegrees
+            ? MathX.Clamp(headingTrim + heading * TrimPerSecond * Time.Delta, -TrimWithinDegrees, TrimWithinDegrees)
+            : 0f;
+        float horizontal = MathX.Clamp((heading + headingTrim) / (pursuing ? 10f : 20f), -1f, 1f);
 
         float pitch = MathF.Asin(MathX.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
         float flat = MathF.Max(Flat(toward).Length(), 1f);
@@ -635,8 +647,8 @@ public sealed class Autopilot : Behaviour
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
-    /// <summary>One frame's aim: where to point, the speed to hold, the lowest safe height, and whether to aim the guns.</summary>
-    private readonly record struct Leg(Vector3 Towards, float Speed, float Floor, bool Pursuing = false);
+    /// <summary>One frame's aim: where to point, the speed to hold, the lowest safe height, whether to aim the guns, and whether in a dive.</summary>
+    private readonly record struct Leg(Vector3 Towards, float Speed, float Floor, bool Pursuing = false, bool Diving = false);
 
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about +Y; positive turns right.</summary>
     private static float SignedAngle(Vector3 from, Vector3 to)

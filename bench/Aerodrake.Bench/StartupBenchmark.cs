@@ -49,7 +49,9 @@ public static class StartupBenchmark
     private static (double Bar, double Menu)? Launch()
     {
         string dataDirectory = Path.Combine(Path.GetTempPath(), $"aerodrake-startup-{Guid.NewGuid():N}");
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The game's library runs under the dotnet host: this process may be the benchmark's own launcher.
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "Aerodrake.dll"), "--data-dir", dataDirectory, "--seconds", "20" })
         {
             start.ArgumentList.Add(argument);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Content.Shapes;
 using static Aerodrake.Content.Shapes.ModelShapes;
 
 namespace Aerodrake.Content.Combat;
@@ -85,16 +86,8 @@ internal static class DragonModel
         return new DragonRig(body, neck, head, jaw, mouth.Transform, tail, wingLeft, tipLeft, wingRight, tipRight);
     }
 
-    private static Transform Part(SceneObject parent, string name, Vector3 position, Material material, Mesh mesh)
-    {
-        var part = new SceneObject(name);
-        part.SetParent(parent, keepWorldPose: false);
-        part.Transform.LocalPosition = position;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return part.Transform;
-    }
+    private static Transform Part(SceneObject parent, string name, Vector3 position, Material material, Mesh mesh) =>
+        ModelPart.Add(parent, name, mesh, material, position).Transform;
 
     private static Mesh Torso(DragonLook look)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Shapes;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
@@ -48,8 +49,8 @@ public static class GroundTargets
     {
         var root = new SceneObject("MutantDen") { Tag = "target", Layer = Layers.Enemy };
         Box(root, new Vector3(14f, 7f, 12f), new Vector3(0f, 3f, 0.5f));
-        Part(root, "Main", GroundWarModels.DenMain.Value, DenHide);
-        Part(root, "Detail", GroundWarModels.DenDetail.Value, Detail);
+        ModelPart.Add(root, "Main", GroundWarModels.DenMain.Value, DenHide);
+        ModelPart.Add(root, "Detail", GroundWarModels.DenDetail.Value, Detail);
         var blast = new SceneObject("Blast");
         blast.SetParent(root, keepWorldPose: false);
         blast.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
@@ -65,8 +66,8 @@ public static class GroundTargets
     {
         var root = new SceneObject("Catapult") { Tag = "target", Layer = Layers.Enemy };
         Box(root, new Vector3(5.6f, 6f, 7f), new Vector3(0f, 3f, 0f));
-        Part(root, "Main", GroundWarModels.CatapultMain.Value, CatapultTimber);
-        Part(root, "Detail", GroundWarModels.CatapultDetail.Value, Detail);
+        ModelPart.Add(root, "Main", GroundWarModels.CatapultMain.Value, CatapultTimber);
+        ModelPart.Add(root, "Detail", GroundWarModels.CatapultDetail.Value, Detail);
         Health(root, 120f, 30, Debris.Wood);
         HealthBars.Add(root, 10f, 7f, Palette.Enemy);
         Markers.Turret(root);
@@ -109,12 +110,12 @@ public static class GroundTargets
     {
         var root = new SceneObject(name) { Tag = "target", Layer = Layers.Enemy };
         Box(root, new Vector3(5.4f, 4.6f, 5.4f), new Vector3(0f, 2.3f, 0f));
-        Part(root, "Main", meshes.Base, Concrete);
-        Part(root, "Detail", meshes.Detail, Detail);
+        ModelPart.Add(root, "Main", meshes.Base, Concrete);
+        ModelPart.Add(root, "Detail", meshes.Detail, Detail);
         var gun = new SceneObject("Gun");
         gun.SetParent(root, keepWorldPose: false);
         gun.Transform.LocalPosition = new Vector3(0f, GroundWarModels.GunHeight, 0f);
-        Part(gun, "GunModel", meshes.Gun, Detail);
+        ModelPart.Add(gun, "GunModel", meshes.Gun, Detail);
 
         var muzzles = new Transform[barrels.Length];
         for (int i = 0; i < barrels.Length; i++)
@@ -153,8 +154,8 @@ public static class GroundTargets
         body.UseGravity = false;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         Box(root, box, new Vector3(0f, box.Y * 0.5f + 0.1f, 0f));
-        Part(root, "Main", main, look);
-        Part(root, "Detail", detail, Detail);
+        ModelPart.Add(root, "Main", main, look);
+        ModelPart.Add(root, "Detail", detail, Detail);
         var mover = root.AddComponent<MovingTarget>();
         mover.defend = defend;
         mover.movingTarget = !defend;
@@ -177,15 +178,6 @@ public static class GroundTargets
         health.blastEffect = true;
         health.dieAudioClip = SoundBank.ExplosionSound;
         return health;
-    }
-
-    private static void Part(SceneObject parent, string name, Mesh mesh, Material material)
-    {
-        var part = new SceneObject(name);
-        part.SetParent(parent, keepWorldPose: false);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 
     private static void Box(SceneObject node, Vector3 size, Vector3 centre)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Shapes;
 using Aerodrake.Content.Sounds;
 using Aerodrake.Engine.Audio;
 using Aerodrake.Engine.Objects;
@@ -71,8 +72,8 @@ public static class Targets
         var root = new SceneObject(name) { Tag = stats.Tag, Layer = Layers.Enemy };
         Box(root, box, new Vector3(0f, box.Y * 0.5f, 0f));
         // The main part comes first, so its material is the one the debris takes.
-        Model(root, "Main", mainMesh, main);
-        Model(root, "Detail", detailMesh, Detail);
+        ModelPart.Add(root, "Main", mainMesh, main);
+        ModelPart.Add(root, "Detail", detailMesh, Detail);
         Health(root, stats);
         if (stats.Tag == "EnemyPlane")
         {
@@ -113,15 +114,6 @@ public static class Targets
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return node;
-    }
-
-    private static void Model(SceneObject root, string name, Mesh mesh, Material material)
-    {
-        var part = new SceneObject(name);
-        part.SetParent(root, keepWorldPose: false);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 
     private static void Box(SceneObject node, Vector3 size, Vector3 centre)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Content.Shapes;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Rendering;
 
@@ -115,12 +116,5 @@ internal static class TroopModel
         return node.Transform;
     }
 
-    private static void Part(Transform pivot, Mesh mesh, Material material)
-    {
-        var part = new SceneObject(mesh.Name);
-        part.SetParent(pivot.Owner, keepWorldPose: false);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-    }
+    private static void Part(Transform pivot, Mesh mesh, Material material) => ModelPart.Add(pivot.Owner, mesh.Name, mesh, material);
 }

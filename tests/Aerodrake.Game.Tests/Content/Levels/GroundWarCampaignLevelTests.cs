@@ -100,6 +100,7 @@ public class GroundWarCampaignLevelTests
         PlayThrough.AssertWon(run);
         Assert.Equal(6, run.Level.enemiesKilled);
     }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -335,9 +335,13 @@ public sealed class Runtime : IDisposable
     }
 
     public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class => FindAll(new List<T>(), includeInactive);
+
+    /// <summary>Every T into <paramref name="results"/> (cleared first), so a search made every frame can reuse one list.</summary>
+    public List<T> FindAll<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
-        var results = new List<T>();
+        results.Clear();
         for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
             var roots = SceneInSearchOrder(s).RootObjects;
@@ -369,9 +373,12 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, new List<SceneObject>());
+
+    /// <summary>Every active object with the tag into <paramref name="results"/> (cleared first), so a search made every frame can reuse one list.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results)
     {
-        var results = new List<SceneObject>();
+        results.Clear();
         for (int s = 0; s <= Scenes.LoadedCount; s++)
         {
             var roots = SceneInSearchOrder(s).RootObjects;

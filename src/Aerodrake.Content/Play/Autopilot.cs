@@ -86,6 +86,10 @@ public sealed class Autopilot : Behaviour
     private bool goingRound;
     private float headingTrim;
 
+    // Reused by the searches made while flying, so a frame allocates nothing.
+    private readonly List<Collectable> pickups = new();
+    private readonly List<SceneObject> enemies = new();
+
     /// <summary>The legs of a ground-attack racetrack.</summary>
     private enum Run
     {
@@ -209,7 +213,7 @@ public sealed class Autopilot : Behaviour
         nextFuelLook = Time.Now + FuelLookSeconds;
         var position = plane.Transform.Position;
         float nearest = float.MaxValue;
-        foreach (var pickup in FindAll<Collectable>())
+        foreach (var pickup in FindAll(pickups))
         {
             float distance = Vector3.DistanceSquared(pickup.Transform.Position, position);
             if (pickup.collectableType == Collectable.CollectableType.Fuel && pickup.Owner.ActiveInHierarchy && distance < nearest)
@@ -496,7 +500,7 @@ public sealed class Autopilot : Behaviour
     {
         var position = plane.Transform.Position;
         var forward = plane.Transform.Forward;
-        foreach (var enemy in FindAllWithTag("EnemyPlane"))
+        foreach (var enemy in FindAllWithTag("EnemyPlane", enemies))
         {
             var offset = enemy.Transform.Position - position;
             float distance = offset.Length();

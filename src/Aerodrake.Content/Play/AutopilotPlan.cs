@@ -22,6 +22,10 @@ public sealed class AutopilotPlan : Behaviour
     private static readonly string[] HuntedTags = ["DragonCave", "target", "EnemyPlane"];
 
     private readonly HashSet<SceneObject> givenUp = new();
+
+    // Reused by every look for a target, so thinking allocates nothing.
+    private readonly List<MovingTarget> movingTargets = new();
+    private readonly List<SceneObject> candidates = new();
     private Autopilot? pilot;
     private GameManager? gm;
     private object? goal;
@@ -53,7 +57,11 @@ public sealed class AutopilotPlan : Behaviour
         if (level.showPlatform is { ActiveInHierarchy: true } platform && platform.Find("LandingMark") is { } markObject)
         {
             var mark = markObject.Transform.Position;
-            Order(platform, () => pilot!.Land(new Vector3(mark.X, MathF.Max(40f, mark.Y + 30f), mark.Z - 210f), mark + Vector3.UnitY));
+            if (NewGoal(platform))
+            {
+                pilot!.Land(new Vector3(mark.X, MathF.Max(40f, mark.Y + 30f), mark.Z - 210f), mark + Vector3.UnitY);
+            }
+
             return;
         }
 
@@ -63,13 +71,21 @@ public sealed class AutopilotPlan : Behaviour
             var entrance = cave.Transform.Position;
             var outwards = Flat(-entrance);
             outwards = outwards.LengthSquared() > 1f ? Vector3.Normalize(outwards) : -Vector3.UnitX;
-            Order(cave, () => pilot!.Land(entrance + outwards * 150f + Vector3.UnitY * 10f, entrance));
+            if (NewGoal(cave))
+            {
+                pilot!.Land(entrance + outwards * 150f + Vector3.UnitY * 10f, entrance);
+            }
+
             return;
         }
 
         if (level.bossDragon is { IsDestroyed: false } boss)
         {
-            Order(boss, () => pilot!.Attack(boss));
+            if (NewGoal(boss))
+            {
+                pilot!.Attack(boss);
+            }
+
             return;
         }
 
@@ -85,7 +101,11 @@ public sealed class AutopilotPlan : Behaviour
 
         if (NextTarget(position) is { } target)
         {
-            Order(target, () => pilot!.Attack(target));
+            if (NewGoal(target))
+            {
+                pilot!.Attack(target);
+            }
+
             return;
         }
 
@@ -96,26 +116,41 @@ public sealed class AutopilotPlan : Behaviour
             var land = runway.Position;
             var along = Flat(spawn.Position - land);
             along = along.LengthSquared() > 1f ? Vector3.Normalize(along) : Vector3.UnitZ;
-            Order(runway, () => pilot!.Land(land + along * 250f + Vector3.UnitY * 25f, land - Vector3.UnitY));
+            if (NewGoal(runway))
+            {
+                pilot!.Land(land + along * 250f + Vector3.UnitY * 25f, land - Vector3.UnitY);
+            }
+
             return;
         }
 
         var above = (level.takeOffPoint?.Position ?? Vector3.Zero) + Vector3.UnitY * 40f;
-        Order(level, () => pilot!.FlyTo(above));
+        if (NewGoal(level))
+        {
+            pilot!.FlyTo(above);
+        }
     }
 
     /// <summary>Crawlers that threaten the tower first, then by tag, nearest first; those given up on come last.</summary>
     private SceneObject? NextTarget(Vector3 position)
     {
-        var crawler = Nearest(FindAll<MovingTarget>().Where(m => m.defend).Select(m => m.Owner), position);
-        if (crawler != null)
+        candidates.Clear();
+        foreach (var moving in FindAll(movingTargets))
+        {
+            if (moving.defend)
+            {
+                candidates.Add(moving.Owner);
+            }
+        }
+
+        if (Nearest(candidates, position) is { } crawler)
         {
             return crawler;
         }
 
         foreach (string tag in HuntedTags)
         {
-            if (Nearest(FindAllWithTag(tag), position) is { } target)
+            if (Nearest(FindAllWithTag(tag, candidates), position) is { } target)
             {
                 return target;
             }
@@ -124,25 +159,38 @@ public sealed class AutopilotPlan : Behaviour
         return null;
     }
 
-    private SceneObject? Nearest(IEnumerable<SceneObject> candidates, Vector3 position) =>
-        candidates.Where(c => Alive(c) && !givenUp.Contains(c))
-            .OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, position))
-            .FirstOrDefault();
+    /// <summary>The nearest one alive and not given up on; of two as near, the one found first.</summary>
+    private SceneObject? Nearest(List<SceneObject> found, Vector3 position)
+    {
+        SceneObject? nearest = null;
+        float nearestDistance = float.MaxValue;
+        foreach (var candidate in found)
+        {
+            float distance = Vector3.DistanceSquared(candidate.Transform.Position, position);
+            if (distance < nearestDistance && Alive(candidate) && !givenUp.Contains(candidate))
+            {
+                nearest = candidate;
+                nearestDistance = distance;
+            }
+        }
+
+        return nearest;
+    }
 
     private static bool Alive(SceneObject target) =>
         !target.IsDestroyed && target.ActiveInHierarchy && target.GetComponent<DamageableObject>() is { isDead: false };
 
-    /// <summary>A new order only when the goal changes: giving it again would start its approach over.</summary>
-    private void Order(object newGoal, Action give)
+    /// <summary>Whether the goal changes, which is when a new order is given: giving it again would start its approach over.</summary>
+    private bool NewGoal(object newGoal)
     {
         if (ReferenceEquals(goal, newGoal))
         {
-            return;
+            return false;
         }
 
         goal = newGoal;
         goalSince = Time.Now;
-        give();
+        return true;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

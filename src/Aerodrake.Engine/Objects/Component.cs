@@ -99,5 +99,10 @@ public abstract class Component
 
     protected List<SceneObject> FindAllWithTag(string tag) => Runtime.FindAllWithTag(tag);
 
+    protected List<T> FindAll<T>(List<T> results, bool includeInactive = false)
+        where T : class => Runtime.FindAll(results, includeInactive);
+
+    protected List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results) => Runtime.FindAllWithTag(tag, results);
+
     public override string ToString() => $"{GetType().Name} on {AttachedOwner?.Name ?? "nothing"}";
 }

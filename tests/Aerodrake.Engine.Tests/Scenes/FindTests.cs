@@ -43,6 +43,25 @@ public class FindTests
     }
 
     [Fact]
+    public void A_reused_list_is_emptied_and_filled_again_without_allocating()
+    {
+        using var runtime = LoadedPair();
+        var markers = new List<Marker>();
+        var tagged = new List<SceneObject>();
+        runtime.FindAll(markers);
+        runtime.FindAllWithTag("Enemy", tagged);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.FindAll(markers);
+        runtime.FindAllWithTag("Enemy", tagged);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Gameplay", "GameplayChild", "Level", "Kept"], markers.Select(m => m.Name));
+        Assert.Equal(["Gameplay", "Level", "Kept"], tagged.Select(o => o.Name));
+    }
+
+    [Fact]
     public void Component_lookups_on_the_hierarchy()
     {
         using var runtime = LoadedPair();

@@ -30,6 +30,7 @@ public static class LevelWindowBenchmark
     private const int DefaultWarmUpFrames = 180;
     private const int DefaultFrames = 600;
     private const int MaxFrames = 100_000;
+    private const int SlowestShown = 5;
 
     public const string Usage =
         "level-window [LEVELS] [--tier NAME|all] [--frames N] [--warm-up N]: LEVELS is a number, a list (1,5,9) or 'all' " +
@@ -108,6 +109,7 @@ public static class LevelWindowBenchmark
             double warmUpSeconds = Stopwatch.GetElapsedTime(startedAt).TotalSeconds;
             var total = new double[frames];
             var phases = new FramePhases[frames];
+            var records = new FrameRecord[frames];
             long bytes = 0, stepBytes = 0;
             int allocatingFrames = 0, draws = 0;
             double scaleSum = 0;
@@ -115,6 +117,8 @@ public static class LevelWindowBenchmark
             int collections = GC.CollectionCount(0);
             for (int i = 0; i < frames; i++)
             {
+                int collectionsBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+                int uploadsBefore = renderer.Context.Meshes.Uploads;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 frame.Run(StepSeconds);
@@ -127,6 +131,10 @@ public static class LevelWindowBenchmark
                 draws += renderer.Context.MeshDraws;
                 scaleSum += renderer.RenderScale;
                 lowestScale = Math.Min(lowestScale, renderer.RenderScale);
+                records[i] = new FrameRecord(
+                    i, total[i], frame.Phases, renderer.TargetViewsDrawn > 0,
+                    GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) > collectionsBefore,
+                    renderer.Context.Meshes.Uploads - uploadsBefore, renderer.Context.MeshDraws, LiveParticles(runtime), renderer.RenderScale);
             }
 
             collections = GC.CollectionCount(0) - collections;
@@ -141,6 +149,7 @@ public static class LevelWindowBenchmark
                 $"{bytes / (double)frames:F0} B/frame (game step {stepBytes / (double)frames:F0}, window {(bytes - stepBytes) / (double)frames:F0}; " +
                 $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
                 $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+            ReportSlowFrames(records);
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
         }
         finally
@@ -150,6 +159,59 @@ public static class LevelWindowBenchmark
                 Directory.Delete(dataDirectory, recursive: true);
             }
         }
+    }
+
+    /// <summary>
+    /// What the frames over the budget had in common, against the run's other frames: the phase that took
+    /// longest, the minimap's redraw, a collection, mesh uploads, draw calls and particles; then the slowest few.
+    /// </summary>
+    private static void ReportSlowFrames(FrameRecord[] records)
+    {
+        var slow = records.Where(r => r.Total > BudgetMs).ToArray();
+        var rest = records.Where(r => r.Total <= BudgetMs).ToArray();
+        int mapFrames = records.Count(r => r.MapDrawn);
+        Console.WriteLine(
+            $"  minimap frames: median {MedianOf(records.Where(r => r.MapDrawn), r => r.Total):F1} ms, others {MedianOf(records.Where(r => !r.MapDrawn), r => r.Total):F1} ms; " +
+            $"over budget on {Percent(records.Count(r => r.MapDrawn && r.Total > BudgetMs), mapFrames)} of minimap frames, " +
+            $"{Percent(records.Count(r => !r.MapDrawn && r.Total > BudgetMs), records.Length - mapFrames)} of the others");
+        if (slow.Length == 0)
+        {
+            return;
+        }
+
+        var longest = slow.GroupBy(r => r.LongestPhase).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}");
+        Console.WriteLine(
+            $"  {slow.Length} frames over: longest phase {string.Join(", ", longest)}; {slow.Count(r => r.Collected)} with a GC, " +
+            $"{slow.Count(r => r.Uploads > 0)} uploading meshes; medians over / under: draw {MedianOf(slow, r => r.Phases.Draw):F2} / {MedianOf(rest, r => r.Phases.Draw):F2}, " +
+            $"raster {MedianOf(slow, r => r.Phases.Raster):F2} / {MedianOf(rest, r => r.Phases.Raster):F2}, logic {MedianOf(slow, r => r.Phases.Logic):F2} / {MedianOf(rest, r => r.Phases.Logic):F2}, " +
+            $"present {MedianOf(slow, r => r.Phases.Present):F2} / {MedianOf(rest, r => r.Phases.Present):F2} ms, draw calls {MedianOf(slow, r => r.Draws):F0} / {MedianOf(rest, r => r.Draws):F0}, " +
+            $"particles {MedianOf(slow, r => r.Particles):F0} / {MedianOf(rest, r => r.Particles):F0}, scale {MedianOf(slow, r => r.Scale):F2} / {MedianOf(rest, r => r.Scale):F2}");
+        foreach (var r in slow.OrderByDescending(r => r.Total).Take(SlowestShown))
+        {
+            Console.WriteLine(
+                $"    frame {r.Index}: {r.Total:F1} ms (input {r.Phases.Input:F2}, logic {r.Phases.Logic:F2}, draw {r.Phases.Draw:F2}, raster {r.Phases.Raster:F2}, " +
+                $"present {r.Phases.Present:F2}){(r.MapDrawn ? ", minimap" : "")}{(r.Collected ? ", GC" : "")}{(r.Uploads > 0 ? $", {r.Uploads} mesh uploads" : "")}; " +
+                $"{r.Draws} draw calls, {r.Particles} particles, scale {r.Scale:F2}");
+        }
+    }
+
+    private static double MedianOf(IEnumerable<FrameRecord> records, Func<FrameRecord, double> pick)
+    {
+        var values = records.Select(pick).Order().ToArray();
+        return values.Length == 0 ? 0 : values[values.Length / 2];
+    }
+
+    private static string Percent(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:F1} %";
+
+    private static int LiveParticles(Runtime runtime)
+    {
+        int live = 0;
+        foreach (var system in runtime.Particles.Systems)
+        {
+            live += system.LiveCount;
+        }
+
+        return live;
     }
 
     /// <summary>The tier as if the player had chosen it: the automatic choice finds it stored and applies it.</summary>
@@ -238,4 +300,13 @@ public static class LevelWindowBenchmark
     }
 
     private static string Plain(string name) => name.Replace(" ", "").Replace("-", "").ToLowerInvariant();
+
+    /// <summary>One timed frame and what happened in it.</summary>
+    private readonly record struct FrameRecord(
+        int Index, double Total, FramePhases Phases, bool MapDrawn, bool Collected, int Uploads, int Draws, int Particles, float Scale)
+    {
+        public string LongestPhase =>
+            new[] { ("input", Phases.Input), ("logic", Phases.Logic), ("draw", Phases.Draw), ("raster", Phases.Raster), ("present", Phases.Present) }
+                .MaxBy(p => p.Item2).Item1;
+    }
 }

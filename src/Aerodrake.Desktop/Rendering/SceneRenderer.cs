@@ -51,6 +51,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>When set, chooses the render scale within the tier's floor and ceiling; otherwise the ceiling holds.</summary>
     public DynamicRenderScale? DynamicScale { get; set; }
 
+    /// <summary>Cameras with their own target (the minimap's) drawn afresh in the last frame, for the benchmark.</summary>
+    public int TargetViewsDrawn { get; private set; }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         context.NextFrame();
@@ -136,6 +139,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawTargetCameras(Runtime runtime)
     {
+        TargetViewsDrawn = 0;
         foreach (var camera in contents.Cameras)
         {
             if (!camera.RendersToTarget)
@@ -150,6 +154,7 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.BeginTextureMode(target);
                 world.Draw(runtime, contents, camera, camera.TargetWidth, camera.TargetHeight);
                 Raylib.EndTextureMode();
+                TargetViewsDrawn++;
             }
         }
     }

@@ -53,6 +53,11 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         var drawSky = settings.Sky;
         switch (camera.Clear)
         {
+            case CameraClear.Sky when drawSky != null && view.Orthographic:
+                // Parallel lines of sight all meet the sky at the same height: one colour, a plain clear.
+                Raylib.ClearBackground(GlSpace.Color(SkyPass.ColorAt(drawSky, view.Forward.Y, fogColor, skyFog)));
+                drawSky = null;
+                break;
             case CameraClear.Sky when drawSky != null:
                 // The sky fills every pixel the scene leaves, so only depth needs clearing (one full-screen fill
                 // fewer); without the far-plane test the horizon colour stands in for it.

@@ -34,6 +34,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far out from the middle the pilot goes before turning back: inside the levels' boundaries.</summary>
     private const float Edge = 350f;
 
+    /// <summary>How far ahead of the plane the edge is looked for.</summary>
+    private const float EdgeLookAhead = 80f;
+
     /// <summary>Height kept above the ground seen ahead while cruising.</summary>
     private const float Clearance = 25f;
 
@@ -178,7 +181,8 @@ public sealed class Autopilot : Behaviour
         }
 
         leg = AvoidCollision(plane, leg);
-        Steer(plane, StayInside(plane, leg.Towards), leg.Floor, leg.Pursuing, leg.Diving);
+        bool turnBack = NearTheEdge(plane);
+        Steer(plane, turnBack ? new Vector3(0f, leg.Towards.Y, 0f) : leg.Towards, leg.Floor, leg.Pursuing, leg.Diving, turnBack);
         HoldSpeed(plane, ui, leg.Speed);
     }
 
@@ -453,7 +457,7 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>The stick: heading error to the horizontal axis, wanted climb angle to the vertical one.</summary>
-    private void Steer(PlayerController plane, Vector3 towards, float floor, bool pursuing, bool diving)
+    private void Steer(PlayerController plane, Vector3 towards, float floor, bool pursuing, bool diving, bool turningBack)
     {
         var transform = plane.Transform;
         var position = transform.Position;
@@ -485,7 +489,8 @@ public sealed class Autopilot : Behaviour
 
         // The stick stays within its circle. Height comes first, but unless the ground is rushing up or the heading
         // is nearly right, the turn keeps a share, or a climb over a ridge would carry the plane into the mountains.
-        bool fullStick = position.Y < Ground(position) + 10f || MathF.Abs(heading) < 10f;
+        // Turning back from the edge, where the rim rises, only the ground right under the wings takes the whole stick.
+        bool fullStick = position.Y < Ground(position) + (turningBack ? 3f : 10f) || MathF.Abs(heading) < 10f;
         vertical = MathX.Clamp(vertical, fullStick ? -1f : -0.8f, fullStick ? 1f : 0.8f);
         float room = MathF.Sqrt(MathF.Max(0f, 1f - vertical * vertical));
         horizontal = MathX.Clamp(horizontal, -room, room);
@@ -521,17 +526,17 @@ public sealed class Autopilot : Behaviour
         return leg;
     }
 
-    /// <summary>Near the edge of the world the pilot turns back towards the middle, whatever the order.</summary>
-    private static Vector3 StayInside(PlayerController plane, Vector3 desired)
+    /// <summary>
+    /// Near the edge of the world the pilot turns back towards the middle, whatever the order. It looks a turn
+    /// ahead: a plane heading out at full speed needs about that much room to come round inside the boundary.
+    /// </summary>
+    private static bool NearTheEdge(PlayerController plane)
     {
         var position = plane.Transform.Position;
-        if (MathF.Abs(position.X) < Edge && MathF.Abs(position.Z) < Edge)
-        {
-            return desired;
-        }
-
-        return new Vector3(0f, desired.Y, 0f);
+        return !Inside(position) || !Inside(position + Flat(plane.Transform.Forward) * EdgeLookAhead);
     }
+
+    private static bool Inside(Vector3 at) => MathF.Abs(at.X) < Edge && MathF.Abs(at.Z) < Edge;
 
     private void HoldSpeed(PlayerController plane, UIManager ui, float speed)
     {

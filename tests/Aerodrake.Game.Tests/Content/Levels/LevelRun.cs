@@ -18,6 +18,7 @@ internal sealed class LevelRun : IDisposable
     private const float Frame = 1f / 60f;
 
     private readonly List<string> flightLog = new();
+    private SceneObject? outOfBoundsPanel;
 
     private LevelRun(Runtime runtime, Autopilot pilot)
     {
@@ -62,6 +63,7 @@ internal sealed class LevelRun : IDisposable
         Assert.True(LevelStart.Begin(runtime, BuildLayout.LevelScene(levelNo)));
         var run = new LevelRun(runtime, pilot);
         Assert.True(run.Until(() => runtime.Find<GameManager>() is { spawnedPlayer: not null, levelManager: not null }, 1f), "the level did not start");
+        run.outOfBoundsPanel = run.Game.uiManager?.outOfBoundPanel;
         return run;
     }
 
@@ -77,6 +79,11 @@ internal sealed class LevelRun : IDisposable
             }
 
             Runtime.Frame(Frame);
+            if (outOfBoundsPanel is { ActiveSelf: true } && OutOfBoundsAt == null)
+            {
+                OutOfBoundsAt = Describe();
+            }
+
             if (Runtime.Time.FrameCount % 60 == 0)
             {
                 flightLog.Add(Describe());
@@ -85,6 +92,9 @@ internal sealed class LevelRun : IDisposable
 
         return condition();
     }
+
+    /// <summary>The state when the "out of bounds" warning first showed, or null while the plane has kept inside.</summary>
+    public string? OutOfBoundsAt { get; private set; }
 
     /// <summary>The win panel is showing (the game's win flag alone comes earlier, on a platform landing).</summary>
     public bool Won => Game.uiManager?.winUI is { ActiveSelf: true };

@@ -128,11 +128,13 @@ internal static class PlayThrough
         return tower;
     }
 
-    /// <summary>The autopilot flies the level on its own plan, as <c>--autoplay</c> does, and wins it within the 2-star time.</summary>
+    /// <summary>The autopilot flies the level on its own plan, as <c>--autoplay</c> does, and wins it within the 2-star time without leaving the bounds.</summary>
     public static void AssertTheAutopilotWins(int levelNo, int seed)
     {
         using var run = LevelRun.StartPlanned(levelNo, seed);
         AssertWon(run);
+        // The attract loop and --autoplay are watched: the plan never strays out of the level's bounds.
+        Assert.True(run.OutOfBoundsAt == null, $"level {levelNo}, seed {seed}: out of bounds at {run.OutOfBoundsAt}");
     }
 
     /// <summary>A pilot who touches nothing does not win within the 2-star time; a lost plane stops the clock, so the run ends there.</summary>

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Aerodrake.Engine.Maths;
-using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 
@@ -41,14 +40,14 @@ public static class GroundSets
     }
 
     /// <summary>
-    /// Sculpts and plants every ground kind, and builds each one's collider mesh, on one worker thread, so the first
-    /// level on each ground does not wait for it. Levels that ask for a ground first simply share the work.
+    /// Sculpts and plants every ground kind on one worker thread, so the first level on each ground does not wait for
+    /// it. Levels that ask for a ground first simply share the work.
     /// </summary>
     public static Task PrepareInBackground() => Task.Run(static () =>
     {
         foreach (var kind in Enum.GetValues<GroundKind>())
         {
-            TerrainCollider.PrepareMesh(HeightsOf(ShapeOf(kind)));
+            ShapeOf(kind);
         }
     });
 

@@ -4,17 +4,28 @@ using Jitter2.Dynamics;
 
 namespace Aerodrake.Engine.Physics;
 
-/// <summary>Which shape pairs Jitter2's broad phase keeps and tests for contact.</summary>
+/// <summary>Which shape pairs Jitter2's broad phase keeps and tests for contact; pairs with a terrain are tested here.</summary>
 internal sealed class BroadPhaseRules(PhysicsWorld physics) : IBroadPhaseFilter
 {
+    private readonly GroundContacts ground = new(physics);
+
     /// <summary>
-    /// The broad phase keeps no pairs between two static colliders' bodies (a terrain's neighbouring chunks would
-    /// otherwise fill it with thousands of pairs to walk every step), nor between shapes of one body, nor between
-    /// colliders on layers that ignore each other (a thousand bullets must not pair with one another). A moving body's
-    /// pairs with a spare ground are kept, for the terrain that takes it over.
+    /// The broad phase keeps no pairs between two static colliders' bodies (a terrain and every building on it would
+    /// otherwise fill it with pairs to walk every step), nor between shapes of one body, nor between colliders on
+    /// layers that ignore each other (a thousand bullets must not pair with one another).
     /// </summary>
     public bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
+        if (a is TerrainSurface groundA)
+        {
+            return KeepsGroundPair(groundA, b);
+        }
+
+        if (b is TerrainSurface groundB)
+        {
+            return KeepsGroundPair(groundB, a);
+        }
+
         if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
         {
             return true;
@@ -31,11 +42,32 @@ internal sealed class BroadPhaseRules(PhysicsWorld physics) : IBroadPhaseFilter
             || physics.LayersCollide(colliderA.Owner.Layer, colliderB.Owner.Layer);
     }
 
-    /// <summary>A static collider's body, or a spare ground's (static terrain waiting to be taken over).</summary>
-    private static bool IsStaticCollider(RigidBody? body) => body is { Tag: Collider or SpareGround, MotionType: MotionType.Static };
+    private bool KeepsGroundPair(TerrainSurface surface, IDynamicTreeProxy other) =>
+        other is RigidBodyShape shape && !IsStaticCollider(shape.RigidBody)
+        && (physics.ColliderOf(shape) is not { } collider || physics.LayersCollide(surface.Terrain.Owner.Layer, collider.Owner.Layer));
 
-    /// <summary>Keeps trigger shapes out of Jitter2's contacts: triggers report overlaps, they never push.</summary>
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsTriggerShape(proxyA) && !IsTriggerShape(proxyB);
+    private static bool IsStaticCollider(RigidBody? body) => body is { Tag: Collider, MotionType: MotionType.Static };
+
+    /// <summary>
+    /// A pair with a terrain makes its contacts here and goes no further (Jitter2 knows no height field); trigger
+    /// shapes are kept out of Jitter2's contacts: triggers report overlaps, they never push.
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is TerrainSurface surfaceA)
+        {
+            ground.Collide(surfaceA, proxyB);
+            return false;
+        }
+
+        if (proxyB is TerrainSurface surfaceB)
+        {
+            ground.Collide(surfaceB, proxyA);
+            return false;
+        }
+
+        return !IsTriggerShape(proxyA) && !IsTriggerShape(proxyB);
+    }
 
     private bool IsTriggerShape(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { IsTrigger: true };

@@ -6,8 +6,8 @@ namespace Aerodrake.Engine.Physics;
 
 /// <summary>
 /// Turns Jitter2's contacts (one per pair of shapes) into one "collided" event per pair of bodies when they
-/// begin touching: a ball rolling over many terrain triangles stays one contact. A static collider (the whole
-/// terrain, however many chunks it has) counts as one body.
+/// begin touching: a ball rolling over many terrain triangles stays one contact. A static collider (a terrain
+/// with all its triangles) counts as one body.
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
 {

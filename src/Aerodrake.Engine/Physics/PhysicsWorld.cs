@@ -36,7 +36,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly PoseSync poses;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private World? world;
-    private SpareGround? spareGround;
 
     internal PhysicsWorld(Log log)
     {
@@ -159,7 +158,6 @@ public sealed class PhysicsWorld : IDisposable
         if (world != null && dt > 0f)
         {
             poses.BeforeStep(dt);
-            ReleaseSpareGround();
             world.Step(dt, multiThread: false);
             contacts.BeginStep();
             poses.SweepFastBodies();
@@ -286,48 +284,8 @@ public sealed class PhysicsWorld : IDisposable
         Attach(collider);
     }
 
-    /// <summary>
-    /// Gives <paramref name="terrain"/> the spare ground's bodies when they are what it would build; true if it took
-    /// them. A spare that does not fit is taken down first, so the tree is not twice the size while the new one builds.
-    /// </summary>
-    internal bool TakeSpareGround(TerrainCollider terrain, TriangleMesh mesh, int chunkCells)
-    {
-        if (spareGround == null)
-        {
-            return false;
-        }
-
-        if (!spareGround.Fits(mesh, terrain.Transform.Position, chunkCells))
-        {
-            ReleaseSpareGround();
-            return false;
-        }
-
-        foreach (var body in spareGround.Bodies)
-        {
-            body.Tag = terrain;
-            terrain.OwnBodies.Add(body);
-        }
-
-        spareGround = null;
-        return true;
-    }
-
-    /// <summary>Takes the spare ground's bodies out of the world for good: nothing took them over.</summary>
-    private void ReleaseSpareGround()
-    {
-        if (spareGround == null)
-        {
-            return;
-        }
-
-        foreach (var body in spareGround.Bodies)
-        {
-            world!.Remove(body);
-        }
-
-        spareGround = null;
-    }
+    /// <summary>A terrain's ground joins the tree as one static entry; its pairs are tested by the broad-phase rules.</summary>
+    internal void AddSurface(TerrainSurface surface) => EnsureWorld().DynamicTree.AddProxy(surface, active: false);
 
     internal void UpdateMass(Rigidbody rigidbody)
     {
@@ -439,7 +397,6 @@ public sealed class PhysicsWorld : IDisposable
             var rules = new BroadPhaseRules(this);
             world.DynamicTree.Filter = rules.KeepsPair;
             world.BroadPhaseFilter = rules;
-            world.NarrowPhaseFilter = new TerrainContactFilter();
         }
 
         return world;
@@ -500,23 +457,15 @@ public sealed class PhysicsWorld : IDisposable
             UpdateMass(rigidbody);
         }
 
-        if (collider is TerrainCollider terrain && terrain.Spare() is { } spare)
+        if (collider is TerrainCollider { Surface: { } surface } terrain)
         {
-            // One spare at a time: a ground it replaces is taken down now.
-            ReleaseSpareGround();
-            foreach (var body in spare.Bodies)
-            {
-                body.Tag = spare;
-            }
-
-            spareGround = spare;
+            world!.DynamicTree.RemoveProxy(surface);
+            terrain.Surface = null;
         }
-        else
+
+        foreach (var body in collider.OwnBodies)
         {
-            foreach (var body in collider.OwnBodies)
-            {
-                world!.Remove(body);
-            }
+            world!.Remove(body);
         }
 
         collider.AttachedRigidbody = null;

@@ -7,8 +7,9 @@ using Jitter2.LinearMath;
 namespace Aerodrake.Engine.Physics;
 
 /// <summary>
-/// Ray and sphere queries over the world's shapes. Terrains answer rays from their height fields (rays
-/// through mesh vertices and shared edges can slip through); everything else goes through Jitter2's tree.
+/// Ray, sphere and sweep queries over the world's shapes. Terrains answer rays from their height fields (rays
+/// through mesh vertices and shared edges can slip through) and sweeps from the triangles along the way; everything
+/// else goes through Jitter2's tree.
 /// Single-threaded: the filters read the query's settings from fields, so no delegate is made per call.
 /// </summary>
 internal sealed class SceneQueries
@@ -156,16 +157,10 @@ internal sealed class SceneQueries
         bool any = false;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape shape || physics.ColliderOf(shape) is not { } collider
-                || !Accepts(collider, mask, includeTriggers) || (results != null && results.Contains(collider)))
-            {
-                continue;
-            }
-
-            var body = shape.RigidBody!;
-            var rotation = body.Orientation;
-            var position = body.Position;
-            if (!NarrowPhase.Overlap(sphere, shape, sphereRotation, rotation, sphereCentre, position))
+            var candidate = candidates[i];
+            var collider = candidate is TerrainSurface surface ? surface.Terrain : candidate is RigidBodyShape shape ? physics.ColliderOf(shape) : null;
+            if (collider == null || !Accepts(collider, mask, includeTriggers) || (results != null && results.Contains(collider))
+                || !Overlaps(candidate, sphere, sphereRotation, sphereCentre))
             {
                 continue;
             }
@@ -181,6 +176,20 @@ internal sealed class SceneQueries
 
         candidates.Clear();
         return any;
+    }
+
+    private static bool Overlaps(IDynamicTreeProxy candidate, in SphereSupport sphere, in JQuaternion sphereRotation, in JVector sphereCentre)
+    {
+        if (candidate is TerrainSurface surface)
+        {
+            return surface.Overlaps(sphere, sphereRotation, sphereCentre);
+        }
+
+        var shape = (RigidBodyShape)candidate;
+        var body = shape.RigidBody!;
+        var rotation = body.Orientation;
+        var position = body.Position;
+        return NarrowPhase.Overlap(sphere, shape, sphereRotation, rotation, sphereCentre, position);
     }
 
     /// <summary>
@@ -264,7 +273,9 @@ internal sealed class SceneQueries
         bool found = world.DynamicTree.SweepCastSphere(radius, position, sweep, distance, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         sweepIgnored = null;
-        return found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
+        found = found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
+        var still = JQuaternion.Identity;
+        return SweepGround(SupportPrimitives.CreateSphere(radius), still, position, sweep, distance, layer, direction, found, ref hit);
     }
 
     /// <summary>An upright capsule swept along a unit direction; as <see cref="SweepSphere"/>.</summary>
@@ -285,7 +296,29 @@ internal sealed class SceneQueries
         bool found = world.DynamicTree.SweepCastCapsule(radius, halfLength, upright, position, sweep, distance, sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out float lambda);
         sweepIgnored = null;
-        return found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
+        found = found && SweepResult(proxy, pointB, normal, lambda, direction, out hit);
+        return SweepGround(SupportPrimitives.CreateCapsule(radius, halfLength), upright, position, sweep, distance, layer, direction, found, ref hit);
+    }
+
+    /// <summary>The sweep against the grounds on layers that meet <paramref name="layer"/>: the hit so far unless a ground is met sooner.</summary>
+    private bool SweepGround<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, float distance, int layer,
+        Vector3 direction, bool found, ref SweepHit hit) where T : ISupportMappable
+    {
+        float best = found ? hit.Distance : distance;
+        var terrains = physics.Terrains;
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            var terrain = terrains[i];
+            if (terrain.Surface is { } surface && terrain.Running && physics.LayersCollide(layer, terrain.Owner.Layer)
+                && surface.Sweep(support, orientation, position, sweep, best, out var point, out var normal, out float lambda) && (!found || lambda < best))
+            {
+                hit = FacingBack(terrain, point, normal, lambda, direction);
+                best = lambda;
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>The hit of a sweep that found <paramref name="proxy"/>, when it is one of our colliders; its normal faces back along the sweep.</summary>
@@ -297,14 +330,19 @@ internal sealed class SceneQueries
             return false;
         }
 
+        hit = FacingBack(collider, pointB, normal, lambda, direction);
+        return true;
+    }
+
+    private static SweepHit FacingBack(Collider collider, JVector point, JVector normal, float lambda, Vector3 direction)
+    {
         var n = normal.ToNumerics();
         if (Vector3.Dot(n, direction) > 0f)
         {
             n = -n;
         }
 
-        hit = new SweepHit(collider, pointB.ToNumerics(), n, lambda);
-        return true;
+        return new SweepHit(collider, point.ToNumerics(), n, lambda);
     }
 
     /// <summary>Moves an upright capsule out of the solid colliders it overlaps; returns the push applied.</summary>
@@ -328,6 +366,12 @@ internal sealed class SceneQueries
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
             {
+                if (candidates[i] is TerrainSurface surface)
+                {
+                    moved |= surface.Terrain.Running && PushOutOfGround(surface, capsule, box, ref centre);
+                    continue;
+                }
+
                 if (candidates[i] is not RigidBodyShape shape || shape.RigidBody == ignored
                     || physics.ColliderOf(shape) is not { Running: true, IsTrigger: false })
                 {
@@ -356,6 +400,26 @@ internal sealed class SceneQueries
 
         candidates.Clear();
         return centre - start;
+    }
+
+    /// <summary>Pushes the capsule out of each ground triangle under <paramref name="box"/> in turn, as out of any other shape.</summary>
+    private static bool PushOutOfGround(TerrainSurface surface, CapsuleShape capsule, in JBoundingBox box, ref Vector3 centre)
+    {
+        bool moved = false;
+        var upright = JQuaternion.Identity;
+        var still = JQuaternion.Identity;
+        var origin = surface.Origin;
+        foreach (var triangle in surface.TrianglesIn(box))
+        {
+            var at = centre.ToJ();
+            if (NarrowPhase.Collision(capsule, triangle, upright, still, at, origin, out _, out _, out var normal, out float depth) && depth > 0f)
+            {
+                centre -= normal.ToNumerics() * (depth + 1e-4f);
+                moved = true;
+            }
+        }
+
+        return moved;
     }
 
     private bool AcceptForSweep(IDynamicTreeProxy proxy) =>

@@ -73,6 +73,10 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
             {
                 Consider(trigger, shape, other);
             }
+            else if (candidates[i] is TerrainSurface ground)
+            {
+                ConsiderGround(trigger, shape, ground);
+            }
         }
     }
 
@@ -130,18 +134,40 @@ internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
         }
 
         var other = physics.ColliderOf(otherShape);
-        if (other == null || other == trigger || !other.Running || (!trigger.IsMoving && !other.IsMoving))
+        if (other != null && Unseen(trigger, other, out var key, out bool known) && (crossed || Overlaps(shape, otherShape)))
         {
-            return;
+            Record(trigger, other, key, known);
+        }
+    }
+
+    /// <summary>A moving trigger over a terrain meets the ground's triangles under it.</summary>
+    private void ConsiderGround(Collider trigger, RigidBodyShape shape, TerrainSurface ground)
+    {
+        var body = shape.RigidBody!;
+        var orientation = body.Orientation;
+        var position = body.Position;
+        if (Unseen(trigger, ground.Terrain, out var key, out bool known) && ground.Overlaps(shape, orientation, position))
+        {
+            Record(trigger, ground.Terrain, key, known);
+        }
+    }
+
+    /// <summary>Whether the pair may count and has not been seen in this step yet.</summary>
+    private bool Unseen(Collider trigger, Collider other, out ColliderPair key, out bool known)
+    {
+        key = ColliderPair.Of(trigger.CreationIndex, other.CreationIndex);
+        known = false;
+        if (other == trigger || !other.Running || (!trigger.IsMoving && !other.IsMoving))
+        {
+            return false;
         }
 
-        var key = ColliderPair.Of(trigger.CreationIndex, other.CreationIndex);
-        bool known = pairs.TryGetValue(key, out var pair);
-        if ((known && pair.Stamp == stamp) || (!crossed && !Overlaps(shape, otherShape)))
-        {
-            return;
-        }
+        known = pairs.TryGetValue(key, out var pair);
+        return !known || pair.Stamp != stamp;
+    }
 
+    private void Record(Collider trigger, Collider other, ColliderPair key, bool known)
+    {
         if (!known)
         {
             pairs[key] = new TriggerPair(trigger, other, stamp);

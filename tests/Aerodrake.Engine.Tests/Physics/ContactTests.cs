@@ -61,13 +61,12 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void A_ball_rolling_over_many_terrain_triangles_and_chunks_is_one_contact()
+    public void A_ball_rolling_over_many_terrain_triangles_is_one_contact()
     {
         using var f = new PhysicsFixture();
         var field = new HeightField(33, 64f);
         field.SetHeights((x, z) => 0.3f - 0.1f * x - 0.03f * z);
         var terrain = f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>();
-        terrain.ChunkCells = 8;
         terrain.HeightField = field;
         var ball = f.Create("Ball", new Vector3(4, field.SampleHeight(4, 30) + 0.6f, 30));
         ball.AddComponent<SphereCollider>();

@@ -8,14 +8,28 @@ namespace Aerodrake.Engine.Physics;
 
 /// <summary>
 /// The narrow phase between a terrain and a shape whose bounds reach it: the shape is tested against each triangle
-/// under those bounds, as Jitter2 tests two shapes, and the contacts found are registered with the terrain's body.
-/// A contact pushes along the triangle's face normal: contacts at triangle edges would otherwise kick a body rolling
-/// over the ground into small hops, and a height field has no edges to collide with, only its surface.
+/// under those bounds as Jitter2 tests a shape against a mesh triangle, edge rules included, and the contacts found are
+/// registered with the terrain's body. A contact then pushes along the triangle's face normal: contacts at triangle
+/// edges would otherwise kick a body rolling over the ground into small hops, and a height field has no edges to
+/// collide with, only its surface.
 /// </summary>
 internal sealed class GroundContacts(PhysicsWorld physics)
 {
-    /// <summary>A contact pointing this close to straight into the back of a triangle is dropped, as Jitter2's edge filter does.</summary>
-    private const float BackFacing = 0.999f;
+    /// <summary>Normals closer than this (a cosine) count as the same; a contact this close to straight into a triangle's back is dropped.</summary>
+    private const float SameDirection = 0.999f;
+
+    /// <summary>A contact point this near a side the triangle shares is an edge contact.</summary>
+    private const float EdgeDistance = 0.01f;
+
+    /// <summary>An edge contact whose normal lies this close to the edge's own line is dropped.</summary>
+    private const float ProjectionThreshold = 0.5f;
+
+    private enum Touch
+    {
+        Keep,
+        Drop,
+        Edge,
+    }
 
     public void Collide(TerrainSurface ground, IDynamicTreeProxy proxy)
     {
@@ -36,8 +50,8 @@ internal sealed class GroundContacts(PhysicsWorld physics)
         foreach (var triangle in ground.TrianglesIn(shape.WorldBoundingBox))
         {
             if (!NarrowPhase.MprEpa(triangle, shape, still, data.Orientation, origin, data.Position,
-                    out var pointA, out var pointB, out var normal, out _)
-                || JVector.Dot(normal, triangle.Normal) < -BackFacing)
+                    out var pointA, out var pointB, out var normal, out float penetration)
+                || !AtEdges(ground, triangle, shape, ref pointA, ref pointB, ref normal, ref penetration))
             {
                 continue;
             }
@@ -55,5 +69,102 @@ internal sealed class GroundContacts(PhysicsWorld physics)
                 world.RegisterContact(triangle.Id, shape.ShapeId, ground.Body, body, pointA, pointB, normal);
             }
         }
+    }
+
+    /// <summary>
+    /// Jitter2's rules for a contact at a triangle's shared side: found again with full accuracy, then dropped when it
+    /// points along the side's line, or, when it points outside the two triangles' normals (or the two lie flat
+    /// together), met at the middle of its points without depth. False drops the contact.
+    /// </summary>
+    private static bool AtEdges(TerrainSurface ground, in GroundTriangle triangle, RigidBodyShape shape,
+        ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var touch = Evaluate(ground, triangle, pointA, normal, out var across);
+        if (touch != Touch.Edge)
+        {
+            return touch == Touch.Keep;
+        }
+
+        bool ahead = penetration < 0f;
+        if (!ahead)
+        {
+            ref var data = ref shape.RigidBody!.Data;
+            var still = JQuaternion.Identity;
+            if (!NarrowPhase.MprEpa(triangle, shape, still, data.Orientation, ground.Origin, data.Position,
+                    out pointA, out pointB, out normal, out penetration, 0f))
+            {
+                return false;
+            }
+
+            touch = Evaluate(ground, triangle, pointA, normal, out across);
+            if (touch != Touch.Edge)
+            {
+                return touch == Touch.Keep;
+            }
+        }
+
+        var face = triangle.Normal;
+        if (JVector.Dot(face, across) <= SameDirection)
+        {
+            var axis = JVector.Cross(across, face);
+            var square = normal - JVector.Dot(axis, normal) / axis.LengthSquared() * axis;
+            if (square.LengthSquared() < ProjectionThreshold * ProjectionThreshold)
+            {
+                return false;
+            }
+
+            if (JVector.Dot(JVector.Cross(square, across), axis) <= 0f && JVector.Dot(JVector.Cross(square, face), axis) >= 0f)
+            {
+                return true;
+            }
+        }
+
+        if (!ahead)
+        {
+            penetration = 0f;
+            pointA = pointB = 0.5f * (pointA + pointB);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether a contact is into the triangle's back (drop), inside it (keep), or on a side it shares, whose neighbour's normal comes out.</summary>
+    private static Touch Evaluate(TerrainSurface ground, in GroundTriangle triangle, in JVector point, in JVector normal, out JVector acrossNormal)
+    {
+        acrossNormal = JVector.Zero;
+        var face = triangle.Normal;
+        if (JVector.Dot(normal, face) < -SameDirection)
+        {
+            return Touch.Drop;
+        }
+
+        var origin = ground.Origin;
+        var a = triangle.A + origin;
+        var b = triangle.B + origin;
+        var c = triangle.C + origin;
+        var onPlane = point - JVector.Dot(point - a, face) * face;
+        float ab = FromLineSquared(onPlane, a, b);
+        float ac = FromLineSquared(onPlane, a, c);
+        float bc = FromLineSquared(onPlane, b, c);
+        if (MathF.Min(MathF.Min(ab, ac), bc) > EdgeDistance * EdgeDistance)
+        {
+            return Touch.Keep;
+        }
+
+        var side = ab < ac && ab < bc ? TerrainSurface.Side.AB : ac < bc ? TerrainSurface.Side.AC : TerrainSurface.Side.BC;
+        if (!ground.Across(triangle, side, out var neighbour))
+        {
+            return Touch.Keep;
+        }
+
+        acrossNormal = neighbour.Normal;
+        return Touch.Edge;
+    }
+
+    private static float FromLineSquared(in JVector point, in JVector from, in JVector to)
+    {
+        var line = to - from;
+        var offset = point - from;
+        return (offset - JVector.Dot(offset, line) * line * (1f / line.LengthSquared())).LengthSquared();
     }
 }

@@ -4,8 +4,8 @@ using Jitter2.LinearMath;
 namespace Aerodrake.Engine.Physics;
 
 /// <summary>
-/// The ground's triangles under a box in the world, cell by cell (two a cell, split along the (x, z)–(x+1, z+1)
-/// diagonal and wound to face up), skipping those wholly above or below it. Made on the fly, nothing kept.
+/// The ground's triangles under a box in the world, cell by cell, two a cell, skipping those wholly above or below it.
+/// Made on the fly, nothing kept.
 /// </summary>
 internal ref struct GroundTriangles
 {
@@ -80,19 +80,14 @@ internal ref struct GroundTriangles
         int at = z * resolution + x;
         float h00 = heights[at];
         float h11 = heights[at + resolution + 1];
-        float hOther = half == 0 ? heights[at + resolution] : heights[at + 1];
-        if (MathF.Min(h00, MathF.Min(h11, hOther)) > high || MathF.Max(h00, MathF.Max(h11, hOther)) < low)
+        float other = half == 0 ? heights[at + resolution] : heights[at + 1];
+        if (MathF.Min(h00, MathF.Min(h11, other)) > high || MathF.Max(h00, MathF.Max(h11, other)) < low)
         {
             triangle = default;
             return false;
         }
 
-        var v00 = new JVector(x * cell, h00, z * cell);
-        var v11 = new JVector((x + 1) * cell, h11, (z + 1) * cell);
-        ulong id = firstId + (ulong)((z * (resolution - 1) + x) * 2 + half);
-        triangle = half == 0
-            ? new GroundTriangle(v00, new JVector(x * cell, hOther, (z + 1) * cell), v11, id)
-            : new GroundTriangle(v00, v11, new JVector((x + 1) * cell, hOther, z * cell), id);
+        triangle = GroundTriangle.Of(heights, resolution, cell, firstId, x, z, half);
         return true;
     }
 

@@ -45,7 +45,38 @@ internal sealed class TerrainSurface : IDynamicTreeProxy
 
     public JBoundingBox WorldBoundingBox { get; }
 
+    /// <summary>A triangle's sides, by the corners they join.</summary>
+    public enum Side
+    {
+        AB,
+        AC,
+        BC,
+    }
+
     public GroundTriangles TrianglesIn(JBoundingBox box) => new(field, firstId, Origin, box);
+
+    /// <summary>The triangle across one side of <paramref name="triangle"/>; false at the field's edge.</summary>
+    public bool Across(in GroundTriangle triangle, Side side, out GroundTriangle neighbour)
+    {
+        int cells = field.Resolution - 1;
+        var (x, z, half) = (triangle.Half, side) switch
+        {
+            (0, Side.AB) => (triangle.X - 1, triangle.Z, 1),
+            (0, Side.AC) => (triangle.X, triangle.Z, 1),
+            (0, _) => (triangle.X, triangle.Z + 1, 1),
+            (_, Side.AB) => (triangle.X, triangle.Z, 0),
+            (_, Side.AC) => (triangle.X, triangle.Z - 1, 0),
+            _ => (triangle.X + 1, triangle.Z, 0),
+        };
+        if ((uint)x >= (uint)cells || (uint)z >= (uint)cells)
+        {
+            neighbour = default;
+            return false;
+        }
+
+        neighbour = GroundTriangle.Of(field.Heights, field.Resolution, field.CellSize, firstId, x, z, half);
+        return true;
+    }
 
     /// <summary>Whether a convex shape at this pose touches the ground.</summary>
     public bool Overlaps<T>(in T support, in JQuaternion orientation, in JVector position) where T : ISupportMappable

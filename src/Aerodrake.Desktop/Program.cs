@@ -2,6 +2,7 @@ using Aerodrake.Content;
 using Aerodrake.Content.Environment;
 using Aerodrake.Content.Levels;
 using Aerodrake.Content.Scenes;
+using Aerodrake.Content.Sounds;
 using Aerodrake.Desktop.CommandLine;
 using Aerodrake.Desktop.Hosting;
 using Aerodrake.Desktop.Platform;
@@ -41,13 +42,17 @@ public static class Program
             return report.Passed ? 0 : 1;
         }
 
-        IReadOnlyList<SceneDefinition> buildList = options.ReferenceScene ? [ReferenceScene.Definition] : GameBuild.Create().Scenes;
+        // The slow first-run work starts on worker threads while the window opens: the levels, the menu's music
+        // and the grounds (shaped while the menu shows, so no level start waits for one).
+        IReadOnlyList<SceneDefinition> buildList = options.ReferenceScene
+            ? [ReferenceScene.Definition]
+            : new BuildListInBackground(static () => GameBuild.Create().Scenes);
+        _ = Task.Run(static () => SoundBank.MenuMusicSound);
         if (!Startup.Validate(options, buildList, out error))
         {
             return BadArguments(error);
         }
 
-        // The grounds are shaped while the menu shows, so no level start waits for one.
         _ = GroundSets.PrepareInBackground();
 
         if (options.Headless)

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Aerodrake.Desktop.Platform;
 
 /// <summary>
-/// The interface font's glyphs being drawn into an atlas on a worker thread, which needs no OpenGL: started
-/// before the window opens, it is ready by the time the renderer wants it. <see cref="Finish"/> uploads the
-/// atlas on the OpenGL thread; a font that cannot be read leaves raylib's built-in one.
+/// The interface font's glyphs being drawn into an atlas, with its mipmaps, on a worker thread, which needs no
+/// OpenGL: started before the window opens, it is ready by the time the renderer wants it. <see cref="Finish"/>
+/// uploads the atlas on the OpenGL thread; a font that cannot be read leaves raylib's built-in one.
 /// </summary>
 internal sealed unsafe class FontRaster
 {
@@ -36,7 +36,6 @@ internal sealed unsafe class FontRaster
             Raylib.UnloadImage(done.Atlas);
             if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }
@@ -74,6 +73,8 @@ internal sealed unsafe class FontRaster
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // The mipmaps too: a software renderer spends ~0.1 s on its first mipmap pass, on the window's thread.
+        Raylib.ImageMipmaps(ref atlas);
         return new Rasterised((nint)glyphs, (nint)recs, codepoints.Length, size, atlas);
     }
 

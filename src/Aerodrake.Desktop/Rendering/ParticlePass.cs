@@ -24,9 +24,10 @@ internal sealed class ParticlePass : IDisposable
         this.context = context;
         // White all over, fading only in alpha, so blended edges do not darken.
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        // Mipmaps made here rather than by the driver: a software renderer's first mipmap pass costs ~0.1 s.
+        Raylib.ImageMipmaps(ref image);
         dot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref dot);
         Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 

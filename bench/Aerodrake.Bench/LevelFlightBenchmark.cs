@@ -11,9 +11,9 @@ namespace Aerodrake.Bench;
 
 /// <summary>
 /// Shipped levels flown headless at 60 frames a second: game logic and physics per frame, and what a steady frame
-/// allocates in the second half of the flight. Two levels are flown 120 s by a fixed script (the same flight every
-/// run, so changes compare), then every shipped level 60 s by the autopilot, which fights what the level sends and
-/// so finds the busiest level of the campaign.
+/// allocates in the second half of the flight, with and without the frames of spawns. Two levels are flown 120 s by
+/// a fixed script (the same flight every run, so changes compare), then every shipped level 60 s by the autopilot,
+/// which fights what the level sends and so finds the busiest level of the campaign.
 /// </summary>
 public static class LevelFlightBenchmark
 {
@@ -72,27 +72,46 @@ public static class LevelFlightBenchmark
         Console.WriteLine($"busiest level flown by the autopilot: {busiest}, median {busiestMedian:F3} ms/frame");
     }
 
+    /// <summary>
+    /// Times every frame; of the second half, counts the bytes of all frames and of those without a spawn: a frame
+    /// that builds a copy of a template, or the frame after it, where the new objects' first-frame hooks run.
+    /// </summary>
     private static Flight Measure(Runtime runtime, int frames)
     {
         var samples = new double[frames];
         long steadyBytes = 0;
         int steadyFrames = 0;
+        long quietBytes = 0;
+        int quietFrames = 0;
+        bool builtLastFrame = false;
         for (int i = 0; i < frames; i++)
         {
             bool steady = i >= frames / 2;
+            long builtBefore = runtime.SpawnsBuilt;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Frame(FrameSeconds);
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            bool built = runtime.SpawnsBuilt != builtBefore;
             if (steady)
             {
-                steadyBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                steadyBytes += bytes;
                 steadyFrames++;
+                if (!built && !builtLastFrame)
+                {
+                    quietBytes += bytes;
+                    quietFrames++;
+                }
             }
+
+            builtLastFrame = built;
         }
 
         Array.Sort(samples);
-        return new Flight(samples[frames / 2], samples[frames * 99 / 100], steadyBytes / (double)steadyFrames);
+        return new Flight(
+            samples[frames / 2], samples[frames * 99 / 100], steadyBytes / (double)steadyFrames,
+            quietBytes / (double)Math.Max(quietFrames, 1), steadyFrames - quietFrames);
     }
 
     private static void Report(string name, Flight flight, Runtime runtime)
@@ -101,8 +120,9 @@ public static class LevelFlightBenchmark
         string state = gm == null ? "no level" : gm.failed ? $"plane lost at {gm.playedTime:F0} s" : gm.win ? "won" : "still flying";
         Console.WriteLine(
             $"{name}: median {flight.Median:F3} ms/frame, p99 {flight.P99:F3} ms/frame, " +
-            $"{flight.BytesPerSteadyFrame:F1} bytes allocated per steady frame, {state}, errors {runtime.Log.Errors.Count}");
+            $"{flight.BytesPerSteadyFrame:F1} bytes allocated per steady frame, {flight.BytesPerQuietFrame:F1} outside the " +
+            $"{flight.SpawnFrames} frames of spawns, {state}, errors {runtime.Log.Errors.Count}");
     }
 
-    private readonly record struct Flight(double Median, double P99, double BytesPerSteadyFrame);
+    private readonly record struct Flight(double Median, double P99, double BytesPerSteadyFrame, double BytesPerQuietFrame, int SpawnFrames);
 }

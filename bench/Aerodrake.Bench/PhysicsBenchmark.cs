@@ -9,7 +9,8 @@ namespace Aerodrake.Bench;
 
 /// <summary>
 /// One physics step: 200 dynamic bodies rolling and sliding over a 128×128 terrain, 50 static triggers among them,
-/// and 300 ray casts from a physics-step hook. Bodies are kicked now and then so they never all fall asleep.
+/// and 300 ray casts from a physics-step hook. Bodies are kicked now and then so they never all fall asleep. Measured
+/// after a warm-up long enough for the physics engine's pools to reach their peak.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -60,11 +61,21 @@ public static class PhysicsBenchmark
         var probe = scene.CreateObject("Probe").AddComponent<RayProbe>();
         probe.Setup(bodies, random);
 
-        const int warmUp = 300;
+        // Jitter2 keeps what it makes for contacts (arbiters, islands, each body's contact sets) and grows those
+        // pools to the largest pile seen; they stop growing after a few thousand steps, which the warm-up shows.
+        const int warmUpBlocks = 6;
+        const int warmUpBlockSteps = 1000;
         const int steps = 2000;
-        for (int i = 0; i < warmUp; i++)
+        var warmUpBytes = new string[warmUpBlocks];
+        for (int block = 0; block < warmUpBlocks; block++)
         {
-            runtime.Frame(runtime.Time.FixedDelta);
+            long blockStart = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < warmUpBlockSteps; i++)
+            {
+                runtime.Frame(runtime.Time.FixedDelta);
+            }
+
+            warmUpBytes[block] = $"{(GC.GetAllocatedBytesForCurrentThread() - blockStart) / (double)warmUpBlockSteps:F1}";
         }
 
         probe.Hits = 0;
@@ -82,7 +93,8 @@ public static class PhysicsBenchmark
         Console.WriteLine(
             $"physics: {Bodies} bodies on a 128x128 terrain, {Triggers} triggers, {RayProbe.RaysPerStep} rays/step: " +
             $"median {samples[steps / 2]:F2} ms/step, p95 {samples[steps * 95 / 100]:F2} ms/step, " +
-            $"{allocated / (double)steps:F1} bytes allocated/step, {probe.Hits / (double)steps:F0} ray hits/step");
+            $"{allocated / (double)steps:F1} bytes allocated/step, {probe.Hits / (double)steps:F0} ray hits/step; " +
+            $"in the warm-up, bytes/step by {warmUpBlockSteps} steps: {string.Join(", ", warmUpBytes)}");
     }
 
     private sealed class Counter : Behaviour

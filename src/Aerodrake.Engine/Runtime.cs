@@ -107,6 +107,9 @@ public sealed class Runtime : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>How many copies <see cref="Spawn(Template, Vector3, Quaternion, Transform?)"/> has built (a reused copy is not built again), so a benchmark can tell the frames that spawn.</summary>
+    public long SpawnsBuilt { get; private set; }
+
     internal TimerScheduler Timers { get; }
 
     internal VirtualCameraList VirtualCameras { get; } = new();
@@ -190,6 +193,7 @@ public sealed class Runtime : IDisposable
         }
 
         var root = template.Build();
+        SpawnsBuilt++;
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         if (parent != null)

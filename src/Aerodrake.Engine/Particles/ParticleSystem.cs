@@ -137,6 +137,7 @@ public sealed class ParticleSystem : Behaviour
 
         IsPlaying = true;
         IsEmitting = true;
+        EnsureStorage();
         cycleTime = 0f;
         emitCarry = 0f;
     }
@@ -162,11 +163,7 @@ public sealed class ParticleSystem : Behaviour
             return;
         }
 
-        if (particles.Length == 0)
-        {
-            particles = new Particle[maxParticles];
-        }
-
+        EnsureStorage();
         int cap = Math.Min(particles.Length, Math.Max(runtime.Quality.Current.ParticleCap, 0));
         var toWorld = Transform.WorldMatrix;
         var rotation = Transform.Rotation;
@@ -261,6 +258,15 @@ public sealed class ParticleSystem : Behaviour
         if (IsPlaying && !IsEmitting && live == 0)
         {
             IsPlaying = false;
+        }
+    }
+
+    /// <summary>Storage is made when the system first plays or emits, so a spawned effect pays for it in its spawn frame.</summary>
+    private void EnsureStorage()
+    {
+        if (particles.Length == 0)
+        {
+            particles = new Particle[maxParticles];
         }
     }
 

@@ -3,8 +3,8 @@ using Aerodrake.Engine.Objects;
 
 namespace Aerodrake.Engine.Physics;
 
-/// <summary>A contact that has just begun between two bodies, as seen from one of them.</summary>
-public sealed class Collision
+/// <summary>A contact that has just begun between two bodies, as seen from one of them; a value, so a contact costs no allocation.</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -17,7 +17,7 @@ internal sealed class PhysicsEvents(Log log)
     public void Queue(PhysicsEventKind kind, Collider receiver, Collider other) =>
         queued.Add(new PendingEvent(kind, receiver, other, default, default, default));
 
-    /// <summary>A contact that began; the <see cref="Collision"/> is only made if some behaviour listens.</summary>
+    /// <summary>A contact that began.</summary>
     public void QueueCollision(Collider receiver, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity) =>
         queued.Add(new PendingEvent(PhysicsEventKind.Collided, receiver, other, point, normal, relativeVelocity));
 
@@ -34,19 +34,18 @@ internal sealed class PhysicsEvents(Log log)
                 continue;
             }
 
-            Collision? collision = null;
-            DeliverTo(node, e, ref collision);
+            DeliverTo(node, e);
             var bodyNode = e.Receiver.AttachedRigidbody?.AttachedOwner;
             if (bodyNode != null && bodyNode != node && !bodyNode.IsDestroyed)
             {
-                DeliverTo(bodyNode, e, ref collision);
+                DeliverTo(bodyNode, e);
             }
         }
 
         delivering.Clear();
     }
 
-    private void DeliverTo(SceneObject node, in PendingEvent e, ref Collision? collision)
+    private void DeliverTo(SceneObject node, in PendingEvent e)
     {
         var hook = e.Kind switch
         {
@@ -78,8 +77,7 @@ internal sealed class PhysicsEvents(Log log)
                         behaviour.CallTriggerLeft(e.Other);
                         break;
                     default:
-                        collision ??= new Collision(e.Other, e.Point, e.Normal, e.RelativeVelocity);
-                        behaviour.CallCollided(collision);
+                        behaviour.CallCollided(new Collision(e.Other, e.Point, e.Normal, e.RelativeVelocity));
                         break;
                 }
             }

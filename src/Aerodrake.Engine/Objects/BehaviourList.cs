@@ -8,8 +8,10 @@ namespace Aerodrake.Engine.Objects;
 /// </summary>
 internal sealed class BehaviourList(int bit)
 {
-    private static readonly Comparer<Behaviour> Order = Comparer<Behaviour>.Create(static (a, b) =>
-        a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.CreationIndex.CompareTo(b.CreationIndex));
+    private static readonly Comparison<Behaviour> CompareRunOrder = static (a, b) =>
+        a.RunOrder != b.RunOrder ? a.RunOrder.CompareTo(b.RunOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
+
+    private static readonly Comparer<Behaviour> Order = Comparer<Behaviour>.Create(CompareRunOrder);
 
     private readonly List<Behaviour> items = new();
     private Behaviour[] snapshot = new Behaviour[64];
@@ -18,7 +20,8 @@ internal sealed class BehaviourList(int bit)
 
     public int Count => items.Count;
 
-    public static Comparer<Behaviour> RunOrderComparer => Order;
+    /// <summary>Run order, then creation; for sorting a list (sorting with a comparer object makes a delegate each call).</summary>
+    public static Comparison<Behaviour> RunOrderComparison => CompareRunOrder;
 
     public void Add(Behaviour behaviour)
     {

@@ -80,7 +80,7 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
             firstFrameBatch.Clear();
             firstFrameBatch.AddRange(pendingFirstFrames);
             pendingFirstFrames.Clear();
-            firstFrameBatch.Sort(BehaviourList.RunOrderComparer);
+            firstFrameBatch.Sort(BehaviourList.RunOrderComparison);
             foreach (var behaviour in firstFrameBatch)
             {
                 if (!behaviour.Running || behaviour.FirstFrameDone)
@@ -117,6 +117,7 @@ internal sealed class Lifecycle(Log log, TimerScheduler timers, RoutineScheduler
             DestroyNow(node.Children[^1]);
         }
 
+        node.BeingDestroyed = true;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {

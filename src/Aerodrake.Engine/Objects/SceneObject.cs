@@ -69,6 +69,9 @@ public sealed class SceneObject
     /// <summary>The activation state the runtime last acted on (woken/enabled behaviours).</summary>
     internal bool LiveActive { get; set; }
 
+    /// <summary>Its behaviours are being stopped for good: whatever is taken down meanwhile need not be put back for it.</summary>
+    internal bool BeingDestroyed { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)

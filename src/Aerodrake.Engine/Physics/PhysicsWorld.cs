@@ -216,10 +216,14 @@ public sealed class PhysicsWorld : IDisposable
         rigidbody.World = null;
         contacts.Forget(rigidbody.CreationIndex);
 
-        // Its colliders stay in the world: they join the next body up, or become static.
+        // Its colliders stay in the world: they join the next body up, or become static; not those going with it,
+        // which would be built into a body of their own only to be taken down a moment later.
         foreach (var collider in carried)
         {
-            Attach(collider);
+            if (collider.Running && collider.Owner is { ActiveInHierarchy: true, BeingDestroyed: false })
+            {
+                Attach(collider);
+            }
         }
 
         carried.Clear();

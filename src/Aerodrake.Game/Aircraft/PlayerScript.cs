@@ -106,7 +106,11 @@ public sealed class PlayerScript : Behaviour
         if (other.CompareTag("LandPoint"))
         {
             playerController.hasLanded = true;
-            Invoke(nameof(WinPanel), 3f);
+            // One timer at a time: the plane stays on the point every step.
+            if (!IsInvoking(nameof(WinPanel)))
+            {
+                Invoke(nameof(WinPanel), 3f);
+            }
         }
 
         if (other.CompareTag("SnowZone") && gm.levelManager is { snowLevel: true })

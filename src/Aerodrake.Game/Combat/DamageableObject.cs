@@ -92,7 +92,8 @@ public sealed class DamageableObject : Behaviour
             healthBar.Value = currentHealth;
         }
 
-        if (currentHealth <= 0f)
+        // Dies once: hits on the wreck before it is removed would play its effect and sound again.
+        if (currentHealth <= 0f && !isDead)
         {
             TriggerDestruction();
         }

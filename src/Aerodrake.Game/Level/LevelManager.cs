@@ -304,7 +304,11 @@ public sealed class LevelManager : Behaviour
             }
         }
 
-        Invoke(nameof(WinPanel), 3f);
+        // The first frame's timer shows the panel; more would only show it again.
+        if (!IsInvoking(nameof(WinPanel)))
+        {
+            Invoke(nameof(WinPanel), 3f);
+        }
     }
 
     private void CaveFallen()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
@@ -53,6 +54,25 @@ public sealed class DamageableObjectTests
         Assert.Equal(coins, f.Game.totalCoins);
         Assert.Equal(kills, f.Level.enemiesKilled);
         Assert.True(box.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_wreck_hit_again_before_its_removal_does_not_blow_up_again()
+    {
+        using var f = StartLevel();
+        var box = Box(f, "target", At);
+        var blast = box.AddComponent<ParticleSystem>();
+        (blast.PlayOnWake, blast.Looping, blast.Duration, blast.StartLifetime) = (false, false, 0.2f, 0.2f);
+        box.Damageable().destroyEffect = blast;
+        f.Runtime.Frame(LevelFixture.Frame);
+
+        box.Damageable().GiveDamage(100f);
+        Assert.True(blast.IsPlaying);
+        f.RunFor(1f);
+        Assert.False(blast.IsPlaying);
+
+        box.Damageable().GiveDamage(100f);
+        Assert.False(blast.IsPlaying);
     }
 
     [Fact]

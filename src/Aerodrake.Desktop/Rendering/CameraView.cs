@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Rendering;
 using Raylib_cs;
 using Camera = Aerodrake.Engine.Rendering.Camera;
@@ -11,33 +12,43 @@ namespace Aerodrake.Desktop.Rendering;
 /// </summary>
 internal readonly struct CameraView
 {
+    private static readonly Quaternion StraightDownRotation = MathX.Euler(90f, 0f, 0f);
+
     private CameraView(Camera camera, Interpolation poses, int width, int height, float drawDistance)
+        : this(
+            poses.Position(camera.Transform), poses.Rotation(camera.Transform), camera.Near, Math.Min(camera.Far, drawDistance),
+            camera.Orthographic ? Math.Max(camera.OrthographicSize, 0.001f) : 0f, camera.FieldOfView, width, height)
     {
-        Position = poses.Position(camera.Transform);
-        var rotation = poses.Rotation(camera.Transform);
+    }
+
+    /// <param name="orthographicSize">Half the view's height in world units when it looks along parallel lines; 0 for a perspective view.</param>
+    private CameraView(Vector3 position, Quaternion rotation, float near, float far, float orthographicSize, float fieldOfView, int width, int height)
+    {
+        Position = position;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Up = Vector3.Transform(Vector3.UnitY, rotation);
         Right = Vector3.Transform(Vector3.UnitX, rotation);
-        Near = Math.Max(camera.Near, 0.01f);
-        Far = Math.Max(Math.Min(camera.Far, drawDistance), Near + 0.01f);
+        Near = Math.Max(near, 0.01f);
+        Far = Math.Max(far, Near + 0.01f);
         float aspect = width / (float)Math.Max(height, 1);
-        Orthographic = camera.Orthographic;
+        Orthographic = orthographicSize > 0f;
         if (Orthographic)
         {
-            float halfHeight = Math.Max(camera.OrthographicSize, 0.001f);
+            float halfHeight = orthographicSize;
             TanHalfY = 0f;
             Frustum = Frustum.Orthographic(Position, Forward, Right, Up, halfHeight * aspect, halfHeight, Near, Far);
             Raylib = new Camera3D(GlSpace.Point(Position), GlSpace.Point(Position + Forward), GlSpace.Point(Up), halfHeight * 2f, CameraProjection.Orthographic);
+            PixelsPerUnitAtOne = height / (2f * halfHeight);
         }
         else
         {
-            float fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+            float fov = Math.Clamp(fieldOfView, 1f, 179f);
             TanHalfY = MathF.Tan(fov * MathF.PI / 360f);
             Frustum = Frustum.Perspective(Position, Forward, Right, Up, TanHalfY * aspect, TanHalfY, Near, Far);
             Raylib = new Camera3D(GlSpace.Point(Position), GlSpace.Point(Position + Forward), GlSpace.Point(Up), fov, CameraProjection.Perspective);
+            PixelsPerUnitAtOne = height / (2f * TanHalfY);
         }
 
-        PixelsPerUnitAtOne = Orthographic ? height / (2f * camera.OrthographicSize) : height / (2f * TanHalfY);
         Height = height;
     }
 
@@ -69,6 +80,16 @@ internal readonly struct CameraView
 
     public static CameraView For(Camera camera, Interpolation poses, int width, int height, float drawDistance) =>
         new(camera, poses, width, height, drawDistance);
+
+    /// <summary>
+    /// Straight down from <paramref name="position"/> along parallel lines onto a square of
+    /// <paramref name="halfSize"/> either side, world +X to the right and +Z up, into a square picture.
+    /// </summary>
+    public static CameraView StraightDown(Vector3 position, float halfSize, float depth, int pixels) =>
+        new(position, StraightDownRotation, 0f, depth, halfSize, 0f, pixels, pixels);
+
+    /// <summary>Whether this view looks straight down along parallel lines (a map's view).</summary>
+    public bool IsStraightDown => Orthographic && Forward.Y < -0.999f;
 
     /// <summary>Screen pixels that a length in world units covers at a distance from the camera.</summary>
     public float PixelsFor(float length, float distance) =>

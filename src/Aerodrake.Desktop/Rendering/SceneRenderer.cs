@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewTargets targets = new();
     private readonly SmoothingPass smoothing = new();
     private readonly TerrainPass terrain;
+    private readonly GroundMapPass groundMaps;
     private readonly ParticlePass particles;
     private readonly InterfacePass interfacePass;
     private readonly WorldPass world;
@@ -36,7 +37,8 @@ internal sealed class SceneRenderer : IDisposable
         terrain = new TerrainPass(context, log);
         particles = new ParticlePass(context);
         interfacePass = new InterfacePass(new WidgetPainter(new TextPainter(this.font), context.Textures, targets));
-        world = new WorldPass(context, terrain, particles, interfacePass);
+        groundMaps = new GroundMapPass(context, terrain);
+        world = new WorldPass(context, terrain, groundMaps, particles, interfacePass);
     }
 
     /// <summary>The GPU resources and draw calls, for the benchmark's bare loop.</summary>
@@ -91,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             context.Meshes.Sweep(context.Frame);
             terrain.Sweep();
+            groundMaps.Sweep(UnusedFramesBeforeUnload);
             targets.Sweep(context.Frame, UnusedFramesBeforeUnload);
         }
     }
@@ -129,6 +132,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        groundMaps.Dispose();
         terrain.Dispose();
         particles.Dispose();
         smoothing.Dispose();
@@ -151,6 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             var target = targets.For(camera, context.Frame);
             if (fresh || context.Frame % TargetCameraInterval == 0)
             {
+                world.PrepareGround(runtime, contents, camera, camera.TargetWidth, camera.TargetHeight);
                 Raylib.BeginTextureMode(target);
                 world.Draw(runtime, contents, camera, camera.TargetWidth, camera.TargetHeight);
                 Raylib.EndTextureMode();

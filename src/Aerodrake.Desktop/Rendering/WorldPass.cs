@@ -14,10 +14,11 @@ using Color = Aerodrake.Engine.Rendering.Color;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as one camera sees it into the current target: clear, opaque meshes, terrain, the sky
-/// where they left the far plane, blended meshes far to near, particles, then the widgets of world canvases.
+/// Draws the world as one camera sees it into the current target: clear, opaque meshes, terrain (a map's from
+/// its pictures of the ground), the sky where they left the far plane, blended meshes far to near, particles,
+/// then the widgets of world canvases.
 /// </summary>
-internal sealed class WorldPass(DrawContext context, TerrainPass terrain, ParticlePass particles, InterfacePass interfacePass)
+internal sealed class WorldPass(DrawContext context, TerrainPass terrain, GroundMapPass groundMaps, ParticlePass particles, InterfacePass interfacePass)
 {
     /// <summary>Objects covering fewer pixels than this are left out.</summary>
     private const float MinimumPixels = 2f;
@@ -43,12 +44,27 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     /// <summary>Meshes drawn in the last pass, for the benchmark and tests.</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>
+    /// For a camera looking straight down (a map's), the pictures of its ground drawn again where the ground or
+    /// the light has changed; call before its own target is begun.
+    /// </summary>
+    public void PrepareGround(Runtime runtime, SceneContents contents, Camera camera, int width, int height)
+    {
+        var view = CameraView.For(camera, runtime.Interpolation, width, height, runtime.Quality.Current.DrawDistance);
+        if (view.IsStraightDown)
+        {
+            // Flashes light the picture of the ground no more than the fog does: it is drawn once.
+            var lighting = Lighting(runtime.Rendering, contents, camera, view, withFlashes: false, out _, out _);
+            groundMaps.Prepare(contents, camera, view, lighting, runtime.Quality.Current.TerrainDetail, runtime.Time.Now);
+        }
+    }
+
     public void Draw(Runtime runtime, SceneContents contents, Camera camera, int width, int height)
     {
         var settings = runtime.Rendering;
         poses = runtime.Interpolation;
         var view = CameraView.For(camera, poses, width, height, runtime.Quality.Current.DrawDistance);
-        var lighting = Lighting(settings, contents, camera, view, out var fogColor, out float skyFog);
+        var lighting = Lighting(settings, contents, camera, view, withFlashes: true, out var fogColor, out float skyFog);
 
         var drawSky = settings.Sky;
         switch (camera.Clear)
@@ -84,7 +100,11 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         context.Shader.SetView(lighting, GlSpace.Point(view.Position), runtime.Time.Now);
         DrawnMeshes = 0;
         DrawOpaque(contents, camera, view);
-        terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
+        if (!groundMaps.Draw(contents, camera, view, lighting))
+        {
+            terrain.Draw(contents, camera, view, runtime.Quality.Current.TerrainDetail);
+        }
+
         if (drawSky != null)
         {
             sky.Draw(drawSky, view, width, height, fogColor, skyFog);
@@ -222,7 +242,8 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
     /// The sun (the settings' own, else the first directional light), the ambient light, and fog. Fog closes
     /// in with the draw distance; without fog of its own the view still fades to the horizon at its far end.
     /// </summary>
-    private static ViewLighting Lighting(RenderSettings settings, SceneContents contents, Camera camera, in CameraView view, out Color fogColor, out float skyFog)
+    private static ViewLighting Lighting(
+        RenderSettings settings, SceneContents contents, Camera camera, in CameraView view, bool withFlashes, out Color fogColor, out float skyFog)
     {
         var sun = settings.Sun is { IsActiveAndEnabled: true } own ? own : FirstDirectional(contents.Lights);
         var sunDirection = sun == null ? -Vector3.UnitY : GlSpace.Point(Vector3.Normalize(sun.Direction));
@@ -245,7 +266,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Partic
         }
 
         // Other directional lights (a lightning flash) light everything evenly: the shader has one sun only.
-        var fill = Fill(contents.Lights, sun);
+        var fill = withFlashes ? Fill(contents.Lights, sun) : Vector3.Zero;
         return new ViewLighting(
             sunDirection, sunColor, GlSpace.Rgb(settings.AmbientAbove) + fill, GlSpace.Rgb(settings.AmbientBelow) + fill,
             GlSpace.Rgb(fogColor) + fill * FlashFogShare, range);

@@ -18,6 +18,8 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
     /// <summary>Frames a terrain may go undrawn before its patches are freed.</summary>
     private const int UnusedFramesBeforeUnload = 300;
 
+    private const float MinimumDetail = 0.05f;
+
     private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> stale = new();
 
@@ -36,9 +38,33 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         {
             if (camera.SeesLayer(terrain.Owner.Layer))
             {
-                Draw(terrain, ModelOf(terrain), view, Math.Clamp(detail, 0.05f, 1f));
+                Draw(terrain, ModelOf(terrain), view, Math.Clamp(detail, MinimumDetail, 1f), pixelErrorScale: 0f);
             }
         }
+    }
+
+    /// <summary>
+    /// One terrain whole, for a picture of the ground from above: every patch at the level its pixels call for
+    /// and every tree, however far from the view. <paramref name="pixelErrorScale"/> is the picture's pixels to
+    /// each of the view it is made for, so the picture chooses the levels that view would.
+    /// </summary>
+    public void DrawWhole(Terrain terrain, in CameraView view, float detail, float pixelErrorScale) =>
+        Draw(terrain, ModelOf(terrain), view, Math.Clamp(detail, MinimumDetail, 1f), pixelErrorScale);
+
+    /// <summary>The terrain as uploaded now (built first if it has changed); a new model means a new look.</summary>
+    public TerrainModel ModelOf(Terrain terrain)
+    {
+        var data = terrain.Data!;
+        var origin = terrain.Transform.Position;
+        if (!models.TryGetValue(terrain, out var model) || !model.IsBuiltFrom(data, origin))
+        {
+            model?.Unload();
+            model = TerrainBuilder.Build(data, origin, log);
+            models[terrain] = model;
+        }
+
+        model.LastUsedFrame = context.Frame;
+        return model;
     }
 
     /// <summary>Frees terrains that have not been drawn for a while.</summary>
@@ -71,27 +97,14 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         models.Clear();
     }
 
-    private TerrainModel ModelOf(Terrain terrain)
+    /// <param name="pixelErrorScale">0 for the view's own drawing; above 0, the whole terrain for a picture (see <see cref="DrawWhole"/>).</param>
+    private void Draw(Terrain terrain, TerrainModel model, in CameraView view, float detail, float pixelErrorScale)
     {
-        var data = terrain.Data!;
-        var origin = terrain.Transform.Position;
-        if (!models.TryGetValue(terrain, out var model) || !model.IsBuiltFrom(data, origin))
-        {
-            model?.Unload();
-            model = TerrainBuilder.Build(data, origin, log);
-            models[terrain] = model;
-        }
-
-        model.LastUsedFrame = context.Frame;
-        return model;
-    }
-
-    private void Draw(Terrain terrain, TerrainModel model, in CameraView view, float detail)
-    {
+        bool whole = pixelErrorScale > 0f;
         var origin = model.Origin;
         var transform = GlSpace.Model(Matrix4x4.CreateTranslation(origin));
-        float pixelError = Math.Max(terrain.PixelError, 0.5f) / detail;
-        float treeDistance = terrain.TreeDistance * detail;
+        float pixelError = Math.Max(terrain.PixelError, 0.5f) / detail * (whole ? pixelErrorScale : 1f);
+        float treeDistance = whole ? float.PositiveInfinity : terrain.TreeDistance * detail;
         var data = model.Data;
         while (treesByPrototype.Count < data.TreePrototypes.Count)
         {
@@ -121,7 +134,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             if (view.Frustum.Sees(bounds))
             {
                 // Past the base-map distance only the coarsest level is drawn, whatever its error.
-                int detailLevel = distance > terrain.BaseMapDistance ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
+                int detailLevel = distance > terrain.BaseMapDistance && !whole ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
                 var level = chunk.Levels[detailLevel];
                 var ground = context.Plain(null);
                 foreach (var part in level)

@@ -28,6 +28,18 @@ public sealed class Autopilot : Behaviour
     private const float GunReach = 170f;
     private const float SecondsBetweenShots = 0.1f;
 
+    /// <summary>How far out from a ground target its racetrack starts.</summary>
+    private const float RunLength = 320f;
+
+    /// <summary>The shortest racetrack, out from the target: any shorter and the dive after the turn in would be too steep.</summary>
+    private const float ShortestRun = 260f;
+
+    /// <summary>How far (degrees) the dive may come in off its racetrack's side, by the width of the turn in.</summary>
+    private const float DiveSpread = 20f;
+
+    /// <summary>Height gained per unit out from a ground target along the line its guns fire in a dive, which is shallow.</summary>
+    private const float FiringSlope = 0.05f;
+
     /// <summary>How close a dive on a ground target comes before the plane pulls up and goes round again.</summary>
     private const float GroundBreakOff = 45f;
 
@@ -70,6 +82,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How fast the trim builds up: degrees a second for each degree off.</summary>
     private const float TrimPerSecond = 2f;
 
+    /// <summary>The sides tried, in degrees round from the one facing the middle, when that one's line of fire is blocked.</summary>
+    private static readonly float[] OtherRunSides = [45f, -45f, 90f, -90f, 135f, -135f, 180f];
+
     private Order order = Order.Idle;
     private Vector3 point;
     private Vector3 lineStart;
@@ -78,6 +93,7 @@ public sealed class Autopilot : Behaviour
     private Vector3 targetVelocity;
     private bool extending;
     private Run run;
+    private Vector3? runStartOffset;
     private bool joined;
     private float lastShot = -1f;
     private bool stickHeld;
@@ -134,6 +150,7 @@ public sealed class Autopilot : Behaviour
         targetVelocity = Vector3.Zero;
         extending = false;
         run = Run.Setup;
+        runStartOffset = null;
     }
 
     /// <summary>Flies down the line from <paramref name="from"/> (approach, high) to <paramref name="touchdown"/> at landing speed.</summary>
@@ -177,6 +194,7 @@ public sealed class Autopilot : Behaviour
             leg = Refuel(plane, can);
             // The attack starts over from its first leg once the tank is full: the plane is somewhere else by then.
             run = Run.Setup;
+            runStartOffset = null;
             extending = false;
         }
 
@@ -302,9 +320,10 @@ public sealed class Autopilot : Behaviour
         {
             // A racetrack from the side nearer the middle of the world, so the turns are flown over open ground:
             // out to the start of the run, round to face the target high above it, dive and fire, break off short.
-            var inwards = Flat(-enemy);
-            inwards = inwards.LengthSquared() > 100f ? Vector3.Normalize(inwards) : Vector3.UnitZ;
-            var runStart = enemy + inwards * 320f;
+            // Rain flattens the dive, so there the side must also see the target over the ground before it; that side
+            // is chosen as each run starts, so a walking troop does not swing it round mid-run.
+            bool shallow = onGround && rain;
+            var runStart = enemy + (shallow ? runStartOffset ??= OpenRunStartOffset(enemy) : Inwards(enemy) * RunLength);
             float runHeight = enemy.Y + (onGround ? 45f : 30f);
             float flatDistance = Flat(enemy - position).Length();
             // Too close, or so steep above it that the nose cannot be brought down on it: go round again.
@@ -312,9 +331,11 @@ public sealed class Autopilot : Behaviour
             if (run == Run.Dive && (distance < (onGround ? GroundBreakOff : 85f) || tooSteep))
             {
                 run = Run.Setup;
+                runStartOffset = null;
             }
             else if (run == Run.Setup && (Flat(position - runStart).Length() < 50f
-                || (flatDistance > 260f && offNose < 20f && position.Y > runHeight - 10f)))
+                || (flatDistance > 260f && offNose < 20f && position.Y > runHeight - 10f
+                    && (!shallow || LineOfFireIsOpen(enemy, Vector3.Normalize(Flat(position - enemy)))))))
             {
                 run = Run.Turn;
             }
@@ -400,6 +421,77 @@ public sealed class Autopilot : Behaviour
         float floor = onGround ? SafeHeight(position, lead - position, 8f, MathF.Min(300f, distance + GroundBreakOff)) : SafeHeight(position, lead - position, 8f);
         return new Leg(lead - sideways, speed, floor, Pursuing: true, Diving: onGround || rain);
     }
+
+    /// <summary>From the target towards the middle of the world.</summary>
+    private static Vector3 Inwards(Vector3 enemy)
+    {
+        var inwards = Flat(-enemy);
+        return inwards.LengthSquared() > 100f ? Vector3.Normalize(inwards) : Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// Where a racetrack starts, from the target: out on the side facing the middle of the world, unless the ground
+    /// there rises into a shallow line of fire (a troop on a bank below a crest); then on the side nearest it, round
+    /// either way, that lies open with room for the run inside the edge.
+    /// </summary>
+    private Vector3 OpenRunStartOffset(Vector3 enemy)
+    {
+        var inwards = Inwards(enemy);
+        if (LinesOfFireAreOpen(enemy, inwards))
+        {
+            return inwards * RunLength;
+        }
+
+        foreach (float degrees in OtherRunSides)
+        {
+            var side = Turned(inwards, degrees);
+            float length = MathF.Min(RunLength, RoomToTheEdge(enemy, side));
+            if (length >= ShortestRun && LinesOfFireAreOpen(enemy, side))
+            {
+                return side * length;
+            }
+        }
+
+        return inwards * RunLength;
+    }
+
+    /// <summary>The dive comes in within a turn's width of its side: the lines of fire along it and either way off it are open.</summary>
+    private bool LinesOfFireAreOpen(Vector3 aim, Vector3 side) =>
+        LineOfFireIsOpen(aim, side) && LineOfFireIsOpen(aim, Turned(side, DiveSpread)) && LineOfFireIsOpen(aim, Turned(side, -DiveSpread));
+
+    /// <summary>No ground on that side of the target rises above a line climbing from it at the slope a dive fires along.</summary>
+    private bool LineOfFireIsOpen(Vector3 aim, Vector3 side)
+    {
+        for (float d = 5f; d <= GunReach; d += 5f)
+        {
+            if (Ground(aim + side * d) > aim.Y + d * FiringSlope)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>How far from the point along the flat direction the edge is.</summary>
+    private static float RoomToTheEdge(Vector3 from, Vector3 direction)
+    {
+        float room = float.MaxValue;
+        if (MathF.Abs(direction.X) > 1e-4f)
+        {
+            room = MathF.Min(room, (MathF.CopySign(Edge, direction.X) - from.X) / direction.X);
+        }
+
+        if (MathF.Abs(direction.Z) > 1e-4f)
+        {
+            room = MathF.Min(room, (MathF.CopySign(Edge, direction.Z) - from.Z) / direction.Z);
+        }
+
+        return room;
+    }
+
+    private static Vector3 Turned(Vector3 flat, float degrees) =>
+        Vector3.Transform(flat, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
 
     /// <summary>How wide the target's box looks from the side it is seen from; a dragon's wings are wide enough.</summary>
     private static float ApparentWidth(SceneObject enemy, Vector3 lineOfSight)

@@ -15,22 +15,13 @@ internal static class PlayThrough
     /// <summary>The shipped levels from <paramref name="first"/> to <paramref name="last"/>.</summary>
     public static TheoryData<int> ShippedLevels(int first, int last) => new(ShippedLevelNumbers(first, last));
 
-    /// <summary>
-    /// Levels the autopilot's own plan is proven on with seed 1 only, until their re-tuning is done: with seed 3 a
-    /// shore troop in level 23 takes a dozen hits on target and still walks on, and the ship breaks up.
-    /// </summary>
-    private static readonly int[] PlannedWithSeedOneOnly = [23];
-
-    /// <summary>
-    /// The shipped levels from <paramref name="first"/> to <paramref name="last"/>, each with every seed of
-    /// <see cref="Seeds"/> (with seed 1 only for <see cref="PlannedWithSeedOneOnly"/>).
-    /// </summary>
+    /// <summary>The shipped levels from <paramref name="first"/> to <paramref name="last"/>, each with every seed of <see cref="Seeds"/>.</summary>
     public static TheoryData<int, int> PlannedLevelsWithSeeds(int first, int last)
     {
         var rows = new TheoryData<int, int>();
         foreach (int levelNo in ShippedLevelNumbers(first, last))
         {
-            foreach (int seed in PlannedWithSeedOneOnly.Contains(levelNo) ? [1] : Seeds)
+            foreach (int seed in Seeds)
             {
                 rows.Add(levelNo, seed);
             }

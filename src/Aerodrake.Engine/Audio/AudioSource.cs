@@ -52,7 +52,8 @@ public sealed class AudioSource : Behaviour
 
     internal Voice? MainVoice { get; set; }
 
-    internal List<Voice> OneShots { get; } = new();
+    /// <summary>Room for a few from the start, so a source's first one-shot (a kill's die sound) allocates nothing.</summary>
+    internal List<Voice> OneShots { get; } = new(4);
 
     public bool IsPlaying => MainVoice != null || OneShots.Count > 0;
 

@@ -45,9 +45,6 @@ public abstract class Behaviour : Component
 
     internal int RoutineCount { get; set; }
 
-    /// <summary>The delegates its invoked methods were called through, made once per method name.</summary>
-    internal Dictionary<string, Action>? InvokeActions { get; set; }
-
     public bool Enabled
     {
         get => enabled;

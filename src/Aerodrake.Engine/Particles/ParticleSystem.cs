@@ -137,7 +137,6 @@ public sealed class ParticleSystem : Behaviour
 
         IsPlaying = true;
         IsEmitting = true;
-        EnsureStorage();
         cycleTime = 0f;
         emitCarry = 0f;
     }
@@ -261,7 +260,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>Storage is made when the system first plays or emits, so a spawned effect pays for it in its spawn frame.</summary>
+    /// <summary>Storage is made when the system is first enabled, so a spawned effect pays for it as it spawns, not when it first plays (a kill's blast).</summary>
     private void EnsureStorage()
     {
         if (particles.Length == 0)
@@ -272,6 +271,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnabled()
     {
+        EnsureStorage();
         Runtime.Particles.Add(this);
         if (PlayOnWake)
         {

@@ -7,30 +7,26 @@ namespace Aerodrake.Engine.Timing;
 
 /// <summary>
 /// Calls methods by name after a delay of game time, once or repeating. Timers die with their object. A method's
-/// delegate is made once per object and spent timers are kept for the next call, so a gun that invokes its reload
-/// after every shot allocates nothing.
+/// caller is made once per type of behaviour (not per object) and spent timers are kept for the next call, so a gun
+/// that invokes its reload after every shot, or a target that invokes its removal as it dies, allocates nothing.
 /// </summary>
 internal sealed class TimerScheduler(Time time, Log log)
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Callers = new();
+
+    private static readonly MethodInfo MakeCallerOfType =
+        typeof(TimerScheduler).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly List<Timer> timers = new();
     private readonly Stack<Timer> spare = new();
 
     public void Add(Behaviour owner, string methodName, float delay, float period)
     {
-        var actions = owner.InvokeActions ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (!actions.TryGetValue(methodName, out var action))
+        var action = Callers.GetOrAdd((owner.GetType(), methodName), static key => CallerOf(key.Item1, key.Item2));
+        if (action == null)
         {
-            var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-            if (method == null)
-            {
-                log.Error($"{owner.GetType().Name} has no parameterless method named '{methodName}' to invoke.");
-                return;
-            }
-
-            action = (Action)method.CreateDelegate(typeof(Action), owner);
-            actions.Add(methodName, action);
+            log.Error($"{owner.GetType().Name} has no parameterless method named '{methodName}' to invoke.");
+            return;
         }
 
         var timer = spare.Count > 0 ? spare.Pop() : new Timer();
@@ -98,7 +94,7 @@ internal sealed class TimerScheduler(Time time, Log log)
 
                 try
                 {
-                    timer.Action();
+                    timer.Action(timer.Owner);
                 }
                 catch (Exception ex)
                 {
@@ -131,6 +127,17 @@ internal sealed class TimerScheduler(Time time, Log log)
         timers.RemoveRange(kept, timers.Count - kept);
     }
 
+    /// <summary>Calls the named method on any behaviour of the type; null when it has none.</summary>
+    private static Action<Behaviour>? CallerOf(Type type, string name) =>
+        FindMethod(type, name) is { } method ? (Action<Behaviour>)MakeCallerOfType.MakeGenericMethod(type).Invoke(null, [method])! : null;
+
+    private static Action<Behaviour> MakeCaller<T>(MethodInfo method)
+        where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return behaviour => call((T)behaviour);
+    }
+
     private static MethodInfo? FindMethod(Type type, string name)
     {
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
@@ -154,7 +161,7 @@ internal sealed class TimerScheduler(Time time, Log log)
 
         public string MethodName { get; private set; } = "";
 
-        public Action Action { get; private set; } = null!;
+        public Action<Behaviour> Action { get; private set; } = null!;
 
         public double Due { get; set; }
 
@@ -162,7 +169,7 @@ internal sealed class TimerScheduler(Time time, Log log)
 
         public bool Cancelled { get; set; }
 
-        public void Start(Behaviour owner, string methodName, Action action, double due, float period)
+        public void Start(Behaviour owner, string methodName, Action<Behaviour> action, double due, float period)
         {
             Owner = owner;
             MethodName = methodName;

@@ -6,7 +6,6 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
-using Aerodrake.Engine.Timing;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
 
@@ -19,12 +18,20 @@ namespace Aerodrake.Game.Aircraft;
 public sealed class PlayerScript : Behaviour
 {
     private const float OutOfBoundsDamage = 10f;
+
+    /// <summary>The out-of-bounds panel shows this long, and a new penalty may start this long after it hides.</summary>
+    private const float OutOfBoundsStepSeconds = 1f;
     private const float LevellingSeconds = 2f;
 
     public GameManager? gm;
 
     // A new out-of-bounds penalty may start.
     private bool boundary = true;
+
+    // The penalty under way, counted down by the frame (no routine, so crossing the boundary allocates nothing):
+    // 0 none, 1 panel shown, 2 panel hidden, waiting to allow the next.
+    private int outOfBoundsStep;
+    private float outOfBoundsStepSince;
 
     public PlayerController? playerController;
 
@@ -59,6 +66,8 @@ public sealed class PlayerScript : Behaviour
         {
             return;
         }
+
+        StepOutOfBoundsPenalty();
 
         if (haveEnteredCave && FadeIn.A < 1f)
         {
@@ -122,7 +131,10 @@ public sealed class PlayerScript : Behaviour
         {
             boundary = false;
             gm.uiManager?.FuelLowPanel?.SetActive(false);
-            StartRoutine(ShowOutOfBoundPanel());
+            playerController.GiveDamage(OutOfBoundsDamage);
+            gm.uiManager?.outOfBoundPanel?.SetActive(true);
+            outOfBoundsStep = 1;
+            outOfBoundsStepSince = Time.Now;
         }
     }
 
@@ -205,15 +217,26 @@ public sealed class PlayerScript : Behaviour
         gm?.ShowWinPanel();
     }
 
-    private IEnumerator ShowOutOfBoundPanel()
+    private void StepOutOfBoundsPenalty()
     {
-        playerController!.GiveDamage(OutOfBoundsDamage);
-        var panel = gm!.uiManager?.outOfBoundPanel;
-        panel?.SetActive(true);
-        yield return Wait.Seconds(1f);
-        panel?.SetActive(false);
-        yield return Wait.Seconds(1f);
-        boundary = true;
+        // A hair early counts, so float rounding never holds a step one frame too long.
+        const float early = 1e-4f;
+        if (outOfBoundsStep == 0 || Time.Now - outOfBoundsStepSince < OutOfBoundsStepSeconds - early)
+        {
+            return;
+        }
+
+        outOfBoundsStepSince = Time.Now;
+        if (outOfBoundsStep == 1)
+        {
+            gm!.uiManager?.outOfBoundPanel?.SetActive(false);
+            outOfBoundsStep = 2;
+        }
+        else
+        {
+            boundary = true;
+            outOfBoundsStep = 0;
+        }
     }
 
     /// <summary>Over two seconds, turns the plane to its own heading with pitch and roll at zero.</summary>

@@ -75,6 +75,24 @@ public class TimerTests
     }
 
     [Fact]
+    public void The_first_invoke_on_a_new_object_of_a_type_already_invoked_allocates_nothing()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.Invoke(nameof(Target.Count), 0.1f);
+        runtime.RunFor(0.2f);
+        var newcomer = runtime.Scenes.Active!.CreateObject("Newcomer").AddComponent<Target>();
+        runtime.Frame(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        newcomer.Invoke(nameof(Target.Count), 0.05f);
+        runtime.Frame(0.1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, newcomer.Calls);
+    }
+
+    [Fact]
     public void Repeating_timer_catches_up_within_one_long_tick()
     {
         var (runtime, target) = Start();

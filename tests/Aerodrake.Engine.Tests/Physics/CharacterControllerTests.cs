@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Physics;
+using Aerodrake.Engine.Terrain;
 
 namespace Aerodrake.Engine.Tests.Physics;
 
@@ -78,6 +79,26 @@ public sealed class CharacterControllerTests
 
         Assert.Equal(1, events.Entered);
         Assert.Equal(1, events.Left);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void The_walker_walks_up_a_terrain_on_its_surface(float slope)
+    {
+        using var f = new PhysicsFixture();
+        var field = new HeightField(33, 64f);
+        field.SetHeights((x, _) => 1f + slope * x * field.CellSize);
+        f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>().HeightField = field;
+        var walker = Walker(f, new Vector3(10f, field.SampleHeight(10f, 30f) + 1.1f, 30f), new Vector3(4f, 0f, 0f));
+
+        f.Runtime.RunFor(3f);
+
+        var at = walker.Transform.Position;
+        Assert.True(at.X > 18f, $"walked to {at}");
+        Assert.True(walker.IsGrounded);
+        Assert.InRange(at.Y - field.SampleHeight(at.X, at.Z), 0.95f, 1.2f);
     }
 
     private static void Floor(PhysicsFixture f) => f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));

@@ -78,9 +78,11 @@ internal sealed class WindowFrame
         long logicDone = Stopwatch.GetTimestamp();
 
         // A scene that has just arrived is drawn from its first tick on; until then the window keeps the last
-        // picture (the get-ready screen) rather than the level's camera and labels before they are set.
+        // picture (the get-ready screen) rather than the level's camera and labels before they are set. Its ground
+        // is worked out meanwhile.
         if (runtime.Scenes.AwaitingFirstTick)
         {
+            renderer.Prepare(runtime);
             Raylib.PollInputEvents();
             Phases = new FramePhases(Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), 0, 0, Milliseconds(logicDone, Stopwatch.GetTimestamp()));
             return;

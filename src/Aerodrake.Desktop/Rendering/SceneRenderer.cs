@@ -56,6 +56,16 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Cameras with their own target (the minimap's) drawn afresh in the last frame, for the benchmark.</summary>
     public int TargetViewsDrawn { get; private set; }
 
+    /// <summary>
+    /// Called instead of a draw while a scene that has just arrived awaits its first tick: its terrains are worked
+    /// out on workers meanwhile, so its first picture only uploads them.
+    /// </summary>
+    public void Prepare(Runtime runtime)
+    {
+        contents.Gather(runtime);
+        terrain.Prepare(contents);
+    }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         context.NextFrame();

@@ -18,9 +18,15 @@ internal static class TerrainBuilder
     public const int ChunkCells = 32;
     public const int MaxLevels = 5;
 
-    public static TerrainModel Build(TerrainData data, Vector3 origin, Log log)
+    /// <summary>
+    /// The processor's part: every patch's meshes, worked out on every core. It only reads the terrain, so it may
+    /// run on a worker; what it was made from is noted first, so a terrain changed meanwhile is seen as changed.
+    /// </summary>
+    public static TerrainShape Shape(TerrainData data, Vector3 origin)
     {
         var heights = data.Heights;
+        int heightsVersion = heights.Version;
+        int look = TerrainModel.LookOf(data);
         int resolution = heights.Resolution;
         var normals = new Vector3[resolution * resolution];
         var colors = new Color[resolution * resolution];
@@ -36,27 +42,30 @@ internal static class TerrainBuilder
 
         int cells = resolution - 1;
         int perSide = (cells + ChunkCells - 1) / ChunkCells;
-        var shapes = new ChunkShape[perSide * perSide];
-        Parallel.For(0, shapes.Length, i =>
+        var chunks = new ChunkShape[perSide * perSide];
+        Parallel.For(0, chunks.Length, i =>
         {
             int x0 = i % perSide * ChunkCells, z0 = i / perSide * ChunkCells;
             int x1 = Math.Min(x0 + ChunkCells, cells), z1 = Math.Min(z0 + ChunkCells, cells);
-            shapes[i] = ShapeChunk(heights, normals, colors, x0, z0, x1, z1);
+            chunks[i] = ShapeChunk(heights, normals, colors, x0, z0, x1, z1);
         });
 
-        var chunks = new TerrainChunk[shapes.Length];
-        for (int i = 0; i < shapes.Length; i++)
-        {
-            var shape = shapes[i];
-            chunks[i] = new TerrainChunk(shape.Bounds, shape.Levels.Select(MeshUpload.Upload).ToArray(), shape.Errors);
-        }
-
-        PlaceTrees(data, origin, chunks, perSide, log);
-        return new TerrainModel(data, heights.Version, TerrainModel.LookOf(data), origin, chunks);
+        return new TerrainShape(data, heightsVersion, look, origin, perSide, chunks);
     }
 
-    /// <summary>A patch before upload: its box, its mesh at each level of detail, and each level's error.</summary>
-    private sealed record ChunkShape(Bounds Bounds, Mesh[] Levels, float[] Errors);
+    /// <summary>The OpenGL thread's part: the patches uploaded and the trees sorted onto them.</summary>
+    public static TerrainModel Upload(TerrainShape shape, Log log)
+    {
+        var chunks = new TerrainChunk[shape.Chunks.Length];
+        for (int i = 0; i < chunks.Length; i++)
+        {
+            var chunk = shape.Chunks[i];
+            chunks[i] = new TerrainChunk(chunk.Bounds, chunk.Levels.Select(MeshUpload.Upload).ToArray(), chunk.Errors);
+        }
+
+        PlaceTrees(shape.Data, shape.Origin, chunks, shape.PerSide, log);
+        return new TerrainModel(shape.Data, shape.HeightsVersion, shape.Look, shape.Origin, chunks);
+    }
 
     private static ChunkShape ShapeChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)
     {

@@ -21,6 +21,9 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
     private const float MinimumDetail = 0.05f;
 
     private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Terrains being worked out on a worker since their scene arrived, taken up by their first draw.</summary>
+    private readonly Dictionary<Terrain, (Task<TerrainShape> Work, int Frame)> shaping = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> stale = new();
 
     /// <summary>Visible trees of each prototype, gathered over the patches so each prototype is one instanced draw.</summary>
@@ -59,12 +62,30 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         if (!models.TryGetValue(terrain, out var model) || !model.IsBuiltFrom(data, origin))
         {
             model?.Unload();
-            model = TerrainBuilder.Build(data, origin, log);
+            model = TerrainBuilder.Upload(ShapeOf(terrain, data, origin), log);
             models[terrain] = model;
         }
 
         model.LastUsedFrame = context.Frame;
         return model;
+    }
+
+    /// <summary>
+    /// Starts working out, on a worker, each terrain the next draw will need built: a scene that has just arrived
+    /// runs its first tick meanwhile, and its first picture then only uploads.
+    /// </summary>
+    public void Prepare(SceneContents contents)
+    {
+        foreach (var terrain in contents.Terrains)
+        {
+            var data = terrain.Data!;
+            var origin = terrain.Transform.Position;
+            bool built = models.TryGetValue(terrain, out var model) && model.IsBuiltFrom(data, origin);
+            if (!built && !shaping.ContainsKey(terrain))
+            {
+                shaping[terrain] = (Task.Run(() => TerrainBuilder.Shape(data, origin)), context.Frame);
+            }
+        }
     }
 
     /// <summary>Frees terrains that have not been drawn for a while.</summary>
@@ -85,6 +106,22 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         }
 
         stale.Clear();
+
+        // Worked out for a scene whose camera never drew it: let it go.
+        foreach (var (terrain, ahead) in shaping)
+        {
+            if (context.Frame - ahead.Frame > UnusedFramesBeforeUnload)
+            {
+                stale.Add(terrain);
+            }
+        }
+
+        foreach (var terrain in stale)
+        {
+            shaping.Remove(terrain);
+        }
+
+        stale.Clear();
     }
 
     public void Dispose()
@@ -95,6 +132,30 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         }
 
         models.Clear();
+    }
+
+    /// <summary>The shape worked out ahead when it still fits the terrain, else one worked out now.</summary>
+    private TerrainShape ShapeOf(Terrain terrain, TerrainData data, Vector3 origin)
+    {
+        if (shaping.Remove(terrain, out var ahead) && Finished(ahead.Work) is { } shape && shape.IsFrom(data, origin))
+        {
+            return shape;
+        }
+
+        return TerrainBuilder.Shape(data, origin);
+    }
+
+    // A worker that failed was most likely reading a terrain while it changed; it is simply worked out again.
+    private static TerrainShape? Finished(Task<TerrainShape> work)
+    {
+        try
+        {
+            return work.Result;
+        }
+        catch (AggregateException)
+        {
+            return null;
+        }
     }
 
     /// <param name="pixelErrorScale">0 for the view's own drawing; above 0, the whole terrain for a picture (see <see cref="DrawWhole"/>).</param>

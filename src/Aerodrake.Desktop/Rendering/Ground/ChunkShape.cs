@@ -1,0 +1,7 @@
+using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Rendering;
+
+namespace Aerodrake.Desktop.Rendering.Ground;
+
+/// <summary>A patch before upload: its box, its mesh at each level of detail, and each level's error.</summary>
+internal sealed record ChunkShape(Bounds Bounds, Mesh[] Levels, float[] Errors);

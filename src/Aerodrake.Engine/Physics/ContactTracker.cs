@@ -18,8 +18,8 @@ internal sealed class ContactTracker(PhysicsWorld physics, PhysicsEvents events)
     /// </summary>
     private const int GraceSteps = 12;
 
-    private readonly Dictionary<ColliderPair, int> touching = new();
-    private readonly List<ColliderPair> ended = new();
+    private readonly Dictionary<ColliderPair, int> touching = new(PhysicsWorld.ExpectedPairs);
+    private readonly List<ColliderPair> ended = new(PhysicsWorld.ExpectedPairs);
     private int stamp;
 
     public void BeginStep() => stamp++;

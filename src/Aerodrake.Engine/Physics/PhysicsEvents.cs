@@ -10,8 +10,8 @@ namespace Aerodrake.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsEvents(Log log)
 {
-    private List<PendingEvent> queued = new();
-    private List<PendingEvent> delivering = new();
+    private List<PendingEvent> queued = new(PhysicsWorld.ExpectedPairs);
+    private List<PendingEvent> delivering = new(PhysicsWorld.ExpectedPairs);
 
     /// <summary>One trigger event for the behaviours around <paramref name="receiver"/> about <paramref name="other"/>.</summary>
     public void Queue(PhysicsEventKind kind, Collider receiver, Collider other) =>

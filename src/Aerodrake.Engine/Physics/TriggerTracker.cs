@@ -12,9 +12,9 @@ namespace Aerodrake.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
 {
-    private readonly Dictionary<ColliderPair, TriggerPair> pairs = new();
+    private readonly Dictionary<ColliderPair, TriggerPair> pairs = new(PhysicsWorld.ExpectedPairs);
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<ColliderPair> ended = new();
+    private readonly List<ColliderPair> ended = new(PhysicsWorld.ExpectedPairs);
     private int stamp;
 
     public void Update(IReadOnlyList<Collider> colliders, DynamicTree tree)

@@ -17,8 +17,11 @@ internal sealed class TimerScheduler(Time time, Log log)
     private static readonly MethodInfo MakeCallerOfType =
         typeof(TimerScheduler).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    private readonly List<Timer> timers = new();
-    private readonly Stack<Timer> spare = new();
+    /// <summary>Room made up front, so the timers of a busy level do not grow the lists in play.</summary>
+    private const int ExpectedTimers = 64;
+
+    private readonly List<Timer> timers = new(ExpectedTimers);
+    private readonly Stack<Timer> spare = new(ExpectedTimers);
 
     public void Add(Behaviour owner, string methodName, float delay, float period)
     {

@@ -31,10 +31,14 @@ public static class LevelWindowBenchmark
     private const int DefaultFrames = 600;
     private const int MaxFrames = 100_000;
     private const int SlowestShown = 5;
+    private const double ShotAboveMs = 25.0;
+    private const int ShotsPerRun = 6;
 
     public const string Usage =
-        "level-window [LEVELS] [--tier NAME|all] [--frames N] [--warm-up N]: LEVELS is a number, a list (1,5,9) or 'all' " +
-        "(the default); the tier is 'very-low', 'low', 'medium' (the default), 'very-high' or 'all'.";
+        "level-window [LEVELS] [--tier NAME|all] [--frames N] [--warm-up N] [--shots DIR]: LEVELS is a number, a list (1,5,9) or 'all' " +
+        "(the default); the tier is 'very-low', 'low', 'medium' (the default), 'very-high' or 'all'; --shots saves the picture " +
+        "of the frame after each of the first few frames over 25 ms of a run, to see what was on the screen (saving slows the frames " +
+        "saved, so such a run's figures are not for the table).";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -45,7 +49,7 @@ public static class LevelWindowBenchmark
         }
 
         var build = GameBuild.Create();
-        if (!TryParse(args, build.Scenes, out var levels, out var tiers, out int frames, out int warmUp, out string error))
+        if (!TryParse(args, build.Scenes, out var levels, out var tiers, out int frames, out int warmUp, out string? shots, out string error))
         {
             Console.Error.WriteLine($"level-window: {error}");
             Console.Error.WriteLine(Usage);
@@ -59,7 +63,7 @@ public static class LevelWindowBenchmark
         {
             foreach (int level in levels)
             {
-                rows.Add(Fly(window, build.Scenes, level, tier, warmUp, frames));
+                rows.Add(Fly(window, build.Scenes, level, tier, warmUp, frames, shots));
             }
         }
 
@@ -74,7 +78,7 @@ public static class LevelWindowBenchmark
         return 0;
     }
 
-    private static string Fly(GameWindow window, IReadOnlyList<SceneDefinition> buildList, int level, string tier, int warmUp, int frames)
+    private static string Fly(GameWindow window, IReadOnlyList<SceneDefinition> buildList, int level, string tier, int warmUp, int frames, string? shots)
     {
         string dataDirectory = Path.Combine(Path.GetTempPath(), $"aerodrake-level-window-{Guid.NewGuid():N}");
         try
@@ -115,6 +119,7 @@ public static class LevelWindowBenchmark
             double scaleSum = 0;
             float lowestScale = 1f;
             int collections = GC.CollectionCount(0);
+            int shotsTaken = 0, nextShotFrom = 0;
             for (int i = 0; i < frames; i++)
             {
                 int collectionsBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -135,6 +140,12 @@ public static class LevelWindowBenchmark
                     i, total[i], frame.Phases, renderer.TargetViewsDrawn > 0,
                     GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) > collectionsBefore,
                     renderer.Context.Meshes.Uploads - uploadsBefore, renderer.Context.MeshDraws, LiveParticles(runtime), renderer.RenderScale);
+                // The saved frame is slow for the saving; it does not call for a picture of its own.
+                if (shots != null && total[i] > ShotAboveMs && shotsTaken < ShotsPerRun && i >= nextShotFrom)
+                {
+                    frame.CaptureNext = Path.Combine(shots, $"level{level}-{Plain(tier)}-frame{i + 1}.png");
+                    (shotsTaken, nextShotFrom) = (shotsTaken + 1, i + 2);
+                }
             }
 
             collections = GC.CollectionCount(0) - collections;
@@ -238,7 +249,7 @@ public static class LevelWindowBenchmark
 
     private static bool TryParse(
         IReadOnlyList<string> args, IReadOnlyList<SceneDefinition> buildList,
-        out List<int> levels, out List<string> tiers, out int frames, out int warmUp, out string error)
+        out List<int> levels, out List<string> tiers, out int frames, out int warmUp, out string? shots, out string error)
     {
         var shipped = Enumerable.Range(1, Math.Max(0, BuildLayout.LevelNoOf(buildList.Count - 1)))
             .Where(n => buildList[BuildLayout.LevelScene(n)].IsAvailable).ToList();
@@ -247,6 +258,7 @@ public static class LevelWindowBenchmark
         tiers = ["Medium"];
         frames = DefaultFrames;
         warmUp = DefaultWarmUpFrames;
+        shots = null;
         error = "";
         for (int i = 0; i < args.Count; i++)
         {
@@ -274,6 +286,10 @@ public static class LevelWindowBenchmark
                     }
 
                     (frames, warmUp) = arg == "--frames" ? (count, warmUp) : (frames, count);
+                    break;
+                case "--shots" when value != null:
+                    i++;
+                    shots = value;
                     break;
                 case "all":
                     levels = shipped;

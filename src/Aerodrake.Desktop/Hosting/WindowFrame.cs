@@ -50,6 +50,9 @@ internal sealed class WindowFrame
     /// <summary>The phases of the last pass.</summary>
     public FramePhases Phases { get; private set; }
 
+    /// <summary>When set, the next pass's picture is saved there (a PNG) before it is presented, and this is cleared.</summary>
+    public string? CaptureNext { get; set; }
+
     public void Run(float seconds)
     {
         long start = Stopwatch.GetTimestamp();
@@ -97,6 +100,12 @@ internal sealed class WindowFrame
 
         captures.Report(runtime);
         TakeScreenshotsDue();
+        if (CaptureNext != null)
+        {
+            ScreenCapture.SavePng(CaptureNext, runtime.Log);
+            CaptureNext = null;
+        }
+
         long drawDone = Stopwatch.GetTimestamp();
         if (softwareGraphics)
         {

@@ -4,7 +4,9 @@ namespace Aerodrake.Desktop.Rendering;
 /// Holds the frame budget where every pixel is the processor's work (software OpenGL): from how long each
 /// frame took it lowers the 3D view's resolution a step when frames run long, and raises it a step after a
 /// spell of frames with room to spare, always within the tier's floor and ceiling. Between the two marks it
-/// holds, so the picture does not pump; one long frame (a level loading) moves it little.
+/// holds, so the picture does not pump; one long frame (a level loading) moves it little. Frames over the
+/// budget several in a row (the ground filling the view as the plane skims a hillside) lower it at once, by as
+/// many steps as their overshoot calls for: the pixels, which are most of such a frame, go with the scale squared.
 /// </summary>
 internal sealed class DynamicRenderScale
 {
@@ -20,6 +22,12 @@ internal sealed class DynamicRenderScale
     /// <summary>Frames in a row with room to spare before the scale rises.</summary>
     public const int RoomyFramesToRise = 45;
 
+    /// <summary>Frames over the budget in a row, and since the last step, before the scale drops at once.</summary>
+    public const int MissesToDrop = 3;
+
+    /// <summary>The most steps one such drop takes.</summary>
+    public const int MostStepsAtOnce = 3;
+
     private const double Smoothing = 0.15;
 
     /// <summary>No frame counts for more than this many budgets.</summary>
@@ -28,6 +36,10 @@ internal sealed class DynamicRenderScale
     private double average = -1;
     private int sinceStep;
     private int roomy;
+    private int misses;
+
+    /// <summary>The shortest of the frames over the budget in the current run of them.</summary>
+    private double leastMiss;
 
     public float Scale { get; private set; } = 1f;
 
@@ -42,7 +54,19 @@ internal sealed class DynamicRenderScale
         average = average < 0 ? sample : average + Smoothing * (sample - average);
         sinceStep++;
         roomy = average < budgetMs * RaiseBelow ? roomy + 1 : 0;
-        if (sinceStep < FramesBetweenSteps)
+        (misses, leastMiss) = sample > budgetMs ? (misses + 1, misses == 0 ? sample : Math.Min(leastMiss, sample)) : (0, 0);
+        if (misses >= MissesToDrop && sinceStep >= MissesToDrop && Scale > floor)
+        {
+            // The scale that would bring the least of these frames within the budget, were it all pixels.
+            float wanted = Scale * (float)Math.Sqrt(budgetMs / leastMiss);
+            int steps = Math.Clamp((int)MathF.Round((Scale - wanted) / Step), 1, MostStepsAtOnce);
+            Scale = Math.Max(floor, Scale - steps * Step);
+            (sinceStep, roomy, misses) = (0, 0, 0);
+            return;
+        }
+
+        // While frames miss in a row the drop above answers them; the average waits.
+        if (misses > 0 || sinceStep < FramesBetweenSteps)
         {
             return;
         }

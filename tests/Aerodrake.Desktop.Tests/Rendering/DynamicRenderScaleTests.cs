@@ -20,14 +20,44 @@ public sealed class DynamicRenderScaleTests
     [InlineData(0.6f, 1f)]
     [InlineData(0.5f, 0.75f)]
     [InlineData(0.7f, 1f)]
-    public void Long_frames_lower_the_scale_a_step_at_a_time_down_to_the_floor_and_no_further(float floor, float ceiling)
+    public void Long_frames_lower_the_scale_down_to_the_floor_and_no_further(float floor, float ceiling)
     {
         var scale = new DynamicRenderScale();
 
-        float afterOneStep = Run(scale, 25, DynamicRenderScale.FramesBetweenSteps, floor, ceiling);
-        Assert.Equal(ceiling - DynamicRenderScale.Step, afterOneStep, 3);
+        Assert.True(Run(scale, 25, DynamicRenderScale.FramesBetweenSteps, floor, ceiling) < ceiling);
 
         Assert.Equal(floor, Run(scale, 25, 600, floor, ceiling), 3);
+    }
+
+    [Theory]
+    [InlineData(18.0, 1)]
+    [InlineData(21.0, 2)]
+    [InlineData(26.0, 3)]
+    [InlineData(60.0, 3)]
+    public void Frames_over_the_budget_a_few_in_a_row_lower_it_at_once_by_the_steps_their_overshoot_calls_for(double frameMs, int steps)
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 10, 100);
+
+        float before = Run(scale, frameMs, DynamicRenderScale.MissesToDrop - 1);
+        Assert.Equal(1f, before, 3);
+
+        Assert.Equal(1f - steps * DynamicRenderScale.Step, Run(scale, frameMs, 1), 3);
+    }
+
+    [Fact]
+    public void A_frame_over_the_budget_every_few_frames_does_not_drop_it_at_once()
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 10, 100);
+
+        for (int i = 0; i < 10; i++)
+        {
+            Run(scale, 8, 6);
+            Run(scale, 20, DynamicRenderScale.MissesToDrop - 1);
+        }
+
+        Assert.Equal(1f, scale.Scale, 3);
     }
 
     [Fact]

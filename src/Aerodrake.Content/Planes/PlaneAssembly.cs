@@ -12,12 +12,19 @@ namespace Aerodrake.Content.Planes;
 
 /// <summary>
 /// Builds one plane object: a root that flies as one body, and parts that are children each with a mesh, a
-/// disabled collider and a kinematic, gravity-free body, so that the break-up can throw them apart.
+/// disabled collider and a kinematic, gravity-free body, so that the break-up can throw them apart; navigation
+/// lights sit on the parts.
 /// </summary>
 internal sealed class PlaneAssembly
 {
     private const float PartMass = 10f;
     private const float PlaneMass = 1000f;
+
+    /// <summary>
+    /// The fill from the camera's side the plane is never lit below: at night it keeps the plane from the chase
+    /// camera a lit shape in its own colours; by day sun and sky are brighter, so it changes nothing but deep shade.
+    /// </summary>
+    private const float NightFill = 0.5f;
 
     /// <summary>Seconds of flight that T can wind back.</summary>
     private const int RewindSeconds = 5;
@@ -47,6 +54,7 @@ internal sealed class PlaneAssembly
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        renderer.ViewFill = NightFill;
         if (painted)
         {
             part.AddComponent<Paintwork>();
@@ -67,6 +75,7 @@ internal sealed class PlaneAssembly
     /// <summary>The flying body, the controller and its companions, the engine sound and the wing's scrape trigger.</summary>
     public SceneObject Finish(planeStats stats, FlightValues flight, AudioClip engineClip, Vector3 hullSize, Vector3 wingTriggerSize)
     {
+        NavigationLights.Fit(root);
         var body = root.AddComponent<Rigidbody>();
         body.Mass = PlaneMass;
         body.UseGravity = false;

@@ -128,15 +128,15 @@ internal sealed unsafe class DrawContext : IDisposable
     }
 
     /// <summary>Readies the plain program and its material for a surface; returns the material to draw with.</summary>
-    public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null)
+    public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null, float viewFill = 0f)
     {
-        Prepare(Shader.Plain, ref plainMaterial, material, tint);
+        Prepare(Shader.Plain, ref plainMaterial, material, tint, viewFill);
         return plainMaterial;
     }
 
     public Raylib_cs.Material Instanced(EngineMaterial? material)
     {
-        Prepare(Shader.Instanced, ref instancedMaterial, material, null);
+        Prepare(Shader.Instanced, ref instancedMaterial, material, null, 0f);
         return instancedMaterial;
     }
 
@@ -151,9 +151,9 @@ internal sealed unsafe class DrawContext : IDisposable
         Shader.Dispose();
     }
 
-    private void Prepare(LitProgram program, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint)
+    private void Prepare(LitProgram program, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint, float viewFill)
     {
-        var surface = SurfaceOf(material);
+        var surface = SurfaceOf(material) with { ViewFill = viewFill };
         if (tint is { } t)
         {
             surface = surface with { Color = surface.Color * GlSpace.Rgba(t) };

@@ -6,7 +6,7 @@ namespace Aerodrake.Desktop.Rendering;
 /// <summary>One compiled variant and the places of its uniforms.</summary>
 internal sealed unsafe class LitProgram
 {
-    private readonly int materialColor, textured, unlit, metallic, water, foam;
+    private readonly int materialColor, textured, unlit, metallic, water, foam, viewFill;
     private readonly int sunDirection, sunColor, ambientAbove, ambientBelow, fogColor, fogRange, viewPosition, time;
 
     public LitProgram(Shader shader, bool instanced)
@@ -33,6 +33,7 @@ internal sealed unsafe class LitProgram
         metallic = Raylib.GetShaderLocation(shader, "metallic");
         water = Raylib.GetShaderLocation(shader, "water");
         foam = Raylib.GetShaderLocation(shader, "foam");
+        viewFill = Raylib.GetShaderLocation(shader, "viewFill");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         ambientAbove = Raylib.GetShaderLocation(shader, "ambientAbove");
@@ -53,6 +54,7 @@ internal sealed unsafe class LitProgram
         Raylib.SetShaderValue(Shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, water, surface.Water ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, foam, surface.Foam, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, viewFill, surface.ViewFill, ShaderUniformDataType.Float);
     }
 
     public void SetView(in ViewLighting view, Vector3 viewPositionGl, float seconds)

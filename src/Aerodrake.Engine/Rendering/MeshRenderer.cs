@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? material;
     private bool ownsCopy;
+    private float viewFill;
 
     public Mesh? Mesh { get; set; }
 
@@ -52,6 +53,16 @@ public sealed class MeshRenderer : Behaviour
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;
+
+    /// <summary>
+    /// A soft light from the viewer's side that this renderer is never lit below, 0 (none) to 1: faces turned to the
+    /// camera get all of it, edges less, so a shape stays readable where sun and sky leave it dark (a plane at night).
+    /// </summary>
+    public float ViewFill
+    {
+        get => viewFill;
+        set => viewFill = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The mesh's box in world space; empty (at the object) without a mesh.</summary>
     public Bounds WorldBounds => Mesh == null

@@ -54,11 +54,17 @@ internal sealed class MenuPlaneShowcase : Behaviour
             var renderer = to.AddComponent<MeshRenderer>();
             renderer.Mesh = source.Mesh;
             renderer.SharedMaterial = source.SharedMaterial;
+            renderer.ViewFill = source.ViewFill;
         }
 
         if (from.GetComponent<Paintwork>() != null)
         {
             to.AddComponent<Paintwork>();
+        }
+
+        if (from.GetComponent<BeaconBlink>() != null)
+        {
+            to.AddComponent<BeaconBlink>();
         }
 
         foreach (var child in from.Children)

@@ -18,8 +18,9 @@ namespace Aerodrake.Bench;
 /// tier: each frame is one 1/60 s step, as at 60 frames a second, timed per phase (input, logic, draw submission,
 /// present). Reports the frame-time spread, the share of frames over the 60 Hz budget and the bytes a steady
 /// frame allocates, the game's step apart from the window's own share (the step's include the autopilot's:
-/// it is a test pilot, not written to be free of allocations). One window serves every run; each run is a fresh
-/// game on a throw-away save.
+/// it is a test pilot, not written to be free of allocations), and what the frames over the budget had in
+/// common. One window serves every run; each run is a fresh game on a throw-away save, after one untimed run of
+/// the first level.
 /// </summary>
 public static class LevelWindowBenchmark
 {
@@ -31,6 +32,7 @@ public static class LevelWindowBenchmark
     private const int DefaultFrames = 600;
     private const int MaxFrames = 100_000;
     private const int SlowestShown = 5;
+    private const int PrimingFrames = 240;
     private const double ShotAboveMs = 25.0;
     private const int ShotsPerRun = 6;
 
@@ -58,6 +60,8 @@ public static class LevelWindowBenchmark
 
         using var window = new GameWindow(new LaunchOptions { Width = Width, Height = Height, Fps = 0, FpsGiven = true });
         Console.WriteLine($"level-window: {Gl.RendererName()}, {Width}x{Height}, {warmUp} warm-up + {frames} timed frames a run, {Environment.ProcessorCount} cores");
+        long benchStarted = Stopwatch.GetTimestamp();
+        Prime(window, build.Scenes, levels[0], tiers[0]);
         var rows = new List<string>();
         foreach (string tier in tiers)
         {
@@ -70,12 +74,31 @@ public static class LevelWindowBenchmark
         if (rows.Count > 1)
         {
             Console.WriteLine();
-            Console.WriteLine("| level | tier | min | median | p99 | max (ms) | over 16.7 ms | B/frame (window's own) |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| level | tier | min | median | p99 | max (ms) | over 16.7 ms | render scale (mean) | B/frame (window's own) |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             rows.ForEach(Console.WriteLine);
         }
 
+        Console.WriteLine($"level-window: {rows.Count} runs in {Stopwatch.GetElapsedTime(benchStarted).TotalMinutes:F1} min");
         return 0;
+    }
+
+    /// <summary>
+    /// A run thrown away before the timed ones: the first level a process flies pays for compiling the game's code
+    /// and the driver's shaders, which a table of steady frames should not charge to the first row.
+    /// </summary>
+    private static void Prime(GameWindow window, IReadOnlyList<SceneDefinition> buildList, int level, string tier)
+    {
+        var console = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        try
+        {
+            Fly(window, buildList, level, tier, PrimingFrames, 1, shots: null);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
     }
 
     private static string Fly(GameWindow window, IReadOnlyList<SceneDefinition> buildList, int level, string tier, int warmUp, int frames, string? shots)
@@ -161,7 +184,8 @@ public static class LevelWindowBenchmark
                 $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
                 $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
             ReportSlowFrames(records);
-            return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
+            return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | " +
+                $"{scaleSum / frames:F2} | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
         }
         finally
         {

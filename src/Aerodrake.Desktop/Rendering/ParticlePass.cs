@@ -15,6 +15,9 @@ namespace Aerodrake.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticlePass : IDisposable
 {
+    /// <summary>A particle seen along parallel lines covering less than this is left out: rain seen from above is specks.</summary>
+    private const float SmallestPixels = 1f;
+
     private readonly DrawContext context;
     private readonly Texture2D dot;
     private readonly List<(ParticleSystem System, float DistanceSquared)> order = new();
@@ -60,7 +63,7 @@ internal sealed class ParticlePass : IDisposable
         foreach (var (system, _) in order)
         {
             context.SetBlend(system.BlendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawSystem(system, runtime.Interpolation, right, up, GlSpace.Point(view.Position));
+            DrawSystem(system, runtime.Interpolation, right, up, GlSpace.Point(view.Position), view.Orthographic ? view.PixelsPerUnitAtOne : 0f);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -69,7 +72,8 @@ internal sealed class ParticlePass : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(dot);
 
-    private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up, Vector3 eye)
+    /// <param name="pixelsPerUnit">Above 0 (a view along parallel lines, the minimap's), particles smaller on screen than a pixel are left out.</param>
+    private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up, Vector3 eye, float pixelsPerUnit)
     {
         bool local = system.SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? poses.WorldMatrix(system.Transform) : Matrix4x4.Identity;
@@ -98,6 +102,11 @@ internal sealed class ParticlePass : IDisposable
                 }
             }
 
+            if (pixelsPerUnit > 0f && MathF.Max(OnScreen(across, right, up), OnScreen(upward, right, up)) * 2f * pixelsPerUnit < SmallestPixels)
+            {
+                continue;
+            }
+
             var color = GlSpace.Color(p.Color);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -110,6 +119,13 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawnParticles += system.LiveCount;
+    }
+
+    /// <summary>The length of a vector as the view's screen shows it (its part along the line of sight is lost).</summary>
+    private static float OnScreen(Vector3 v, Vector3 right, Vector3 up)
+    {
+        float x = Vector3.Dot(v, right), y = Vector3.Dot(v, up);
+        return MathF.Sqrt(x * x + y * y);
     }
 
     private static void Corner(Vector3 at, float u, float v)

@@ -1,3 +1,4 @@
+using Aerodrake.Engine.Rendering;
 using EngineMesh = Aerodrake.Engine.Rendering.Mesh;
 
 namespace Aerodrake.Desktop.Rendering;
@@ -37,9 +38,21 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Frees meshes that have not been drawn for <see cref="UnusedFramesBeforeUnload"/> frames.</summary>
-    public void Sweep(int frame)
+    /// <summary>
+    /// Frees meshes that have not been drawn for <see cref="UnusedFramesBeforeUnload"/> frames and are on no renderer
+    /// in the scene: one only out of view stays, or it would go back to the GPU (a hitch and an allocation) each
+    /// time it came into view again.
+    /// </summary>
+    public void Sweep(int frame, IReadOnlyList<MeshRenderer> inScene)
     {
+        for (int i = 0; i < inScene.Count; i++)
+        {
+            if (inScene[i].Mesh is { } kept && entries.TryGetValue(kept, out var keptGpu))
+            {
+                keptGpu.LastUsedFrame = frame;
+            }
+        }
+
         foreach (var (mesh, gpu) in entries)
         {
             if (frame - gpu.LastUsedFrame > UnusedFramesBeforeUnload)

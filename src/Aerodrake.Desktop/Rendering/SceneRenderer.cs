@@ -101,7 +101,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (context.Frame % 60 == 0)
         {
-            context.Meshes.Sweep(context.Frame);
+            context.Meshes.Sweep(context.Frame, contents.Renderers);
             terrain.Sweep();
             groundMaps.Sweep(UnusedFramesBeforeUnload);
             targets.Sweep(context.Frame, UnusedFramesBeforeUnload);

@@ -73,6 +73,9 @@ internal sealed class GroundMapPass : IDisposable
     private readonly Shader shader;
     private readonly int depthMap, pictureDepth, viewDepth, viewPosition, fogRange, fogColor;
 
+    /// <summary>False once the shader did not compile or the driver could not make a picture with depth: terrains are then drawn as usual.</summary>
+    private bool usable;
+
     public GroundMapPass(DrawContext context, TerrainPass terrain)
     {
         this.context = context;
@@ -84,6 +87,8 @@ internal sealed class GroundMapPass : IDisposable
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        // A shader that does not compile comes back as raylib's default one.
+        usable = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
     }
 
     /// <summary>
@@ -92,7 +97,7 @@ internal sealed class GroundMapPass : IDisposable
     /// </summary>
     public void Prepare(SceneContents contents, Camera camera, in CameraView view, ViewLighting lighting, float detail, float time)
     {
-        if (!view.IsStraightDown || !Raylib.IsShaderValid(shader))
+        if (!view.IsStraightDown || !usable)
         {
             return;
         }
@@ -120,7 +125,8 @@ internal sealed class GroundMapPass : IDisposable
                 map = GroundMap.Create(pixels);
                 if (map == null)
                 {
-                    continue;
+                    usable = false;
+                    return;
                 }
 
                 maps[ground] = map;

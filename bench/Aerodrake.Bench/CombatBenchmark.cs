@@ -16,7 +16,8 @@ namespace Aerodrake.Bench;
 /// A dragon level on the real gameplay scene for 60 s of game time at 60 frames a second: 30 dragons (ten
 /// chasing the plane, ten on the level's routes, ten hovering in wait), the plane circling and firing 10 shots a
 /// second, and 40 spinning pickups. Dragons and plane cannot die (rams included), so the load stays the same throughout. Reports
-/// the whole frame (logic, physics, animation, particles) and the bytes allocated in frames that spawned nothing.
+/// the whole frame (logic, physics, animation, particles) and the bytes allocated outside the frames of spawns (the
+/// frame that builds a bullet or a breath, and the next).
 /// </summary>
 public static class CombatBenchmark
 {
@@ -59,6 +60,7 @@ public static class CombatBenchmark
             long quietBytes = 0;
             int quietFrames = 0;
             long allBefore = GC.GetAllocatedBytesForCurrentThread();
+            bool spawnedLastFrame = false;
             for (int i = 0; i < Frames; i++)
             {
                 int spawnedBefore = spawns.Total;
@@ -66,11 +68,15 @@ public static class CombatBenchmark
                 long start = Stopwatch.GetTimestamp();
                 runtime.Frame(FrameSeconds);
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (spawns.Total == spawnedBefore)
+                // A spawn's frames: the one that builds it and the next, where its first-frame hooks run.
+                bool spawned = spawns.Total != spawnedBefore;
+                if (!spawned && !spawnedLastFrame)
                 {
                     quietBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                     quietFrames++;
                 }
+
+                spawnedLastFrame = spawned;
             }
 
             long allBytes = GC.GetAllocatedBytesForCurrentThread() - allBefore;
@@ -84,7 +90,7 @@ public static class CombatBenchmark
             Console.WriteLine(
                 $"combat: {live} dragons, {PickupCount} pickups, {pilot.Shots / (float)(Frames + WarmUpFrames) * 60f:F0} shots/s over {Frames / 60} s: " +
                 $"median {samples[Frames / 2]:F2} ms/frame, p99 {samples[Frames * 99 / 100]:F2} ms/frame; " +
-                $"{quietBytes / (double)Math.Max(quietFrames, 1):F0} bytes/frame in the {quietFrames} frames without spawns, " +
+                $"{quietBytes / (double)Math.Max(quietFrames, 1):F1} bytes/frame in the {quietFrames} frames without spawns, " +
                 $"{allBytes / (double)Frames:F0} bytes/frame with {spawns.Bullets} bullets and {spawns.Breaths} breaths spawned");
         }
 

@@ -63,7 +63,7 @@ public static class PhysicsBenchmark
 
         // Jitter2 keeps what it makes for contacts (arbiters, islands, each body's contact sets) and grows those
         // pools to the largest pile seen; they stop growing after a few thousand steps, which the warm-up shows.
-        const int warmUpBlocks = 6;
+        const int warmUpBlocks = 10;
         const int warmUpBlockSteps = 1000;
         const int steps = 2000;
         var warmUpBytes = new string[warmUpBlocks];

@@ -9,13 +9,13 @@ namespace Aerodrake.Content.Planes;
 /// Puts navigation lights on a plane where its parts' shapes say they belong, so every plane of the garage gets
 /// them: red on the left wingtip, green on the right, white low at the tail, and a red beacon flashing on top of the
 /// fin (one on each fin of a twin-tailed plane). They glow in their own colour whatever the paint, so the plane
-/// reads at night; each is a child of the part it sits on and flies off with it when the plane breaks up.
+/// reads at night. The steady lights are one mesh and the beacons another, two draws in all; they hang one level
+/// below the plane, so the break-up does not take them for parts, and they go out with the plane.
 /// </summary>
 internal static class NavigationLights
 {
-    public const string LeftName = "LeftLight";
-    public const string RightName = "RightLight";
-    public const string TailName = "TailLight";
+    public const string HolderName = "Lights";
+    public const string SteadyName = "NavigationLights";
     public const string BeaconName = "Beacon";
 
     /// <summary>The glow's bright core, its soft rim, and how many points round each.</summary>
@@ -47,118 +47,93 @@ internal static class NavigationLights
     public static void Fit(SceneObject plane)
     {
         var parts = plane.Children.Where(c => c.GetComponent<MeshRenderer>()?.Mesh != null).ToList();
-        Put(parts, LeftName, Red, -Vector3.UnitX, p => -p.X, _ => true);
-        Put(parts, RightName, Green, Vector3.UnitX, p => p.X, _ => true);
-
+        var left = Farthest(parts, p => -p.X, _ => true) - Vector3.UnitX * StandOut;
+        var right = Farthest(parts, p => p.X, _ => true) + Vector3.UnitX * StandOut;
         var top = Farthest(parts, p => p.Y, _ => true);
-        var bottom = Farthest(parts, p => -p.Y, _ => true);
+        float middle = (top.Y + Farthest(parts, p => -p.Y, _ => true).Y) / 2f;
         // The tail light sits low at the back (the tail cone), not up the fin with the beacon.
-        float middle = top is { } t && bottom is { } b ? (t.InPlane.Y + b.InPlane.Y) / 2f : 0f;
-        Put(parts, TailName, White, -Vector3.UnitZ, p => -p.Z, p => OnCentreline(p) && p.Y < middle);
+        var tail = Farthest(parts, p => -p.Z, p => OnCentreline(p) && p.Y < middle) - Vector3.UnitZ * StandOut;
+        // Twin fins (the top off the centreline): a beacon on each.
+        (Vector3, Color)[] beacons = OnCentreline(top)
+            ? [(top + Vector3.UnitY * StandOut, BeaconRed)]
+            : [(Farthest(parts, p => p.Y, p => p.X < 0f) + Vector3.UnitY * StandOut, BeaconRed),
+               (Farthest(parts, p => p.Y, p => p.X > 0f) + Vector3.UnitY * StandOut, BeaconRed)];
 
-        if (top is { } highest && !OnCentreline(highest.InPlane))
-        {
-            // Twin fins: a beacon on each.
-            Put(parts, BeaconName, BeaconRed, Vector3.UnitY, p => p.Y, p => p.X < 0f).AddComponent<BeaconBlink>();
-            Put(parts, BeaconName, BeaconRed, Vector3.UnitY, p => p.Y, p => p.X > 0f).AddComponent<BeaconBlink>();
-        }
-        else
-        {
-            Put(parts, BeaconName, BeaconRed, Vector3.UnitY, p => p.Y, OnCentreline).AddComponent<BeaconBlink>();
-        }
+        var holder = new SceneObject(HolderName) { Layer = plane.Layer };
+        holder.SetParent(plane, keepWorldPose: false);
+        Lamp(holder, SteadyName, [(left, Red), (right, Green), (tail, White)]);
+        Lamp(holder, BeaconName, beacons).AddComponent<BeaconBlink>();
     }
 
     private static bool OnCentreline(Vector3 point) => MathF.Abs(point.X) < Centreline;
 
-    /// <summary>A light on the middle of the plane's farthest edge one way (by the score), standing out of it.</summary>
-    private static SceneObject Put(List<SceneObject> parts, string name, Color colour, Vector3 outwards, Func<Vector3, float> score, Func<Vector3, bool> where)
+    private static SceneObject Lamp(SceneObject holder, string name, (Vector3 At, Color Colour)[] lights)
     {
-        var (part, point, _) = Farthest(parts, score, where) ?? (parts[0], Vector3.Zero, Vector3.Zero);
-        var light = new SceneObject(name) { Layer = part.Layer };
-        light.SetParent(part, keepWorldPose: false);
-        light.Transform.LocalPosition = point + outwards * StandOut;
-        var renderer = light.AddComponent<MeshRenderer>();
-        renderer.Mesh = GlowMesh(name, colour);
+        var lamp = new SceneObject(name) { Layer = holder.Layer };
+        lamp.SetParent(holder, keepWorldPose: false);
+        var renderer = lamp.AddComponent<MeshRenderer>();
+        renderer.Mesh = GlowMesh(name, lights);
         renderer.SharedMaterial = Glow;
         renderer.CastShadows = false;
-        return light;
+        return lamp;
     }
 
-    /// <summary>The part whose vertex scores highest (in the plane's space) and the middle of that edge, in the part's own space and the plane's.</summary>
-    private static (SceneObject Part, Vector3 Point, Vector3 InPlane)? Farthest(List<SceneObject> parts, Func<Vector3, float> score, Func<Vector3, bool> where)
+    /// <summary>The middle of the plane's farthest edge one way (by the score), in the plane's space.</summary>
+    private static Vector3 Farthest(List<SceneObject> parts, Func<Vector3, float> score, Func<Vector3, bool> where)
     {
-        SceneObject? best = null;
-        float bestScore = float.MinValue;
-        foreach (var part in parts)
+        float best = float.MinValue;
+        foreach (var vertex in Vertices(parts).Where(where))
         {
-            foreach (var vertex in part.GetComponent<MeshRenderer>()!.Mesh!.Positions)
-            {
-                var inPlane = InPlane(part, vertex);
-                if (where(inPlane) && score(inPlane) > bestScore)
-                {
-                    bestScore = score(inPlane);
-                    best = part;
-                }
-            }
+            best = MathF.Max(best, score(vertex));
         }
 
-        if (best == null)
-        {
-            return null;
-        }
-
-        var sum = Vector3.Zero;
-        int count = 0;
-        foreach (var vertex in best.GetComponent<MeshRenderer>()!.Mesh!.Positions)
-        {
-            var inPlane = InPlane(best, vertex);
-            if (where(inPlane) && score(inPlane) > bestScore - EdgeDepth)
-            {
-                sum += vertex;
-                count++;
-            }
-        }
-
-        return (best, sum / count, InPlane(best, sum / count));
+        var edge = Vertices(parts).Where(v => where(v) && score(v) > best - EdgeDepth).ToList();
+        return edge.Count == 0 ? Vector3.Zero : edge.Aggregate(Vector3.Zero, (sum, v) => sum + v) / edge.Count;
     }
 
-    private static Vector3 InPlane(SceneObject part, Vector3 vertex) =>
-        part.Transform.LocalPosition + Vector3.Transform(vertex, part.Transform.LocalRotation);
+    private static IEnumerable<Vector3> Vertices(List<SceneObject> parts) =>
+        parts.SelectMany(part => part.GetComponent<MeshRenderer>()!.Mesh!.Positions
+            .Select(v => part.Transform.LocalPosition + Vector3.Transform(v, part.Transform.LocalRotation)));
 
     /// <summary>
-    /// Three crossed discs, a white-hot core going over into the light's colour and fading to a clear rim: from any
-    /// side one faces the camera as a soft glow, and the two seen edge-on make the faint cross of a light seen
-    /// through a canopy. One mesh, so one draw a light.
+    /// For each light, three crossed discs, a white-hot core going over into the light's colour and fading to a
+    /// clear rim: from any side one faces the camera as a soft glow, and the two seen edge-on make the faint cross
+    /// of a light seen through a canopy.
     /// </summary>
-    private static Mesh GlowMesh(string name, Color colour)
+    private static Mesh GlowMesh(string name, (Vector3 At, Color Colour)[] lights)
     {
         (Vector3 A, Vector3 B)[] discs = [(Vector3.UnitX, Vector3.UnitY), (Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitY, Vector3.UnitZ)];
         // Per disc: the centre, a ring round the core and a ring at the rim; a fan to the core ring, a band out to the rim.
         int perDisc = 1 + GlowSegments * 2;
-        var positions = new Vector3[discs.Length * perDisc];
+        var positions = new Vector3[lights.Length * discs.Length * perDisc];
         var normals = new Vector3[positions.Length];
         var colors = new Color[positions.Length];
-        var indices = new List<int>(discs.Length * GlowSegments * 9);
-        for (int d = 0; d < discs.Length; d++)
+        var indices = new List<int>(lights.Length * discs.Length * GlowSegments * 9);
+        int centre = 0;
+        foreach (var (at, colour) in lights)
         {
-            var (a, b) = discs[d];
-            int centre = d * perDisc;
-            Array.Fill(normals, Vector3.Cross(a, b), centre, perDisc);
-            colors[centre] = Color.Lerp(colour, Color.White, CoreWhite) with { A = 1f };
-            for (int i = 0; i < GlowSegments; i++)
+            foreach (var (a, b) in discs)
             {
-                float angle = i * MathF.Tau / GlowSegments;
-                var round = a * MathF.Cos(angle) + b * MathF.Sin(angle);
-                int core = centre + 1 + i;
-                int rim = core + GlowSegments;
-                positions[core] = round * CoreRadius;
-                colors[core] = colour with { A = CoreEdge };
-                positions[rim] = round * GlowRadius;
-                colors[rim] = colour with { A = 0f };
+                Array.Fill(normals, Vector3.Cross(a, b), centre, perDisc);
+                positions[centre] = at;
+                colors[centre] = Color.Lerp(colour, Color.White, CoreWhite) with { A = 1f };
+                for (int i = 0; i < GlowSegments; i++)
+                {
+                    float angle = i * MathF.Tau / GlowSegments;
+                    var round = a * MathF.Cos(angle) + b * MathF.Sin(angle);
+                    int core = centre + 1 + i;
+                    int rim = core + GlowSegments;
+                    positions[core] = at + round * CoreRadius;
+                    colors[core] = colour with { A = CoreEdge };
+                    positions[rim] = at + round * GlowRadius;
+                    colors[rim] = colour with { A = 0f };
 
-                int nextCore = centre + 1 + (i + 1) % GlowSegments;
-                int nextRim = nextCore + GlowSegments;
-                indices.AddRange([centre, core, nextCore, core, rim, nextRim, core, nextRim, nextCore]);
+                    int nextCore = centre + 1 + (i + 1) % GlowSegments;
+                    int nextRim = nextCore + GlowSegments;
+                    indices.AddRange([centre, core, nextCore, core, rim, nextRim, core, nextRim, nextCore]);
+                }
+
+                centre += perDisc;
             }
         }
 

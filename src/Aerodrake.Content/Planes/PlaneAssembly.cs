@@ -12,8 +12,8 @@ namespace Aerodrake.Content.Planes;
 
 /// <summary>
 /// Builds one plane object: a root that flies as one body, and parts that are children each with a mesh, a
-/// disabled collider and a kinematic, gravity-free body, so that the break-up can throw them apart; navigation
-/// lights sit on the parts.
+/// disabled collider and a kinematic, gravity-free body, so that the break-up can throw them apart; and its
+/// navigation lights.
 /// </summary>
 internal sealed class PlaneAssembly
 {
@@ -21,10 +21,10 @@ internal sealed class PlaneAssembly
     private const float PlaneMass = 1000f;
 
     /// <summary>
-    /// The fill from the camera's side the plane is never lit below: at night it keeps the plane from the chase
-    /// camera a lit shape in its own colours; by day sun and sky are brighter, so it changes nothing but deep shade.
+    /// The light the plane is lit with at least: at night it keeps the plane seen from the chase camera a lit shape
+    /// in its own colours; by day, at dusk and in storms sun and sky give more, so it changes nothing.
     /// </summary>
-    private const float NightFill = 0.5f;
+    private const float NightAmbient = 0.7f;
 
     /// <summary>Seconds of flight that T can wind back.</summary>
     private const int RewindSeconds = 5;
@@ -54,7 +54,7 @@ internal sealed class PlaneAssembly
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
-        renderer.ViewFill = NightFill;
+        renderer.AmbientFloor = NightAmbient;
         if (painted)
         {
             part.AddComponent<Paintwork>();

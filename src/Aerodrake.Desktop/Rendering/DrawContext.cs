@@ -128,9 +128,9 @@ internal sealed unsafe class DrawContext : IDisposable
     }
 
     /// <summary>Readies the plain program and its material for a surface; returns the material to draw with.</summary>
-    public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null, float viewFill = 0f)
+    public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null, float ambientFloor = 0f)
     {
-        Prepare(Shader.Plain, ref plainMaterial, material, tint, viewFill);
+        Prepare(Shader.Plain, ref plainMaterial, material, tint, ambientFloor);
         return plainMaterial;
     }
 
@@ -151,9 +151,9 @@ internal sealed unsafe class DrawContext : IDisposable
         Shader.Dispose();
     }
 
-    private void Prepare(LitProgram program, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint, float viewFill)
+    private void Prepare(LitProgram program, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint, float ambientFloor)
     {
-        var surface = SurfaceOf(material) with { ViewFill = viewFill };
+        var surface = SurfaceOf(material) with { AmbientFloor = ambientFloor };
         if (tint is { } t)
         {
             surface = surface with { Color = surface.Color * GlSpace.Rgba(t) };

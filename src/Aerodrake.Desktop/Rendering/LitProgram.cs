@@ -6,8 +6,10 @@ namespace Aerodrake.Desktop.Rendering;
 /// <summary>One compiled variant and the places of its uniforms.</summary>
 internal sealed unsafe class LitProgram
 {
-    private readonly int materialColor, textured, unlit, metallic, water, foam, viewFill;
+    private readonly int materialColor, textured, unlit, metallic, water, foam;
     private readonly int sunDirection, sunColor, ambientAbove, ambientBelow, fogColor, fogRange, viewPosition, time;
+    private ViewLighting view;
+    private float ambientFloorSet;
 
     public LitProgram(Shader shader, bool instanced)
     {
@@ -33,7 +35,6 @@ internal sealed unsafe class LitProgram
         metallic = Raylib.GetShaderLocation(shader, "metallic");
         water = Raylib.GetShaderLocation(shader, "water");
         foam = Raylib.GetShaderLocation(shader, "foam");
-        viewFill = Raylib.GetShaderLocation(shader, "viewFill");
         sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         ambientAbove = Raylib.GetShaderLocation(shader, "ambientAbove");
@@ -54,18 +55,29 @@ internal sealed unsafe class LitProgram
         Raylib.SetShaderValue(Shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, water, surface.Water ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, foam, surface.Foam, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, viewFill, surface.ViewFill, ShaderUniformDataType.Float);
+        if (surface.AmbientFloor != ambientFloorSet)
+        {
+            SetAmbient(surface.AmbientFloor);
+        }
     }
 
     public void SetView(in ViewLighting view, Vector3 viewPositionGl, float seconds)
     {
         Raylib.SetShaderValue(Shader, sunDirection, view.SunDirectionGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, view.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientAbove, view.AmbientAbove, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientBelow, view.AmbientBelow, ShaderUniformDataType.Vec3);
+        this.view = view;
+        SetAmbient(0f);
         Raylib.SetShaderValue(Shader, fogColor, view.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, view.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, viewPosition, viewPositionGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
+    }
+
+    private void SetAmbient(float floor)
+    {
+        ambientFloorSet = floor;
+        var (above, below) = view.AmbientWithFloor(floor);
+        Raylib.SetShaderValue(Shader, ambientAbove, above, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientBelow, below, ShaderUniformDataType.Vec3);
     }
 }

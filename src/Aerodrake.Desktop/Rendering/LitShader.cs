@@ -5,7 +5,7 @@ namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
 /// The one shader of lit geometry, lit per vertex (pixels are what software OpenGL pays for): a directional sun, ambient light blended from the sky's lower to upper
-/// colour by the normal, an optional floor of fill light from the viewer's side, vertex colour × material colour × texture, an optional highlight ("_Metallic"),
+/// colour by the normal, vertex colour × material colour × texture, an optional highlight ("_Metallic"),
 /// water foam that drifts with "_FoamDir", and linear distance fog. It is compiled twice from the same
 /// source: for single meshes and for instanced ones, whose per-instance matrix also carries a tint.
 /// </summary>
@@ -24,7 +24,6 @@ internal sealed class LitShader : IDisposable
         #endif
         uniform mat4 mvp;
         uniform float unlit;
-        uniform float viewFill;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientAbove;
@@ -38,9 +37,6 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragLight;
         out float fragFog;
-
-        // Moonlit rather than white, so the fill reads as light and not as paint.
-        const vec3 FillColor = vec3(0.82, 0.9, 1.0);
 
         void main()
         {
@@ -67,12 +63,6 @@ internal sealed class LitShader : IDisposable
             vec3 ambient = mix(ambientBelow, ambientAbove, normal.y * 0.5 + 0.5);
             fragLight = unlit > 0.5 ? vec3(1.0) : ambient * 0.65 + sunColor * max(dot(normal, -sunDirection), 0.0) * 0.85;
             float viewDistance = length(viewPosition - world.xyz);
-            if (viewFill > 0.0)
-            {
-                // A fill from the camera's side that the light never drops below: faces towards the viewer get it all.
-                float facing = max(dot(normal, (viewPosition - world.xyz) / max(viewDistance, 0.001)), 0.0);
-                fragLight = max(fragLight, FillColor * (viewFill * (0.35 + 0.65 * facing)));
-            }
             fragFog = unlit > 0.5 ? 0.0 : clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
         }
         """;

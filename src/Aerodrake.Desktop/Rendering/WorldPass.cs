@@ -135,9 +135,9 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
                 continue;
             }
 
-            if (renderer.ViewFill > 0f && renderer.SharedMaterial is null or { Blend: BlendMode.Opaque })
+            if (renderer.AmbientFloor > 0f && renderer.SharedMaterial is null or { Blend: BlendMode.Opaque })
             {
-                // Its fill is its own: never one of an instanced batch.
+                // Its ambient light is its own: never one of an instanced batch.
                 DrawRenderer(renderer);
                 continue;
             }
@@ -232,7 +232,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     {
         var gpu = context.Meshes.Get(renderer.Mesh!, context.Frame);
         var material = renderer.SharedMaterial;
-        var raylibMaterial = context.Plain(material, viewFill: renderer.ViewFill);
+        var raylibMaterial = context.Plain(material, ambientFloor: renderer.AmbientFloor);
         var model = GlSpace.Model(poses!.WorldMatrix(renderer.Transform));
         context.SetDoubleSided(material?.DoubleSided == true);
         foreach (var part in gpu.Parts)

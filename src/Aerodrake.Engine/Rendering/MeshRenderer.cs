@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? material;
     private bool ownsCopy;
-    private float viewFill;
+    private float ambientFloor;
 
     public Mesh? Mesh { get; set; }
 
@@ -55,13 +55,13 @@ public sealed class MeshRenderer : Behaviour
     public bool ReceiveShadows { get; set; } = true;
 
     /// <summary>
-    /// A soft light from the viewer's side that this renderer is never lit below, 0 (none) to 1: faces turned to the
-    /// camera get all of it, edges less, so a shape stays readable where sun and sky leave it dark (a plane at night).
+    /// Light, 0 (none) to 1 (full white), this renderer is lit with at least: where sun and sky together give less
+    /// (at night), its ambient light is raised by the difference, so the shape stays readable (the player's plane).
     /// </summary>
-    public float ViewFill
+    public float AmbientFloor
     {
-        get => viewFill;
-        set => viewFill = Math.Clamp(value, 0f, 1f);
+        get => ambientFloor;
+        set => ambientFloor = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The mesh's box in world space; empty (at the object) without a mesh.</summary>

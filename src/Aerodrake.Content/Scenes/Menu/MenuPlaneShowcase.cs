@@ -54,7 +54,7 @@ internal sealed class MenuPlaneShowcase : Behaviour
             var renderer = to.AddComponent<MeshRenderer>();
             renderer.Mesh = source.Mesh;
             renderer.SharedMaterial = source.SharedMaterial;
-            renderer.ViewFill = source.ViewFill;
+            renderer.AmbientFloor = source.AmbientFloor;
         }
 
         if (from.GetComponent<Paintwork>() != null)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Aerodrake.Content.Planes;
 using Aerodrake.Engine;
 using Aerodrake.Engine.Objects;
-using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Game.Aircraft;
 
@@ -15,34 +14,36 @@ public sealed class NavigationLightTests
 
     [Theory]
     [MemberData(nameof(Planes))]
-    public void Each_plane_has_red_and_green_wingtip_lights_a_white_tail_light_and_a_beacon_on_its_parts(int index)
+    public void Each_plane_has_red_and_green_wingtip_lights_a_white_tail_light_and_a_flashing_beacon_on_top(int index)
     {
         var plane = PlaneCatalog.Create().Templates[index].Build();
         var parts = plane.Children.Where(c => c.GetComponent<MeshRenderer>() != null).ToList();
         var vertices = parts.SelectMany(p => p.GetComponent<MeshRenderer>()!.Mesh!.Positions.Select(v => p.Transform.LocalPosition + v)).ToList();
+        var steadyLamp = plane.Find($"{NavigationLights.HolderName}/{NavigationLights.SteadyName}")!;
+        var beacon = plane.Find($"{NavigationLights.HolderName}/{NavigationLights.BeaconName}")!;
+        var steady = Glows(steadyLamp);
 
-        var left = Light(plane, NavigationLights.LeftName).Single();
-        var right = Light(plane, NavigationLights.RightName).Single();
-        var tail = Light(plane, NavigationLights.TailName).Single();
-        var beacons = Light(plane, NavigationLights.BeaconName);
+        Assert.Equal(3, steady.Count);
+        var left = steady.MinBy(g => g.At.X);
+        var right = steady.MaxBy(g => g.At.X);
+        var tail = steady.Single(g => g != left && g != right);
+        Assert.InRange(left.At.X, vertices.Min(v => v.X) - 0.2f, vertices.Min(v => v.X));
+        Assert.InRange(right.At.X, vertices.Max(v => v.X), vertices.Max(v => v.X) + 0.2f);
+        Assert.True(tail.At.Z < vertices.Average(v => v.Z), "the tail light is not at the back");
+        Assert.True(left.Hue is { R: > 0.9f, G: < 0.8f }, $"the left light is not red: {left.Hue}");
+        Assert.True(right.Hue is { G: > 0.9f, R: < 0.8f }, $"the right light is not green: {right.Hue}");
+        Assert.True(tail.Hue is { R: > 0.85f, G: > 0.85f, B: > 0.85f }, $"the tail light is not white: {tail.Hue}");
 
-        Assert.InRange(InPlane(left).X, vertices.Min(v => v.X) - 0.2f, vertices.Min(v => v.X) + 0.01f);
-        Assert.InRange(InPlane(right).X, vertices.Max(v => v.X) - 0.01f, vertices.Max(v => v.X) + 0.2f);
-        Assert.True(InPlane(tail).Z < vertices.Average(v => v.Z), "the tail light is not at the back");
+        var beacons = Glows(beacon);
         Assert.InRange(beacons.Count, 1, 2);
-        Assert.All(beacons, b => Assert.InRange(InPlane(b).Y, vertices.Max(v => v.Y) - 0.01f, vertices.Max(v => v.Y) + 0.2f));
-        Assert.All(beacons, b => Assert.NotNull(b.GetComponent<BeaconBlink>()));
+        Assert.All(beacons, b => Assert.InRange(b.At.Y, vertices.Max(v => v.Y), vertices.Max(v => v.Y) + 0.2f));
+        Assert.NotNull(beacon.GetComponent<BeaconBlink>());
 
-        Assert.True(Hue(left) is { R: > 0.8f, G: < 0.4f }, "the left light is not red");
-        Assert.True(Hue(right) is { G: > 0.8f, R: < 0.4f }, "the right light is not green");
-        Assert.True(Hue(tail) is { R: > 0.8f, G: > 0.8f, B: > 0.8f }, "the tail light is not white");
-        Assert.All([left, right, tail, .. beacons], light =>
+        // Below the plane but not one of its parts: the break-up leaves them out, and they go out with the plane.
+        Assert.DoesNotContain(plane.Find(NavigationLights.HolderName), parts);
+        Assert.All([steadyLamp, beacon], lamp =>
         {
-            // On a part, so it flies off with it; glowing, not lit or painted.
-            Assert.Contains(light.Parent, parts);
-            Assert.NotNull(light.Parent!.GetComponent<Rigidbody>());
-            Assert.Null(light.GetComponent<Collider>());
-            var material = light.GetComponent<MeshRenderer>()!.SharedMaterial!;
+            var material = lamp.GetComponent<MeshRenderer>()!.SharedMaterial!;
             Assert.True(material.Unlit);
             Assert.Equal(BlendMode.Additive, material.Blend);
         });
@@ -53,13 +54,14 @@ public sealed class NavigationLightTests
     public void Every_part_is_lit_from_the_camera_side_and_a_paint_leaves_the_lights_alone(int index)
     {
         var plane = PlaneCatalog.Create().Templates[index].Build();
-        var lights = plane.GetComponentsInChildren<MeshRenderer>().Where(r => r.Owner.Parent != plane).ToList();
-        var looks = lights.Select(r => r.SharedMaterial).ToList();
+        var lamps = plane.Find(NavigationLights.HolderName)!.GetComponentsInChildren<MeshRenderer>();
+        var looks = lamps.Select(r => r.SharedMaterial).ToList();
 
         PlaneFinish.Paint(plane, PlaneFinishes.White(), Color.FromHex(0x212121));
 
-        Assert.All(plane.Children.Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(), part => Assert.True(part.ViewFill > 0f, part.Owner.Name));
-        Assert.Equal(looks, lights.Select(r => r.SharedMaterial));
+        Assert.All(plane.Children.Select(c => c.GetComponent<MeshRenderer>()).OfType<MeshRenderer>(), part => Assert.True(part.AmbientFloor > 0f, part.Owner.Name));
+        Assert.Equal(2, lamps.Count);
+        Assert.Equal(looks, lamps.Select(r => r.SharedMaterial));
     }
 
     [Fact]
@@ -84,11 +86,14 @@ public sealed class NavigationLightTests
         Assert.Equal(1.2f, blink.period);
     }
 
-    private static List<SceneObject> Light(SceneObject plane, string name) =>
-        plane.Children.SelectMany(part => part.Children).Where(o => o.Name == name).ToList();
-
-    private static Vector3 InPlane(SceneObject light) => light.Parent!.Transform.LocalPosition + light.Transform.LocalPosition;
-
-    /// <summary>The light's colour: its glow's, round the white-hot middle.</summary>
-    private static Color Hue(SceneObject light) => light.GetComponent<MeshRenderer>()!.Mesh!.Colors[1];
+    /// <summary>The lights in a lamp's mesh: each glow's middle (the opaque centre its discs share) and its colour there.</summary>
+    private static List<(Vector3 At, Color Hue)> Glows(SceneObject lamp)
+    {
+        var mesh = lamp.GetComponent<MeshRenderer>()!.Mesh!;
+        return Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => mesh.Colors[i].A == 1f)
+            .Select(i => (mesh.Positions[i], mesh.Colors[i]))
+            .DistinctBy(g => g.Item1)
+            .ToList();
+    }
 }

@@ -7,6 +7,9 @@ namespace Aerodrake.Desktop.Rendering;
 /// holds, so the picture does not pump; one long frame (a level loading) moves it little. Frames over the
 /// budget several in a row (the ground filling the view as the plane skims a hillside) lower it at once, by as
 /// many steps as their overshoot calls for: the pixels, which are most of such a frame, go with the scale squared.
+/// A rise that has to be taken back soon after (the edge smoothing that returns with the tier's full scale can
+/// cost more than the room that called for the rise) makes the next rise to that scale wait twice as long, so
+/// the picture does not swing between the two every second; one that holds there halves the wait again.
 /// </summary>
 internal sealed class DynamicRenderScale
 {
@@ -19,8 +22,14 @@ internal sealed class DynamicRenderScale
     /// <summary>Frames after a step before the next: the average has to see what the step did.</summary>
     public const int FramesBetweenSteps = 8;
 
-    /// <summary>Frames in a row with room to spare before the scale rises.</summary>
+    /// <summary>Frames in a row with room to spare before the scale rises, at first.</summary>
     public const int RoomyFramesToRise = 45;
+
+    /// <summary>The longest a rise waits after rises that failed.</summary>
+    public const int LongestWaitToRise = RoomyFramesToRise * 32;
+
+    /// <summary>A drop this many frames or fewer after a rise means the rise failed.</summary>
+    public const int RiseTrialFrames = 60;
 
     /// <summary>Frames over the budget in a row, and since the last step, before the scale drops at once.</summary>
     public const int MissesToDrop = 3;
@@ -30,6 +39,9 @@ internal sealed class DynamicRenderScale
 
     private const double Smoothing = 0.15;
 
+    /// <summary>Scales closer than this are the same.</summary>
+    private const float Tolerance = 0.001f;
+
     /// <summary>No frame counts for more than this many budgets.</summary>
     private const double LongestCounted = 2.0;
 
@@ -37,6 +49,11 @@ internal sealed class DynamicRenderScale
     private int sinceStep;
     private int roomy;
     private int misses;
+    private int waitToRise = RoomyFramesToRise;
+    private int sinceRise = int.MaxValue;
+
+    /// <summary>The scale a rise to which had to be taken back; rises below it wait the usual spell.</summary>
+    private float failedAt = float.MaxValue;
 
     /// <summary>The shortest of the frames over the budget in the current run of them.</summary>
     private double leastMiss;
@@ -53,6 +70,14 @@ internal sealed class DynamicRenderScale
         double sample = Math.Min(frameMs, budgetMs * LongestCounted);
         average = average < 0 ? sample : average + Smoothing * (sample - average);
         sinceStep++;
+        sinceRise = sinceRise == int.MaxValue ? sinceRise : sinceRise + 1;
+        if (sinceRise == RiseTrialFrames && Scale >= failedAt - Tolerance)
+        {
+            // A rise to where one failed before has held: the next may come sooner.
+            waitToRise = Math.Max(RoomyFramesToRise, waitToRise / 2);
+            failedAt = waitToRise == RoomyFramesToRise ? float.MaxValue : failedAt;
+        }
+
         roomy = average < budgetMs * RaiseBelow ? roomy + 1 : 0;
         (misses, leastMiss) = sample > budgetMs ? (misses + 1, misses == 0 ? sample : Math.Min(leastMiss, sample)) : (0, 0);
         if (misses >= MissesToDrop && sinceStep >= MissesToDrop && Scale > floor)
@@ -60,8 +85,7 @@ internal sealed class DynamicRenderScale
             // The scale that would bring the least of these frames within the budget, were it all pixels.
             float wanted = Scale * (float)Math.Sqrt(budgetMs / leastMiss);
             int steps = Math.Clamp((int)MathF.Round((Scale - wanted) / Step), 1, MostStepsAtOnce);
-            Scale = Math.Max(floor, Scale - steps * Step);
-            (sinceStep, roomy, misses) = (0, 0, 0);
+            Lower(floor, steps);
             return;
         }
 
@@ -73,13 +97,23 @@ internal sealed class DynamicRenderScale
 
         if (average > budgetMs * LowerAbove && Scale > floor)
         {
-            Scale = Math.Max(floor, Scale - Step);
-            (sinceStep, roomy) = (0, 0);
+            Lower(floor, 1);
         }
-        else if (roomy >= RoomyFramesToRise && Scale < ceiling)
+        else if (roomy >= (Scale + Step >= failedAt - Tolerance ? waitToRise : RoomyFramesToRise) && Scale < ceiling)
         {
             Scale = Math.Min(ceiling, Scale + Step);
-            (sinceStep, roomy) = (0, 0);
+            (sinceStep, roomy, sinceRise) = (0, 0, 0);
         }
+    }
+
+    private void Lower(float floor, int steps)
+    {
+        if (sinceRise < RiseTrialFrames)
+        {
+            (failedAt, waitToRise) = (Scale, Math.Min(LongestWaitToRise, waitToRise * 2));
+        }
+
+        Scale = Math.Max(floor, Scale - steps * Step);
+        (sinceStep, roomy, misses, sinceRise) = (0, 0, 0, int.MaxValue);
     }
 }

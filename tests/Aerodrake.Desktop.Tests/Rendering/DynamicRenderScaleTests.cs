@@ -73,6 +73,24 @@ public sealed class DynamicRenderScaleTests
     }
 
     [Fact]
+    public void A_full_scale_that_costs_more_than_the_room_it_rose_on_is_tried_again_ever_more_rarely()
+    {
+        // At the ceiling the edge smoothing returns and the frame costs 20 ms; a step below it, 9 ms.
+        var scale = new DynamicRenderScale();
+        int drops = 0;
+        float last = 1f;
+        for (int i = 0; i < 3000; i++)
+        {
+            float now = scale.For(0.7f, 1f);
+            drops += now < last ? 1 : 0;
+            last = now;
+            scale.Observe(now >= 1f ? 20 : 9, Budget, 0.7f, 1f);
+        }
+
+        Assert.InRange(drops, 3, 8);
+    }
+
+    [Fact]
     public void Between_the_two_marks_the_scale_holds()
     {
         var scale = new DynamicRenderScale();

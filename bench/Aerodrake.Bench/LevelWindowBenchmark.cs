@@ -141,6 +141,7 @@ public static class LevelWindowBenchmark
             int allocatingFrames = 0, draws = 0;
             double scaleSum = 0;
             float lowestScale = 1f;
+            int scaleChanges = 0;
             int collections = GC.CollectionCount(0);
             int shotsTaken = 0, nextShotFrom = 0;
             for (int i = 0; i < frames; i++)
@@ -157,6 +158,7 @@ public static class LevelWindowBenchmark
                 allocatingFrames += allocated > 0 ? 1 : 0;
                 phases[i] = frame.Phases;
                 draws += renderer.Context.MeshDraws;
+                scaleChanges += i > 0 && renderer.RenderScale != records[i - 1].Scale ? 1 : 0;
                 scaleSum += renderer.RenderScale;
                 lowestScale = Math.Min(lowestScale, renderer.RenderScale);
                 records[i] = new FrameRecord(
@@ -182,7 +184,7 @@ public static class LevelWindowBenchmark
                 $"draw {Median(p => p.Draw):F2}, raster {Median(p => p.Raster):F2}, present {Median(p => p.Present):F2} ms; {draws / frames} draw calls; " +
                 $"{bytes / (double)frames:F0} B/frame (game step {stepBytes / (double)frames:F0}, window {(bytes - stepBytes) / (double)frames:F0}; " +
                 $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
-                $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+                $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}, {scaleChanges} changes; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
             ReportSlowFrames(records);
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | " +
                 $"{scaleSum / frames:F2} | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";

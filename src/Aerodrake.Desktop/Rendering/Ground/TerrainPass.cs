@@ -107,21 +107,14 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
         stale.Clear();
 
-        // Worked out for a scene whose camera never drew it: let it go.
+        // Worked out for a scene whose camera never drew it: let it go (a dictionary may lose entries while read).
         foreach (var (terrain, ahead) in shaping)
         {
             if (context.Frame - ahead.Frame > UnusedFramesBeforeUnload)
             {
-                stale.Add(terrain);
+                shaping.Remove(terrain);
             }
         }
-
-        foreach (var terrain in stale)
-        {
-            shaping.Remove(terrain);
-        }
-
-        stale.Clear();
     }
 
     public void Dispose()

@@ -159,6 +159,7 @@ public static class GroundTargets
         var mover = root.AddComponent<MovingTarget>();
         mover.defend = defend;
         mover.movingTarget = !defend;
+        mover.keepsToGround = true;
         mover.speed = defend ? 2f : 6f;
         Health(root, healthPoints, coins, Debris.Metal);
         HealthBars.Add(root, box.Y + 2f, 6f, Palette.Enemy);

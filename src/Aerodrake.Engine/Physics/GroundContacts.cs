@@ -50,8 +50,18 @@ internal sealed class GroundContacts(PhysicsWorld physics)
         foreach (var triangle in ground.TrianglesIn(shape.WorldBoundingBox))
         {
             if (!NarrowPhase.MprEpa(triangle, shape, still, data.Orientation, origin, data.Position,
-                    out var pointA, out var pointB, out var normal, out float penetration)
-                || !AtEdges(ground, triangle, shape, ref pointA, ref pointB, ref normal, ref penetration))
+                    out var pointA, out var pointB, out var normal, out float penetration))
+            {
+                continue;
+            }
+
+            if (JVector.Dot(normal, triangle.Normal) < -SameDirection)
+            {
+                // Sunk past a triangle's middle (pressed in by a pile or a push): below the surface is solid ground,
+                // so the body goes back up out of it rather than on through.
+                OutOfTheBack(triangle, shape, origin, out pointA, out pointB);
+            }
+            else if (!AtEdges(ground, triangle, shape, ref pointA, ref pointB, ref normal, ref penetration))
             {
                 continue;
             }
@@ -69,6 +79,17 @@ internal sealed class GroundContacts(PhysicsWorld physics)
                 world.RegisterContact(triangle.Id, shape.ShapeId, ground.Body, body, pointA, pointB, normal);
             }
         }
+    }
+
+    /// <summary>The shape's deepest point under the triangle's plane and the point on the plane above it.</summary>
+    private static void OutOfTheBack(in GroundTriangle triangle, RigidBodyShape shape, in JVector origin, out JVector onGround, out JVector deepest)
+    {
+        ref var data = ref shape.RigidBody!.Data;
+        var face = triangle.Normal;
+        var down = JVector.ConjugatedTransform(-face, data.Orientation);
+        shape.SupportMap(down, out var local);
+        deepest = JVector.Transform(local, data.Orientation) + data.Position;
+        onGround = deepest + JVector.Dot(triangle.A + origin - deepest, face) * face;
     }
 
     /// <summary>

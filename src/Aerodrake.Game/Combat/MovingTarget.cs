@@ -4,6 +4,7 @@ using Aerodrake.Engine.Objects;
 using Aerodrake.Engine.Particles;
 using Aerodrake.Engine.Physics;
 using Aerodrake.Engine.Rendering;
+using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Aircraft;
 using Aerodrake.Game.Level;
 
@@ -46,6 +47,13 @@ public sealed class MovingTarget : Behaviour
     /// <summary>Shuttle between <see cref="pointA"/> and <see cref="pointB"/>.</summary>
     public bool movingTarget;
 
+    /// <summary>
+    /// Shuttle across the ground, up and down its slopes, with the points' heights only marking where they are:
+    /// a straight line between them would bury a car in a rise or leave it floating over a dip.
+    /// </summary>
+    public bool keepsToGround;
+    private Terrain? ground;
+
     /// <summary>Approach the tower along <see cref="checkPoints"/>; cleared on impact.</summary>
     public bool defend;
     public SceneObject? defenceTower;
@@ -55,6 +63,11 @@ public sealed class MovingTarget : Behaviour
     protected override void OnFirstFrame()
     {
         gm = Find<GameManager>();
+        if (keepsToGround)
+        {
+            ground = Find<Terrain>();
+        }
+
         if (isDistroyble)
         {
             Invoke(nameof(DestroyObject), destroyTime);
@@ -71,12 +84,24 @@ public sealed class MovingTarget : Behaviour
 
         if (movingTarget && pointA != null && pointB != null)
         {
-            var goal = movingTowardsA ? pointA.Position : pointB.Position;
-            Transform.Position = MathX.MoveTowards(Transform.Position, goal, speed * dt);
-            if (Vector3.DistanceSquared(Transform.Position, goal) < 1e-10f)
-            {
-                movingTowardsA = !movingTowardsA;
-            }
+            Shuttle(movingTowardsA ? pointA.Position : pointB.Position, speed * dt);
+        }
+    }
+
+    private void Shuttle(Vector3 goal, float step)
+    {
+        var at = Transform.Position;
+        if (ground?.Data != null)
+        {
+            at.Y = goal.Y = 0f;
+        }
+
+        var next = MathX.MoveTowards(at, goal, step);
+        bool arrived = Vector3.DistanceSquared(next, goal) < 1e-10f;
+        Transform.Position = ground?.Data != null ? next with { Y = ground.SampleHeight(next) } : next;
+        if (arrived)
+        {
+            movingTowardsA = !movingTowardsA;
         }
     }
 

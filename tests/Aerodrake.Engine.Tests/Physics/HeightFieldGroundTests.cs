@@ -49,6 +49,25 @@ public sealed class HeightFieldGroundTests
         Assert.True(box.Velocity.Length() < 0.2f, $"still moving at {box.Velocity}");
     }
 
+    /// <summary>A thin plate pressed past its middle into the ground (a pile of wreckage on it) comes back up, not on through.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_thin_plate_sunk_past_its_middle_comes_back_up_onto_the_surface(float slope)
+    {
+        using var f = new PhysicsFixture();
+        Slope(f, slope, out var field);
+        var plate = f.Create("Plate", Above(field, 30f, 30f, -0.03f));
+        plate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan(slope));
+        plate.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.15f, 1.1f);
+        var body = plate.AddComponent<Rigidbody>();
+
+        f.Steps(PhysicsFixture.StepsFor(2f));
+
+        var at = body.Transform.Position - Corner;
+        Assert.InRange(at.Y - field.SampleHeight(at.X, at.Z), 0f, 0.3f);
+    }
+
     [Fact]
     public void A_ball_on_a_slope_rolls_down_it_without_sinking_in()
     {

@@ -48,14 +48,18 @@ public sealed class AISpawner : Behaviour
 
     private IEnumerator Spawn()
     {
+        // Made once and yielded again each round, so the loop allocates nothing between troops.
+        var delay = Wait.Seconds(timeDelayAtStart);
+        var between = Wait.Seconds(spawnTime);
+        var room = Wait.Until(() => live.Count < LiveSpawns.Clamp(maxLive) || stopSpawning);
         int count = 0;
         while (count < enemyToSpawn)
         {
-            yield return Wait.Seconds(timeDelayAtStart);
+            yield return delay;
             if (live.Count >= LiveSpawns.Clamp(maxLive))
             {
                 // Full: the next troop comes once one has fallen, after the usual delay.
-                yield return Wait.Until(() => live.Count < LiveSpawns.Clamp(maxLive) || stopSpawning);
+                yield return room;
                 if (stopSpawning)
                 {
                     yield break;
@@ -65,7 +69,7 @@ public sealed class AISpawner : Behaviour
             }
 
             SpawnOne();
-            yield return Wait.Seconds(spawnTime);
+            yield return between;
             if (stopSpawning)
             {
                 yield break;

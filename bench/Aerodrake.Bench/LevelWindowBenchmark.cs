@@ -59,7 +59,7 @@ public static class LevelWindowBenchmark
         }
 
         using var window = new GameWindow(new LaunchOptions { Width = Width, Height = Height, Fps = 0, FpsGiven = true });
-        Console.WriteLine($"level-window: {Gl.RendererName()}, {Width}x{Height}, {warmUp} warm-up + {frames} timed frames a run, {Environment.ProcessorCount} cores");
+        Console.WriteLine($"level-window: {Gl.RendererName()}, {Width}x{Height}, {warmUp} warm-up + {frames} timed frames a run after an untimed run of level {levels[0]}, {Environment.ProcessorCount} cores");
         long benchStarted = Stopwatch.GetTimestamp();
         Prime(window, build.Scenes, levels[0], tiers[0]);
         var rows = new List<string>();

@@ -3,6 +3,8 @@ namespace Aerodrake.Game.Records;
 /// <summary>How one flight of a level ended, as the records take it.</summary>
 public sealed class FlightResult
 {
+    private static readonly int KillKindCount = Enum.GetValues<KillKind>().Length;
+
     public int LevelNo { get; init; }
 
     public bool Won { get; init; }
@@ -20,5 +22,5 @@ public sealed class FlightResult
     public bool PlaneLost { get; init; }
 
     /// <summary>Kills by <see cref="KillKind"/>.</summary>
-    public int[] Kills { get; init; } = new int[Enum.GetValues<KillKind>().Length];
+    public int[] Kills { get; init; } = new int[KillKindCount];
 }

@@ -10,6 +10,8 @@ namespace Aerodrake.Game.Records;
 /// </summary>
 public static class PlayerRecords
 {
+    private static readonly KillKind[] KillKinds = Enum.GetValues<KillKind>();
+
     /// <summary>Seconds, so a damaged or hand-edited value cannot make a record nonsense.</summary>
     public const float MaxSeconds = 100f * 3600f;
 
@@ -65,7 +67,7 @@ public static class PlayerRecords
         Raise(prefs, RecordKeys.Landings, flight.Landed ? 1 : 0);
         Raise(prefs, RecordKeys.PlanesLost, flight.PlaneLost ? 1 : 0);
         prefs.SetFloat(RecordKeys.PlayTime, Math.Clamp(PlayTime(prefs) + seconds, 0f, float.MaxValue));
-        foreach (var kind in Enum.GetValues<KillKind>())
+        foreach (var kind in KillKinds)
         {
             Raise(prefs, RecordKeys.Kills(kind), flight.Kills[(int)kind]);
         }

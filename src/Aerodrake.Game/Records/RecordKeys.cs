@@ -16,6 +16,9 @@ public static class RecordKeys
     /// <summary>Float, seconds of level time flown, all levels together.</summary>
     public const string PlayTime = "StatPlayTime";
 
+    /// <summary>Made once: a flight's end writes every kind's key.</summary>
+    private static readonly string[] KillKeys = Enum.GetNames<KillKind>().Select(name => "StatKills" + name).ToArray();
+
     /// <summary>Float, the fastest win in seconds; absent until the level is won.</summary>
     public static string BestTime(int levelIndex) => Number(levelIndex) + "BestTime";
 
@@ -27,7 +30,7 @@ public static class RecordKeys
 
     public static string Wins(int levelIndex) => Number(levelIndex) + "Wins";
 
-    public static string Kills(KillKind kind) => "StatKills" + kind;
+    public static string Kills(KillKind kind) => KillKeys[(int)kind];
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -20,7 +20,10 @@ public sealed class Prefs : IDisposable
     /// <summary>A <see cref="SaveSoon"/> saves once no other has come for this long.</summary>
     public const double QuietSeconds = 0.25;
 
-    private readonly Dictionary<string, PrefValue> values = new(StringComparer.Ordinal);
+    /// <summary>Room for a whole campaign's keys from the start, so a flight's end writing its first records does not grow the table.</summary>
+    private const int ExpectedKeys = 512;
+
+    private readonly Dictionary<string, PrefValue> values = new(ExpectedKeys, StringComparer.Ordinal);
     private readonly List<string> notices = new();
     private readonly Log log;
     private readonly PrefsFile? file;

@@ -114,10 +114,18 @@ internal sealed class TerrainSurface : IDynamicTreeProxy
         box = new JBoundingBox(JVector.Min(box.Min, box.Min + travel), JVector.Max(box.Max, box.Max + travel));
         foreach (var triangle in TrianglesIn(box))
         {
+            // The ground is one surface facing up: only a face moved into can stop the shape. Moving along or off it
+            // is free, or a shape resting on it (a walker in a hollow of the slope) would be held at every start.
+            if (JVector.Dot(triangle.Normal, direction) >= 0f)
+            {
+                continue;
+            }
+
             if (NarrowPhase.Sweep(support, triangle, orientation, still, position, origin, direction, none,
                     out _, out var pointB, out var toward, out float t) && t <= lambda)
             {
-                (point, normal, lambda, found) = (pointB, toward, t, true);
+                // Starting in touch, the sweep finds no normal of its own; the face's is the one to slide along.
+                (point, normal, lambda, found) = (pointB, toward.LengthSquared() > 0f ? toward : -triangle.Normal, t, true);
             }
         }
 

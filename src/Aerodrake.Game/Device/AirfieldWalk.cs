@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Input;
 using Aerodrake.Engine.Maths;
 using Aerodrake.Engine.Objects;
+using Aerodrake.Engine.Terrain;
 using Aerodrake.Game.Campaign;
 using Aerodrake.Game.Level;
 
@@ -18,6 +19,9 @@ public sealed class AirfieldWalk : Behaviour
     /// <summary>How far beside the plane the walker sets off, so it does not start inside a wing.</summary>
     private const float BesideThePlane = 9f;
 
+    /// <summary>How far inside the ground's edge the walker is held: past it the world ends (or the sea runs on for ever).</summary>
+    public const float EdgeMargin = 2f;
+
     public Template? walkerTemplate;
     public GameManager? gameManager;
     public SceneObject? mainCamera;
@@ -29,6 +33,7 @@ public sealed class AirfieldWalk : Behaviour
     private SceneObject? walker;
     private bool backToWinPanel;
     private float scaleBefore;
+    private Terrain? ground;
 
     public bool IsWalking => walker != null;
 
@@ -57,6 +62,7 @@ public sealed class AirfieldWalk : Behaviour
         scaleBefore = Time.Scale;
         Time.Scale = 1f;
         walker = Runtime.Spawn(walkerTemplate, feet + Vector3.UnitY, MathX.Euler(0f, heading, 0f));
+        ground = Find<Terrain>();
         hint?.SetActive(true);
     }
 
@@ -97,6 +103,34 @@ public sealed class AirfieldWalk : Behaviour
         if (walker != null && (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.B)))
         {
             End();
+        }
+    }
+
+    /// <summary>After the walker's own step, so the frame's picture never shows it past the edge.</summary>
+    protected override void OnLateFrame()
+    {
+        if (walker != null)
+        {
+            KeepOnTheGround(walker.Transform);
+        }
+    }
+
+    /// <summary>The edge of the ground is the edge of the walk, as a wall would be.</summary>
+    private void KeepOnTheGround(Transform body)
+    {
+        if (ground?.Data == null)
+        {
+            return;
+        }
+
+        var corner = ground.Transform.Position;
+        float size = ground.Data.Size;
+        var at = body.Position;
+        float x = Math.Clamp(at.X, corner.X + EdgeMargin, corner.X + size - EdgeMargin);
+        float z = Math.Clamp(at.Z, corner.Z + EdgeMargin, corner.Z + size - EdgeMargin);
+        if (x != at.X || z != at.Z)
+        {
+            body.Position = at with { X = x, Z = z };
         }
     }
 

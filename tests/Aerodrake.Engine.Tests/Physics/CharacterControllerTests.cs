@@ -101,6 +101,41 @@ public sealed class CharacterControllerTests
         Assert.InRange(at.Y - field.SampleHeight(at.X, at.Z), 0.95f, 1.2f);
     }
 
+    /// <summary>
+    /// A hollow in a hillside (heights from level 6, 4.7 units a cell) where the game's walker, resting on two faces
+    /// at once, used to stop for good: every sweep from there touched the ground at once, even straight up.
+    /// </summary>
+    [Fact]
+    public void The_walker_walks_on_up_a_hollow_in_a_hillside_it_rests_in()
+    {
+        float[] heights =
+        [
+            7.628162f, 8.630997f, 9.765331f, 10.955322f, 12.164558f, 13.359387f, 14.608862f, 16.20477f,
+            7.6270704f, 8.587091f, 9.706225f, 10.906784f, 12.18061f, 13.472641f, 14.786872f, 16.300798f,
+            7.6220284f, 8.533979f, 9.62411f, 10.761418f, 11.979419f, 13.26587f, 14.63545f, 16.172028f,
+            7.5959787f, 8.478548f, 9.506117f, 10.633196f, 11.830416f, 13.112497f, 14.434605f, 15.893179f,
+            7.5472994f, 8.392519f, 9.399337f, 10.497738f, 11.682773f, 12.9453535f, 14.354646f, 15.762731f,
+            7.4819937f, 8.279156f, 9.232164f, 10.294458f, 11.470629f, 12.731475f, 14.122889f, 15.646454f,
+            7.401146f, 8.118614f, 8.966003f, 9.943996f, 11.07807f, 12.354776f, 13.760601f, 15.293749f,
+            7.3099213f, 7.9350567f, 8.658503f, 9.505471f, 10.524568f, 11.8040085f, 13.24642f, 14.780356f,
+        ];
+        using var f = new PhysicsFixture();
+        var field = new HeightField(8, 7 * 4.6875f);
+        field.SetHeights((x, z) => heights[z * 8 + x]);
+        f.Create("Ground", Vector3.Zero).AddComponent<TerrainCollider>().HeightField = field;
+        var walker = Walker(f, new Vector3(18.27f, 11.623f, 17.109f), new Vector3(8f, 0f, 0f));
+        walker.Radius = 0.35f;
+        walker.Height = 1.8f;
+        walker.Center = new Vector3(0f, 0.9f, 0f);
+        walker.StepOffset = 0.45f;
+
+        f.Runtime.RunFor(1f);
+
+        var at = walker.Transform.Position;
+        Assert.True(at.X > 24f, $"stopped at {at}");
+        Assert.InRange(at.Y - field.SampleHeight(at.X, at.Z), -0.05f, 0.1f);
+    }
+
     private static void Floor(PhysicsFixture f) => f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
 
     private static CharacterController Walker(PhysicsFixture f, Vector3 position, Vector3 walk)

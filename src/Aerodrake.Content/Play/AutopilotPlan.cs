@@ -2,6 +2,7 @@ using System.Numerics;
 using Aerodrake.Engine.Objects;
 using Aerodrake.Game.Combat;
 using Aerodrake.Game.Level;
+using static Aerodrake.Content.Play.Piloting.Horizontal;
 
 namespace Aerodrake.Content.Play;
 
@@ -192,6 +193,4 @@ public sealed class AutopilotPlan : Behaviour
         goalSince = Time.Now;
         return true;
     }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

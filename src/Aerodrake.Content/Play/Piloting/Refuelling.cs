@@ -8,7 +8,7 @@ using static Aerodrake.Content.Play.Piloting.Horizontal;
 
 namespace Aerodrake.Content.Play.Piloting;
 
-/// <summary>Below a share of a full tank, the pilot fetches the nearest fuel can before going on with its order.</summary>
+/// <summary>The detour for fuel: which can to fetch while the tank is low, and how to fly onto it.</summary>
 internal sealed class Refuelling
 {
     /// <summary>Below this share of a full tank, the pilot fetches the nearest fuel can before going on with its order.</summary>

@@ -27,6 +27,12 @@ public sealed class CharecterNavigatorScript : Behaviour
     private const float PartBlastForce = 10f;
     private const float PartBlastRadius = 10f;
 
+    /// <summary>
+    /// How wide a dead troop's box becomes: it drops straight down, and a box as wide as its hit area would come to rest
+    /// on the slope's high side, hanging the fallen troop in the air over the low side.
+    /// </summary>
+    private const float FallenWidth = 0.2f;
+
     /// <summary>Walking speed, units per second.</summary>
     public float movingSpeed;
 
@@ -203,9 +209,28 @@ public sealed class CharecterNavigatorScript : Behaviour
     public void PlayEffect()
     {
         currentSpeed = 0f;
-        rb!.IsKinematic = false;
+        if (rb!.IsKinematic)
+        {
+            RestOnTheFeet();
+        }
+
+        rb.IsKinematic = false;
         rb.UseGravity = true;
         rb.Constraints &= ~RigidbodyConstraints.FreezePositionY;
+    }
+
+    /// <summary>The box narrows to the troop's middle and reaches down to its feet, so it lands with them on the ground.</summary>
+    private void RestOnTheFeet()
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+        {
+            return;
+        }
+
+        var size = box.Size;
+        float bottom = box.Center.Y - size.Y * 0.5f;
+        box.Size = new Vector3(FallenWidth, size.Y, FallenWidth);
+        box.Center = box.Center with { Y = box.Center.Y - bottom };
     }
 
     /// <summary>Opens the lose panel; for animation events and buttons.</summary>

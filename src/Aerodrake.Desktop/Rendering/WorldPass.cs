@@ -23,6 +23,9 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     /// <summary>Objects covering fewer pixels than this are left out.</summary>
     private const float MinimumPixels = 2f;
 
+    /// <summary>On a map seen straight down, what is smaller than a map mark is left out: the marks cover it.</summary>
+    private const float MinimumMapPixels = 5f;
+
     /// <summary>From this many renderers of one mesh and material on, they are drawn instanced.</summary>
     private const int InstancingThreshold = 4;
 
@@ -208,7 +211,8 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     {
         var size = bounds.Size;
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < MinimumPixels;
+        float minimum = view.IsStraightDown ? MinimumMapPixels : MinimumPixels;
+        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < minimum;
     }
 
     private void DrawTransparent()

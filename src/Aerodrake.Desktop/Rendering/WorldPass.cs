@@ -124,6 +124,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         transparent.Clear();
         opaque.Clear();
         var renderers = contents.Renderers;
+        float minimumPixels = view.IsStraightDown ? MinimumMapPixels : MinimumPixels;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
@@ -133,7 +134,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
             }
 
             var bounds = renderer.WorldBounds;
-            if (!view.Frustum.Sees(bounds) || IsTooSmall(bounds, view))
+            if (!view.Frustum.Sees(bounds) || IsTooSmall(bounds, view, minimumPixels))
             {
                 continue;
             }
@@ -206,13 +207,12 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         DrawnMeshes += end - start;
     }
 
-    /// <summary>Smaller on screen than a couple of pixels: not worth its triangles (fog hides it anyway at that distance).</summary>
-    private static bool IsTooSmall(in Bounds bounds, in CameraView view)
+    /// <summary>Smaller on screen than a few pixels: not worth its triangles (fog hides it anyway at that distance).</summary>
+    private static bool IsTooSmall(in Bounds bounds, in CameraView view, float minimumPixels)
     {
         var size = bounds.Size;
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        float minimum = view.IsStraightDown ? MinimumMapPixels : MinimumPixels;
-        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < minimum;
+        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < minimumPixels;
     }
 
     private void DrawTransparent()

@@ -22,6 +22,12 @@ public sealed class AirfieldWalk : Behaviour
     /// <summary>How far inside the ground's edge the walker is held: past it the world ends (or the sea runs on for ever).</summary>
     public const float EdgeMargin = 2f;
 
+    /// <summary>How deep below the sea's surface the ground may lie where the walker still wades.</summary>
+    public const float WadingDepth = 0.4f;
+
+    /// <summary>Feet above the sea's surface by more than this are on a deck or a pier, not in the water.</summary>
+    private const float AboveTheWater = 0.5f;
+
     public Template? walkerTemplate;
     public GameManager? gameManager;
     public SceneObject? mainCamera;
@@ -34,6 +40,7 @@ public sealed class AirfieldWalk : Behaviour
     private bool backToWinPanel;
     private float scaleBefore;
     private Terrain? ground;
+    private Vector3 lastDry;
 
     public bool IsWalking => walker != null;
 
@@ -63,6 +70,7 @@ public sealed class AirfieldWalk : Behaviour
         Time.Scale = 1f;
         walker = Runtime.Spawn(walkerTemplate, feet + Vector3.UnitY, MathX.Euler(0f, heading, 0f));
         ground = Find<Terrain>();
+        lastDry = feet;
         hint?.SetActive(true);
     }
 
@@ -115,7 +123,11 @@ public sealed class AirfieldWalk : Behaviour
         }
     }
 
-    /// <summary>The edge of the ground is the edge of the walk, as a wall would be.</summary>
+    /// <summary>
+    /// The edge of the ground and the shore are the edges of the walk, as walls would be: a step that would
+    /// leave dry land for the sea is taken back along the way it went wet, so the walker slides along the shore.
+    /// A walker already in the water (off a pier's end) walks freely until it is ashore again.
+    /// </summary>
     private void KeepOnTheGround(Transform body)
     {
         if (ground?.Data == null)
@@ -128,10 +140,42 @@ public sealed class AirfieldWalk : Behaviour
         var at = body.Position;
         float x = Math.Clamp(at.X, corner.X + EdgeMargin, corner.X + size - EdgeMargin);
         float z = Math.Clamp(at.Z, corner.Z + EdgeMargin, corner.Z + size - EdgeMargin);
+        if (IsInTheSea(x, at.Y, z) && !IsInTheSea(lastDry.X, at.Y, lastDry.Z))
+        {
+            if (!IsInTheSea(x, at.Y, lastDry.Z))
+            {
+                z = lastDry.Z;
+            }
+            else if (!IsInTheSea(lastDry.X, at.Y, z))
+            {
+                x = lastDry.X;
+            }
+            else
+            {
+                (x, z) = (lastDry.X, lastDry.Z);
+            }
+        }
+
         if (x != at.X || z != at.Z)
         {
             body.Position = at with { X = x, Z = z };
         }
+
+        if (!IsInTheSea(x, at.Y, z))
+        {
+            lastDry = new Vector3(x, at.Y, z);
+        }
+    }
+
+    private bool IsInTheSea(float x, float feetHeight, float z)
+    {
+        if (gameManager?.waterPlaneObject is not { ActiveInHierarchy: true } sea)
+        {
+            return false;
+        }
+
+        float surface = sea.Transform.Position.Y;
+        return feetHeight < surface + AboveTheWater && ground!.SampleHeight(new Vector3(x, 0f, z)) < surface - WadingDepth;
     }
 
     /// <summary>Switches off every rule of the level and the plane; scenery, sounds and animation go on.</summary>

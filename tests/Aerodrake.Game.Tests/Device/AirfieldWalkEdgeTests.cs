@@ -35,4 +35,35 @@ public sealed class AirfieldWalkEdgeTests
         Assert.InRange(at.Z, corner.Z + AirfieldWalk.EdgeMargin, corner.Z + far);
         Assert.True(at.Y > -2f, $"fell to {at}");
     }
+
+    /// <summary>Level 1's island ends in a beach: the walker walking out to sea stops at the water's edge.</summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void The_walk_stops_at_the_shore(float heading)
+    {
+        using var run = LevelRun.Start(1);
+        var walk = run.Runtime.Find<AirfieldWalk>()!;
+        walk.Begin(fromWinPanel: false);
+        run.Until(() => false, 0.5f);
+        var ground = run.Runtime.Find<Terrain>()!;
+        var walker = walk.Walker!.Transform;
+        var outward = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, heading, 0f));
+        var shore = walker.Position;
+        while (ground.SampleHeight(shore) >= -AirfieldWalk.WadingDepth)
+        {
+            shore += outward;
+        }
+
+        var start = shore - outward * 6f;
+        walker.Position = start with { Y = ground.SampleHeight(start) + 0.5f };
+        walker.Rotation = MathX.Euler(0f, heading, 0f);
+
+        run.Runtime.Input.SetKey(Key.W, true);
+        run.Until(() => false, 4f);
+
+        var at = walker.Position;
+        Assert.True(ground.SampleHeight(at) >= -AirfieldWalk.WadingDepth, $"walked into the sea to {at}, the shore at {shore}");
+        Assert.True(Vector3.Distance(at with { Y = 0f }, shore with { Y = 0f }) < 3f, $"stopped at {at}, short of the shore at {shore}");
+    }
 }

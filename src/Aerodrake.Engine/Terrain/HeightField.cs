@@ -72,7 +72,11 @@ public sealed class HeightField
         Version++;
     }
 
-    /// <summary>The height at a point in the field's own space; points outside take the nearest edge.</summary>
+    /// <summary>
+    /// The height at a point in the field's own space, on the flat triangles the ground's collider and its drawn
+    /// mesh are made of (each cell split along its (x, z)–(x+1, z+1) diagonal), so what stands on a sampled height
+    /// stands on what is seen and what is hit; points outside take the nearest edge.
+    /// </summary>
     public float SampleHeight(float x, float z)
     {
         float gx = MathX.Clamp(x / CellSize, 0f, Resolution - 1);
@@ -85,7 +89,9 @@ public sealed class HeightField
         float h10 = heights[z0 * Resolution + x0 + 1];
         float h01 = heights[(z0 + 1) * Resolution + x0];
         float h11 = heights[(z0 + 1) * Resolution + x0 + 1];
-        return MathX.LerpUnclamped(MathX.LerpUnclamped(h00, h10, fx), MathX.LerpUnclamped(h01, h11, fx), fz);
+        return fz >= fx
+            ? h00 + fx * (h11 - h01) + fz * (h01 - h00)
+            : h00 + fx * (h10 - h00) + fz * (h11 - h10);
     }
 
     /// <summary>The upward unit normal of the surface at a point, from the slope half a cell either side.</summary>

@@ -131,6 +131,24 @@ public sealed class HeightFieldGroundTests
         Assert.Same(terrain, Assert.Single(f.Physics.OverlapSphere(Above(field, 24f, 24f, 0f), 3f, LayerMask.All)));
     }
 
+    /// <summary>Bumpy ground, curved inside its cells: the sampled height is the collider's, not a smoothed guess.</summary>
+    [Fact]
+    public void The_sampled_height_is_where_a_ray_meets_the_ground()
+    {
+        using var f = new PhysicsFixture();
+        var field = new HeightField(17, 32f);
+        field.SetHeights((x, z) => 3f * MathF.Sin(x * 1.3f) * MathF.Cos(z * 0.9f) + ((x * 7 + z * 3) % 5) * 0.4f);
+        f.Create("Ground", Corner).AddComponent<TerrainCollider>().HeightField = field;
+
+        var points = new Random(5);
+        for (int i = 0; i < 40; i++)
+        {
+            float x = (float)points.NextDouble() * 31f, z = (float)points.NextDouble() * 31f;
+            Assert.True(f.Physics.Raycast(Corner + new Vector3(x, 20f, z), -Vector3.UnitY, 40f, LayerMask.All, out var hit));
+            Assert.Equal(Corner.Y + field.SampleHeight(x, z), hit.Point.Y, 1e-3f);
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]

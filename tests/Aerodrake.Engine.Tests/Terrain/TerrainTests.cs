@@ -24,9 +24,25 @@ public class TerrainTests
     [InlineData(7f, 7.5f, 2f)]
     [InlineData(-20f, 5f, 4f)]
     [InlineData(5f, 99f, 0f)]
-    public void Heights_are_bilinear_between_samples_and_held_at_the_edges(float x, float z, float expected)
+    public void Heights_are_flat_between_samples_and_held_at_the_edges(float x, float z, float expected)
     {
         Assert.Equal(expected, Ridge().SampleHeight(x, z), 4);
+    }
+
+    /// <summary>
+    /// A cell raised at one corner only: the (x, z)–(x+1, z+1) diagonal splits it into a flat half and a tilted
+    /// one, where a smoothed (bilinear) height would bulge over both.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 8f, 0f)]
+    [InlineData(5f, 5f, 0f)]
+    [InlineData(8f, 2f, 2.4f)]
+    [InlineData(10f, 0f, 4f)]
+    public void Heights_follow_the_two_triangles_of_a_cell(float x, float z, float expected)
+    {
+        var field = new HeightField(2, 10f);
+        field.SetHeights((x, z) => x == 1 && z == 0 ? 4f : 0f);
+        Assert.Equal(expected, field.SampleHeight(x, z), 4);
     }
 
     [Fact]

@@ -185,8 +185,9 @@ internal static class TerrainBuilder
             {
                 int a = j * w + i, b = a + 1, c = a + w, d = c + 1;
 
-                // Cross(c − a, b − a) points up: the top is the front.
-                indices.AddRange([a, c, b, b, c, d]);
+                // Split along the a–d diagonal, as the ground's collider and its sampled heights are, so the
+                // plane meets the ground where it is seen. Cross(c − a, d − a) points up: the top is the front.
+                indices.AddRange([a, c, d, a, d, b]);
             }
         }
 

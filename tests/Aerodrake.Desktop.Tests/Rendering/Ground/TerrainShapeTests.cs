@@ -55,4 +55,33 @@ public sealed class TerrainShapeTests
         Assert.False(shape.IsFrom(SmallGround(), Vector3.Zero));
         Assert.False(shape.IsFrom(data, new Vector3(0f, 5f, 0f)));
     }
+
+    /// <summary>
+    /// Ground curved inside its cells: the finest patches are split along the same diagonal as the collider and
+    /// the sampled heights, so every drawn triangle's middle lies on the ground the plane meets.
+    /// </summary>
+    [Fact]
+    public void The_finest_patches_lie_on_the_sampled_ground()
+    {
+        var heights = new HeightField(65, 64f);
+        heights.SetHeights((x, z) => ((x * 7 + z * 13) % 5) * 0.6f);
+        var data = new TerrainData("Bumpy", heights);
+
+        var shape = TerrainBuilder.Shape(data, Vector3.Zero);
+
+        foreach (var chunk in shape.Chunks)
+        {
+            var mesh = chunk.Levels[0];
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            {
+                Vector3 a = mesh.Positions[mesh.Indices[i]], b = mesh.Positions[mesh.Indices[i + 1]], c = mesh.Positions[mesh.Indices[i + 2]];
+                bool skirt = MathF.Abs(Vector3.Cross(b - a, c - a).Y) < 1e-4f;
+                if (!skirt)
+                {
+                    var middle = (a + b + c) / 3f;
+                    Assert.Equal(heights.SampleHeight(middle.X, middle.Z), middle.Y, 1e-3f);
+                }
+            }
+        }
+    }
 }

@@ -6,8 +6,9 @@ using EngineMaterial = Aerodrake.Engine.Rendering.Material;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// The GPU resources every pass draws with: the lit shader's two programs, a raylib material for each
-/// (only its diffuse texture changes between draws), the mesh and texture caches and the frame number.
+/// The GPU resources every pass draws with: the lit shader's programs, a raylib material for single meshes and
+/// one for instanced ones (only their program and diffuse texture change between draws), the mesh and texture
+/// caches and the frame number.
 /// </summary>
 internal sealed unsafe class DrawContext : IDisposable
 {
@@ -22,9 +23,7 @@ internal sealed unsafe class DrawContext : IDisposable
     {
         Shader = new LitShader();
         plainMaterial = Raylib.LoadMaterialDefault();
-        plainMaterial.Shader = Shader.Plain.Shader;
         instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = Shader.Instanced.Shader;
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -110,9 +109,10 @@ internal sealed unsafe class DrawContext : IDisposable
         SetDoubleSided(draw.DoubleSided);
         SetBlend(draw.Blend);
         bool instanced = draw.Instances != null;
-        var program = instanced ? Shader.Instanced : Shader.Plain;
+        var program = Shader.For(draw.Surface, instanced);
         program.SetSurface(draw.Surface);
         var material = instanced ? instancedMaterial : plainMaterial;
+        material.Shader = program.Shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = draw.Texture;
         if (instanced)
         {
@@ -130,13 +130,13 @@ internal sealed unsafe class DrawContext : IDisposable
     /// <summary>Readies the plain program and its material for a surface; returns the material to draw with.</summary>
     public Raylib_cs.Material Plain(EngineMaterial? material, EngineColor? tint = null, float ambientFloor = 0f)
     {
-        Prepare(Shader.Plain, ref plainMaterial, material, tint, ambientFloor);
+        Prepare(instanced: false, ref plainMaterial, material, tint, ambientFloor);
         return plainMaterial;
     }
 
     public Raylib_cs.Material Instanced(EngineMaterial? material)
     {
-        Prepare(Shader.Instanced, ref instancedMaterial, material, null, 0f);
+        Prepare(instanced: true, ref instancedMaterial, material, null, 0f);
         return instancedMaterial;
     }
 
@@ -151,7 +151,7 @@ internal sealed unsafe class DrawContext : IDisposable
         Shader.Dispose();
     }
 
-    private void Prepare(LitProgram program, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint, float ambientFloor)
+    private void Prepare(bool instanced, ref Raylib_cs.Material target, EngineMaterial? material, EngineColor? tint, float ambientFloor)
     {
         var surface = SurfaceOf(material) with { AmbientFloor = ambientFloor };
         if (tint is { } t)
@@ -159,8 +159,10 @@ internal sealed unsafe class DrawContext : IDisposable
             surface = surface with { Color = surface.Color * GlSpace.Rgba(t) };
         }
 
+        var program = Shader.For(surface, instanced);
         program.SetSurface(surface);
-        if (program == Shader.Plain)
+        target.Shader = program.Shader;
+        if (!instanced)
         {
             plainSurface = surface;
         }

@@ -6,10 +6,11 @@ namespace Aerodrake.Desktop.Rendering;
 /// <summary>One compiled variant and the places of its uniforms.</summary>
 internal sealed unsafe class LitProgram
 {
-    private readonly int materialColor, textured, unlit, metallic, water, foam;
+    private readonly int materialColor, metallic, water, foam;
     private readonly int sunDirection, sunColor, ambientAbove, ambientBelow, fogColor, fogRange, viewPosition, time;
     private ViewLighting view;
     private float ambientFloorSet;
+    private int viewNumber;
 
     public LitProgram(Shader shader, bool instanced)
     {
@@ -30,8 +31,6 @@ internal sealed unsafe class LitProgram
         }
 
         materialColor = Raylib.GetShaderLocation(shader, "materialColor");
-        textured = Raylib.GetShaderLocation(shader, "textured");
-        unlit = Raylib.GetShaderLocation(shader, "unlit");
         metallic = Raylib.GetShaderLocation(shader, "metallic");
         water = Raylib.GetShaderLocation(shader, "water");
         foam = Raylib.GetShaderLocation(shader, "foam");
@@ -50,8 +49,6 @@ internal sealed unsafe class LitProgram
     public void SetSurface(in Surface surface)
     {
         Raylib.SetShaderValue(Shader, materialColor, surface.Color, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, textured, surface.Textured ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, unlit, surface.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, metallic, surface.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, water, surface.Water ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, foam, surface.Foam, ShaderUniformDataType.Float);
@@ -61,8 +58,15 @@ internal sealed unsafe class LitProgram
         }
     }
 
-    public void SetView(in ViewLighting view, Vector3 viewPositionGl, float seconds)
+    /// <summary>Sets the light and air of view number <paramref name="number"/> unless they are set already.</summary>
+    public void UseView(int number, in ViewLighting view, Vector3 viewPositionGl, float seconds)
     {
+        if (number == viewNumber)
+        {
+            return;
+        }
+
+        viewNumber = number;
         Raylib.SetShaderValue(Shader, sunDirection, view.SunDirectionGl, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, view.SunColor, ShaderUniformDataType.Vec3);
         this.view = view;

@@ -6,8 +6,9 @@ namespace Aerodrake.Desktop.Rendering;
 /// <summary>
 /// The one shader of lit geometry, lit per vertex (pixels are what software OpenGL pays for): a directional sun, ambient light blended from the sky's lower to upper
 /// colour by the normal, vertex colour × material colour × texture, an optional highlight ("_Metallic"),
-/// water foam that drifts with "_FoamDir", and linear distance fog. It is compiled twice from the same
-/// source: for single meshes and for instanced ones, whose per-instance matrix also carries a tint.
+/// water foam that drifts with "_FoamDir", and linear distance fog. Each set of those parts a surface uses is
+/// compiled on first use into a program of its own (a plain lit surface pays for no texture, highlight or foam),
+/// for single meshes and for instanced ones, whose per-instance matrix also carries a tint.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,7 +24,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         #endif
         uniform mat4 mvp;
-        uniform float unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientAbove;
@@ -31,12 +31,14 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
 
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
         out vec3 fragLight;
         out float fragFog;
+        #ifdef SHINY
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        #endif
 
         void main()
         {
@@ -55,30 +57,37 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
+        #ifdef SHINY
+            fragPosition = world.xyz;
             fragNormal = normal;
+        #endif
 
+        #ifdef UNLIT
+            fragLight = vec3(1.0);
+            fragFog = 0.0;
+        #else
             // Light and fog per vertex: on software OpenGL pixels are dear, and low-poly shapes lose nothing by it.
             vec3 ambient = mix(ambientBelow, ambientAbove, normal.y * 0.5 + 0.5);
-            fragLight = unlit > 0.5 ? vec3(1.0) : ambient * 0.65 + sunColor * max(dot(normal, -sunDirection), 0.0) * 0.85;
+            fragLight = ambient * 0.65 + sunColor * max(dot(normal, -sunDirection), 0.0) * 0.85;
             float viewDistance = length(viewPosition - world.xyz);
-            fragFog = unlit > 0.5 ? 0.0 : clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragFog = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
         }
         """;
 
     private const string FragmentSource = """
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
         in vec3 fragLight;
         in float fragFog;
+        #ifdef SHINY
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        #endif
 
         uniform sampler2D texture0;
-        uniform float textured;
         uniform vec4 materialColor;
-        uniform float unlit;
         uniform float metallic;
         uniform float water;
         uniform float foam;
@@ -90,75 +99,126 @@ internal sealed class LitShader : IDisposable
 
         out vec4 finalColor;
 
+        #ifdef WATER
         float foamPattern(vec2 p)
         {
             float a = sin(p.x * 0.21 + foam * 2.1) * sin(p.y * 0.17 - foam * 1.7);
             float b = sin((p.x + p.y) * 0.11 + time * 0.6 + foam) * sin((p.x - p.y) * 0.13 - time * 0.4);
             return smoothstep(0.55, 0.95, a * 0.6 + b * 0.6);
         }
+        #endif
 
         void main()
         {
             vec4 albedo = fragColor * materialColor;
-            if (textured > 0.5)
-            {
-                albedo *= texture(texture0, fragTexCoord);
-            }
+        #ifdef TEXTURED
+            albedo *= texture(texture0, fragTexCoord);
+        #endif
 
-            if (unlit > 0.5)
-            {
-                finalColor = albedo;
-                return;
-            }
-
+        #ifdef UNLIT
+            finalColor = albedo;
+        #else
             vec3 color = albedo.rgb;
-            if (water > 0.5)
-            {
-                color = mix(color, vec3(0.92, 0.96, 1.0), foamPattern(fragPosition.xz) * 0.55);
-            }
+        #ifdef WATER
+            color = mix(color, vec3(0.92, 0.96, 1.0), foamPattern(fragPosition.xz) * 0.55);
+        #endif
 
             vec3 lit = color * fragLight;
+        #ifdef SHINY
             float shine = metallic + water * 0.6;
-            if (shine > 0.0)
-            {
-                vec3 normal = normalize(fragNormal);
-                if (!gl_FrontFacing) normal = -normal;
-                vec3 halfway = normalize(normalize(viewPosition - fragPosition) - sunDirection);
-                lit += sunColor * shine * pow(max(dot(normal, halfway), 0.0), 48.0);
-            }
+            vec3 normal = normalize(fragNormal);
+            if (!gl_FrontFacing) normal = -normal;
+            vec3 halfway = normalize(normalize(viewPosition - fragPosition) - sunDirection);
+            lit += sunColor * shine * pow(max(dot(normal, halfway), 0.0), 48.0);
+        #endif
 
             // A soft shoulder instead of clipping, so bright sunlit slopes keep their colour.
             lit = lit * (1.0 + lit / 4.0) / (1.0 + lit) * 1.6;
             finalColor = vec4(mix(lit, fogColor, fragFog), albedo.a);
+        #endif
         }
         """;
 
+    /// <summary>Every combination of <see cref="LitFeatures"/>, for single meshes and for instanced ones.</summary>
+    private const int FeatureSets = (int)(LitFeatures.Textured | LitFeatures.Unlit | LitFeatures.Shiny | LitFeatures.Water) + 1;
+
+    private readonly LitProgram?[] programs = new LitProgram?[FeatureSets * 2];
+    private ViewLighting view;
+    private Vector3 viewPosition;
+    private float time;
+    private int viewNumber;
+
     public LitShader()
     {
-        Plain = new LitProgram(Compile(instanced: false), instanced: false);
-        Instanced = new LitProgram(Compile(instanced: true), instanced: true);
+        // The common case is made at once, so a broken driver shows at start-up rather than mid-flight.
+        Program(LitFeatures.None, instanced: false);
+        Program(LitFeatures.None, instanced: true);
     }
 
-    public LitProgram Plain { get; }
+    /// <summary>What a surface needs of the shader: an unlit one no light, water its highlight too.</summary>
+    public static LitFeatures FeaturesOf(in Surface surface)
+    {
+        var features = surface.Textured ? LitFeatures.Textured : LitFeatures.None;
+        if (surface.Unlit)
+        {
+            return features | LitFeatures.Unlit;
+        }
 
-    public LitProgram Instanced { get; }
+        if (surface.Water)
+        {
+            return features | LitFeatures.Water | LitFeatures.Shiny;
+        }
 
-    /// <summary>The light and air of this camera's view, for both programs.</summary>
+        return surface.Metallic > 0f ? features | LitFeatures.Shiny : features;
+    }
+
+    /// <summary>The program that draws this surface, readied with the current view's light and air.</summary>
+    public LitProgram For(in Surface surface, bool instanced) => Program(FeaturesOf(surface), instanced);
+
+    /// <summary>The light and air of this camera's view, for every program drawn with next.</summary>
     public void SetView(in ViewLighting view, Vector3 viewPositionGl, float time)
     {
-        Plain.SetView(view, viewPositionGl, time);
-        Instanced.SetView(view, viewPositionGl, time);
+        this.view = view;
+        viewPosition = viewPositionGl;
+        this.time = time;
+        viewNumber++;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Plain.Shader);
-        Raylib.UnloadShader(Instanced.Shader);
+        foreach (var program in programs)
+        {
+            if (program != null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
     }
 
-    private static Shader Compile(bool instanced)
+    private LitProgram Program(LitFeatures features, bool instanced)
     {
-        string header = instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n";
+        ref var program = ref programs[(int)features * 2 + (instanced ? 1 : 0)];
+        program ??= new LitProgram(Compile(features, instanced), instanced);
+        program.UseView(viewNumber, view, viewPosition, time);
+        return program;
+    }
+
+    private static Shader Compile(LitFeatures features, bool instanced)
+    {
+        var header = new System.Text.StringBuilder("#version 330\n");
+        if (instanced)
+        {
+            header.Append("#define INSTANCED\n");
+        }
+
+        foreach (var (feature, name) in new[] { (LitFeatures.Textured, "TEXTURED"), (LitFeatures.Unlit, "UNLIT"), (LitFeatures.Shiny, "SHINY"), (LitFeatures.Water, "WATER") })
+        {
+            if (features.HasFlag(feature))
+            {
+                header.Append("#define ").Append(name).Append('\n');
+            }
+        }
+
         var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {

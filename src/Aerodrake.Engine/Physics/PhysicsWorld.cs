@@ -2,10 +2,8 @@ using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Objects;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Aerodrake.Engine.Physics;
 
@@ -406,20 +404,10 @@ public sealed class PhysicsWorld : IDisposable
             var rules = new BroadPhaseRules(this);
             world.DynamicTree.Filter = rules.KeepsPair;
             world.BroadPhaseFilter = rules;
-            WarmDeepContactSolver();
+            JitterWarmUp.Warm(world);
         }
 
         return world;
-    }
-
-    /// <summary>
-    /// Jitter2 makes its deep-contact solver's working memory (~35 KB, once a thread) the first time two shapes
-    /// overlap deeply; two boxes sunk into each other make it here, so the first hard hit in play allocates nothing.
-    /// </summary>
-    private static void WarmDeepContactSolver()
-    {
-        var box = SupportPrimitives.CreateBox(new JVector(1f));
-        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     private void Attach(Collider collider)

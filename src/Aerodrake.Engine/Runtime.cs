@@ -27,9 +27,12 @@ namespace Aerodrake.Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private readonly List<(SceneObject Target, double At)> delayedDestroys = new();
-    private readonly List<SceneObject> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
+    /// <summary>Room for a busy frame's destroys from the start (a burst of hits, a wreck's parts).</summary>
+    private const int ExpectedDestroys = 64;
+
+    private readonly List<(SceneObject Target, double At)> delayedDestroys = new(ExpectedDestroys);
+    private readonly List<SceneObject> destroyQueue = new(ExpectedDestroys);
+    private readonly List<Component> componentDestroyQueue = new(ExpectedDestroys);
     private readonly TemplatePool pool;
 
     public Runtime(RuntimeSettings? settings = null)
@@ -203,6 +206,7 @@ public sealed class Runtime : IDisposable
         else
         {
             root.ReusedFrom = template.Reusable ? template : null;
+            pool.Built(template);
             scene.Add(root);
         }
 

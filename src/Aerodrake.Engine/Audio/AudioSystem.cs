@@ -8,10 +8,13 @@ namespace Aerodrake.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource> sources = new();
+    /// <summary>Voices made up front, and room for as many sources: a busy fight's sounds do not grow the lists in play.</summary>
+    private const int ExpectedVoices = 64;
+
+    private readonly List<AudioSource> sources = new(ExpectedVoices);
     private readonly List<AudioListener> listeners = new();
-    private readonly List<Voice> voices = new();
-    private readonly Stack<Voice> spare = new();
+    private readonly List<Voice> voices = new(ExpectedVoices);
+    private readonly Stack<Voice> spare = new(ExpectedVoices);
     private readonly Timing.Time time;
     private long nextVoiceId;
     private float volume = 1f;
@@ -19,6 +22,10 @@ public sealed class AudioSystem
     internal AudioSystem(Timing.Time time)
     {
         this.time = time;
+        for (int i = 0; i < ExpectedVoices; i++)
+        {
+            spare.Push(new Voice());
+        }
     }
 
     /// <summary>Sources that are active and enabled, in the order they became so.</summary>

@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         (HookMask, RunOrder) = HookTable.For(GetType());
+        TimerScheduler.PrepareCallers(GetType());
         CreationIndex = Interlocked.Increment(ref creationCounter);
     }
 

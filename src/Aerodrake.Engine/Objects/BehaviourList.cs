@@ -13,8 +13,11 @@ internal sealed class BehaviourList(int bit)
 
     private static readonly Comparer<Behaviour> Order = Comparer<Behaviour>.Create(CompareRunOrder);
 
-    private readonly List<Behaviour> items = new();
-    private Behaviour[] snapshot = new Behaviour[64];
+    /// <summary>Room made up front: a busy fight's behaviours fit without growing the list in play.</summary>
+    private const int ExpectedBehaviours = 256;
+
+    private readonly List<Behaviour> items = new(ExpectedBehaviours);
+    private Behaviour[] snapshot = new Behaviour[ExpectedBehaviours];
     private int snapshotCount;
     private bool changed;
 
@@ -33,6 +36,12 @@ internal sealed class BehaviourList(int bit)
         behaviour.ListMembership |= bit;
         int index = items.BinarySearch(behaviour, Order);
         items.Insert(index < 0 ? ~index : index, behaviour);
+        if (snapshot.Length < items.Capacity)
+        {
+            // Grown with the list, as it is added to, rather than in a later pass.
+            snapshot = new Behaviour[items.Capacity];
+        }
+
         changed = true;
     }
 
@@ -56,9 +65,13 @@ internal sealed class BehaviourList(int bit)
     public void Run(Action<Behaviour> hook, string hookName, Log log)
     {
         TakeSnapshot();
-        for (int i = 0; i < snapshotCount; i++)
+
+        // Held here: an add during the pass may give the list a larger snapshot for the next one.
+        var pass = snapshot;
+        int count = snapshotCount;
+        for (int i = 0; i < count; i++)
         {
-            var behaviour = snapshot[i];
+            var behaviour = pass[i];
             if ((behaviour.ListMembership & bit) == 0)
             {
                 continue;
@@ -80,11 +93,6 @@ internal sealed class BehaviourList(int bit)
         if (!changed)
         {
             return;
-        }
-
-        if (snapshot.Length < items.Count)
-        {
-            snapshot = new Behaviour[Math.Max(items.Count, snapshot.Length * 2)];
         }
 
         // Clear the tail so removed behaviours can be collected.

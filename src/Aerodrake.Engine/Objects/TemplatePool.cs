@@ -12,17 +12,20 @@ internal sealed class TemplatePool(TimerScheduler timers)
     /// <summary>Put-away copies kept per template; beyond this a destroyed copy is taken down as usual.</summary>
     public const int MaxKeptPerTemplate = 2048;
 
-    private readonly Dictionary<Template, Stack<SceneObject>> kept = new();
+    /// <summary>Room for this many reusable templates from the start.</summary>
+    private const int ExpectedTemplates = 32;
+
+    private readonly Dictionary<Template, Shelf> kept = new(ExpectedTemplates);
 
     /// <summary>A put-away copy of <paramref name="template"/> in <paramref name="scene"/>, still inactive; null when there is none.</summary>
     public SceneObject? Take(Template template, Scene scene)
     {
-        if (!template.Reusable || !kept.TryGetValue(template, out var copies))
+        if (!template.Reusable || !kept.TryGetValue(template, out var shelf))
         {
             return null;
         }
 
-        while (copies.TryPop(out var copy))
+        while (shelf.Copies.TryPop(out var copy))
         {
             // Copies in a scene that has been unloaded went with it.
             copy.Kept = false;
@@ -33,6 +36,22 @@ internal sealed class TemplatePool(TimerScheduler timers)
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A new copy of a reusable template was built: its shelf makes room for it now, in the frame that spawns it, so
+    /// putting it away later allocates nothing.
+    /// </summary>
+    public void Built(Template template)
+    {
+        if (!template.Reusable)
+        {
+            return;
+        }
+
+        var shelf = ShelfOf(template);
+        shelf.Built++;
+        shelf.Copies.EnsureCapacity(Math.Min(shelf.Built, MaxKeptPerTemplate));
     }
 
     /// <summary>Puts a destroyed copy away; false when it must be taken down instead (not reusable, moved under a parent, or the pool is full).</summary>
@@ -49,12 +68,7 @@ internal sealed class TemplatePool(TimerScheduler timers)
             return false;
         }
 
-        if (!kept.TryGetValue(template, out var copies))
-        {
-            copies = new Stack<SceneObject>();
-            kept.Add(template, copies);
-        }
-
+        var copies = ShelfOf(template).Copies;
         if (copies.Count >= MaxKeptPerTemplate)
         {
             return false;
@@ -68,6 +82,17 @@ internal sealed class TemplatePool(TimerScheduler timers)
         return true;
     }
 
+    private Shelf ShelfOf(Template template)
+    {
+        if (!kept.TryGetValue(template, out var shelf))
+        {
+            shelf = new Shelf();
+            kept.Add(template, shelf);
+        }
+
+        return shelf;
+    }
+
     private void CancelTimers(SceneObject node)
     {
         timers.CancelAllOf(node);
@@ -76,5 +101,13 @@ internal sealed class TemplatePool(TimerScheduler timers)
         {
             CancelTimers(children[i]);
         }
+    }
+
+    /// <summary>A template's put-away copies, and how many copies of it were built (the most it can ever hold).</summary>
+    private sealed class Shelf
+    {
+        public Stack<SceneObject> Copies { get; } = new();
+
+        public int Built { get; set; }
     }
 }

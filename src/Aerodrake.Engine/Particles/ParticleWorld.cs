@@ -16,7 +16,10 @@ namespace Aerodrake.Engine.Particles;
 public sealed class ParticleWorld
 {
     private readonly SnapshotList<ParticleSystem> systems = new();
-    private readonly List<(ParticleSystem System, Collider Collider, SceneObject Other)> hits = new();
+    /// <summary>Room for a busy frame's hits from the start.</summary>
+    private const int ExpectedHits = 64;
+
+    private readonly List<(ParticleSystem System, Collider Collider, SceneObject Other)> hits = new(ExpectedHits);
     private readonly Time time;
     private readonly Log log;
 

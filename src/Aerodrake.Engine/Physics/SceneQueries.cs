@@ -15,7 +15,7 @@ namespace Aerodrake.Engine.Physics;
 internal sealed class SceneQueries
 {
     private readonly PhysicsWorld physics;
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PhysicsWorld.ExpectedPairs);
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;

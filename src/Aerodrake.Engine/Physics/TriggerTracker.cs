@@ -13,7 +13,7 @@ namespace Aerodrake.Engine.Physics;
 internal sealed class TriggerTracker(PhysicsWorld physics, PhysicsEvents events)
 {
     private readonly Dictionary<ColliderPair, TriggerPair> pairs = new(PhysicsWorld.ExpectedPairs);
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<IDynamicTreeProxy> candidates = new(PhysicsWorld.ExpectedPairs);
     private readonly List<ColliderPair> ended = new(PhysicsWorld.ExpectedPairs);
     private int stamp;
 

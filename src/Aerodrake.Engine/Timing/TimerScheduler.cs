@@ -10,18 +10,32 @@ namespace Aerodrake.Engine.Timing;
 /// caller is made once per type of behaviour (not per object) and spent timers are kept for the next call, so a gun
 /// that invokes its reload after every shot, or a target that invokes its removal as it dies, allocates nothing.
 /// </summary>
-internal sealed class TimerScheduler(Time time, Log log)
+internal sealed class TimerScheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Callers = new();
+
+    private static readonly ConcurrentDictionary<Type, bool> PreparedTypes = new();
 
     private static readonly MethodInfo MakeCallerOfType =
         typeof(TimerScheduler).GetMethod(nameof(MakeCaller), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    /// <summary>Room made up front, so the timers of a busy level do not grow the lists in play.</summary>
+    /// <summary>Timers made up front, and room for as many, so the timers of a busy level do not grow the lists in play.</summary>
     private const int ExpectedTimers = 64;
 
     private readonly List<Timer> timers = new(ExpectedTimers);
     private readonly Stack<Timer> spare = new(ExpectedTimers);
+    private readonly Time time;
+    private readonly Log log;
+
+    public TimerScheduler(Time time, Log log)
+    {
+        this.time = time;
+        this.log = log;
+        for (int i = 0; i < ExpectedTimers; i++)
+        {
+            spare.Push(new Timer());
+        }
+    }
 
     public void Add(Behaviour owner, string methodName, float delay, float period)
     {
@@ -129,6 +143,37 @@ internal sealed class TimerScheduler(Time time, Log log)
 
         timers.RemoveRange(kept, timers.Count - kept);
     }
+
+    /// <summary>
+    /// Makes, once per type, the callers of the parameterless methods <paramref name="type"/> and its bases declare
+    /// below <see cref="Behaviour"/> (its own hooks aside). Called as the type's first object is made, at a load or a
+    /// spawn, so the first invoke of each in play finds its caller made.
+    /// </summary>
+    public static void PrepareCallers(Type type)
+    {
+        if (!PreparedTypes.TryAdd(type, true))
+        {
+            return;
+        }
+
+        MethodInfo? maker = null;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsInvokable(method) && !Callers.ContainsKey((type, method.Name)))
+                {
+                    maker ??= MakeCallerOfType.MakeGenericMethod(type);
+                    Callers.TryAdd((type, method.Name), (Action<Behaviour>)maker.Invoke(null, [method])!);
+                }
+            }
+        }
+    }
+
+    /// <summary>What <see cref="FindMethod"/> could pick, less the engine's hooks and what the compiler made (names no call can spell).</summary>
+    private static bool IsInvokable(MethodInfo method) =>
+        method.ReturnType == typeof(void) && method.GetParameters().Length == 0 && !method.IsGenericMethodDefinition
+        && method.Name[0] != '<' && !method.GetBaseDefinition().DeclaringType!.IsAssignableFrom(typeof(Behaviour));
 
     /// <summary>Calls the named method on any behaviour of the type; null when it has none.</summary>
     private static Action<Behaviour>? CallerOf(Type type, string name) =>

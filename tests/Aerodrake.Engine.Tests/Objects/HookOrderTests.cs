@@ -126,6 +126,46 @@ public class HookOrderTests
         Assert.Equal("Derived.OnFirstFrame", journal[0]);
     }
 
+    [Fact]
+    public void Behaviours_enabled_in_a_pass_beyond_the_lists_room_start_next_pass_and_the_pass_runs_on()
+    {
+        // Two crowds that have each had their first frame but were never in the frame list together: waking the
+        // first while the second runs takes the list past any room it had, in the middle of the pass.
+        const int count = 400;
+        var sleepers = new List<FrameCounter>();
+        var others = new List<FrameCounter>();
+        FrameCounter? last = null;
+        Waker? waker = null;
+        using var runtime = TestRuntime.Loaded(scene =>
+        {
+            waker = scene.CreateObject("Waker").AddComponent<Waker>();
+            for (int i = 0; i < count; i++)
+            {
+                sleepers.Add(scene.CreateObject($"Sleeper{i}").AddComponent<FrameCounter>());
+                var other = scene.CreateObject($"Other{i}");
+                others.Add(other.AddComponent<FrameCounter>());
+                other.SetActive(false);
+            }
+
+            last = scene.CreateObject("Last").AddComponent<FrameCounter>();
+        });
+        runtime.Frame(TestRuntime.FrameTime);
+        sleepers.ForEach(sleeper => sleeper.Owner.SetActive(false));
+        others.ForEach(other => other.Owner.SetActive(true));
+        runtime.Frame(TestRuntime.FrameTime);
+
+        waker!.Wakes = sleepers;
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Empty(runtime.Log.Errors);
+        Assert.Equal(3, last!.Frames);
+        Assert.All(others, other => Assert.Equal(2, other.Frames));
+        Assert.All(sleepers, sleeper => Assert.Equal(1, sleeper.Frames));
+
+        runtime.Frame(TestRuntime.FrameTime);
+        Assert.All(sleepers, sleeper => Assert.Equal(2, sleeper.Frames));
+    }
+
     [RunOrder(-5)]
     private class EarlyRecorder(List<string> journal) : HookRecorder(journal);
 
@@ -152,6 +192,28 @@ public class HookOrderTests
                 spawned = true;
                 Spawn(template, Vector3.Zero, Quaternion.Identity);
             }
+        }
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public int Frames { get; private set; }
+
+        protected override void OnFrame() => Frames++;
+    }
+
+    private sealed class Waker : Behaviour
+    {
+        public List<FrameCounter> Wakes { get; set; } = [];
+
+        protected override void OnFrame()
+        {
+            foreach (var sleeper in Wakes)
+            {
+                sleeper.Owner.SetActive(true);
+            }
+
+            Wakes = [];
         }
     }
 }

@@ -61,6 +61,26 @@ public class ReusableTemplateTests
     }
 
     [Fact]
+    public void Putting_copies_away_allocates_nothing_the_first_time_either()
+    {
+        using var runtime = TestRuntime.Loaded(_ => { });
+        var template = Shell(reusable: true);
+        var copies = new[] { runtime.Spawn(template), runtime.Spawn(template), runtime.Spawn(template) };
+        runtime.Frame(TestRuntime.FrameTime);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+        {
+            runtime.Destroy(copy);
+        }
+
+        runtime.Frame(TestRuntime.FrameTime);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(copies, copy => Assert.False(copy.ActiveSelf || copy.IsDestroyed));
+    }
+
+    [Fact]
     public void The_timers_of_a_put_away_copy_never_fire_in_its_next_use()
     {
         using var runtime = TestRuntime.Loaded(_ => { });

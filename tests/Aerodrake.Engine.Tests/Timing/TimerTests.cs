@@ -93,6 +93,27 @@ public class TimerTests
     }
 
     [Fact]
+    public void The_first_invoke_of_each_method_of_a_type_allocates_nothing_once_an_object_of_it_was_made()
+    {
+        var (runtime, target) = Start();
+        using var _ = runtime;
+        target.Invoke(nameof(Target.Count), 0f);
+        runtime.Frame(0.1f);
+
+        // Its own type, so no other test has invoked these methods before.
+        var fresh = runtime.Scenes.Active!.CreateObject("Fresh").AddComponent<FreshTarget>();
+        runtime.Frame(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Invoke(nameof(FreshTarget.Own), 0.05f);
+        fresh.Invoke("BaseSecret", 0.05f);
+        runtime.Frame(0.1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 1), (fresh.OwnCalls, fresh.BaseSecretCalls));
+    }
+
+    [Fact]
     public void Repeating_timer_catches_up_within_one_long_tick()
     {
         var (runtime, target) = Start();
@@ -247,5 +268,12 @@ public class TimerTests
                 InvokeRepeating(nameof(Count), delay, period);
             }
         }
+    }
+
+    private sealed class FreshTarget : TargetBase
+    {
+        public int OwnCalls { get; private set; }
+
+        public void Own() => OwnCalls++;
     }
 }

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Aerodrake.Game.Level;
+
 namespace Aerodrake.Game.Aircraft;
 
 /// <summary>
@@ -6,7 +9,7 @@ namespace Aerodrake.Game.Aircraft;
 /// </summary>
 public sealed partial class PlayerController
 {
-    private readonly AmmunitionReadout ammunitionReadout = new();
+    private readonly CountTexts ammunitionTexts = new(static (current, maximum) => string.Create(CultureInfo.InvariantCulture, $"{current}/{maximum}"));
 
     public void AmmoReplenish(int ammoReplenishAmount)
     {
@@ -34,7 +37,7 @@ public sealed partial class PlayerController
         var label = gm?.uiManager?.ammunitionText;
         if (label != null)
         {
-            label.Text = ammunitionReadout.Text(currentAmmunition, maxAmmunition);
+            label.Text = ammunitionTexts.Text(currentAmmunition, maxAmmunition);
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class MenuNavigation : Behaviour
 {
     private const float SliderSteps = 20f;
 
+    /// <summary>Room for the widgets of the fullest screen (the settings pages), so opening a screen allocates nothing.</summary>
+    private const int ExpectedWidgets = 64;
+
     /// <summary>The screens, lowest first: the last one open is the one that is navigated.</summary>
     public List<NavigationScreen> screens = new();
 
@@ -23,7 +26,7 @@ public sealed class MenuNavigation : Behaviour
     public RectTransform? focusFrame;
 
     private readonly ControlReader reader = new();
-    private readonly List<Selectable> candidates = new();
+    private readonly List<Selectable> candidates = new(ExpectedWidgets);
     private List<BindingListener> listeners = new();
     private NavigationScreen? shown;
 

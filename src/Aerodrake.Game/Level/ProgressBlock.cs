@@ -31,6 +31,8 @@ public sealed class ProgressBlock : Behaviour
     public PaletteEntry healthyColor = Palette.Ally;
     public PaletteEntry dangerColor = Palette.Danger;
 
+    private readonly CountTexts countTexts = new(static (killed, toKill) => string.Create(CultureInfo.InvariantCulture, $"{killed} / {toKill}"));
+    private readonly CountTexts pauseTexts = new(static (killed, toKill) => string.Create(CultureInfo.InvariantCulture, $"KILLS {killed} / {toKill}"));
     private DamageableObject? defended;
     private int shownKilled = -1;
     private int shownToKill = -1;
@@ -68,7 +70,7 @@ public sealed class ProgressBlock : Behaviour
         }
     }
 
-    // The text is made again only when a count or the palette changes.
+    // Shown again only when a count or the palette changes; the texts of every count are made with the first.
     private void ShowKills(int killed, int toKill, bool safe)
     {
         if (killed == shownKilled && toKill == shownToKill && safe == shownSafe)
@@ -79,17 +81,17 @@ public sealed class ProgressBlock : Behaviour
         shownKilled = killed;
         shownToKill = toKill;
         shownSafe = safe;
-        string count = Math.Min(killed, toKill).ToString(CultureInfo.InvariantCulture) + " / " + toKill.ToString(CultureInfo.InvariantCulture);
+        int shown = Math.Min(killed, toKill);
         var colour = killed >= toKill ? doneColor.For(safe) : pendingColor;
         if (killText != null)
         {
-            killText.Text = count;
+            killText.Text = countTexts.Text(shown, toKill);
             killText.Color = colour;
         }
 
         if (pauseKillText != null)
         {
-            pauseKillText.Text = "KILLS " + count;
+            pauseKillText.Text = pauseTexts.Text(shown, toKill);
             pauseKillText.Color = colour;
         }
     }

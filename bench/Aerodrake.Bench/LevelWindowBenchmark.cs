@@ -164,7 +164,8 @@ public static class LevelWindowBenchmark
                 records[i] = new FrameRecord(
                     i, total[i], frame.Phases, renderer.TargetViewsDrawn > 0,
                     GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) > collectionsBefore,
-                    renderer.Context.Meshes.Uploads - uploadsBefore, renderer.Context.MeshDraws, LiveParticles(runtime), renderer.RenderScale);
+                    renderer.Context.Meshes.Uploads - uploadsBefore, renderer.Context.MeshDraws, LiveParticles(runtime), renderer.RenderScale,
+                    Submitted.Of(renderer.Context.Geometry, LiveParticles(runtime)));
                 // The saved frame is slow for the saving; it does not call for a picture of its own.
                 if (shots != null && total[i] > ShotAboveMs && shotsTaken < ShotsPerRun && i >= nextShotFrom)
                 {
@@ -185,6 +186,7 @@ public static class LevelWindowBenchmark
                 $"{bytes / (double)frames:F0} B/frame (game step {stepBytes / (double)frames:F0}, window {(bytes - stepBytes) / (double)frames:F0}; " +
                 $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
                 $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}, {scaleChanges} changes; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
+            ReportGeometry(records);
             ReportSlowFrames(records);
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | " +
                 $"{scaleSum / frames:F2} | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
@@ -195,6 +197,36 @@ public static class LevelWindowBenchmark
             {
                 Directory.Delete(dataDirectory, recursive: true);
             }
+        }
+    }
+
+    /// <summary>
+    /// Triangles (vertices) submitted a frame by kind: medians over the frames without the minimap's redraw, what its
+    /// redraw adds, and the frames over the budget against the others.
+    /// </summary>
+    private static void ReportGeometry(FrameRecord[] records)
+    {
+        string Kinds(IEnumerable<FrameRecord> frames)
+        {
+            var list = frames.ToArray();
+            var parts = Submitted.Names.Select((name, k) =>
+                $"{name} {MedianOf(list, r => r.Geometry.Triangles[k]) / 1000:F1}k ({MedianOf(list, r => r.Geometry.Vertices[k]) / 1000:F1}k)");
+            return string.Join(", ", parts) + $", all {MedianOf(list, r => r.Geometry.AllTriangles) / 1000:F1}k ({MedianOf(list, r => r.Geometry.AllVertices) / 1000:F1}k)";
+        }
+
+        var plain = records.Where(r => !r.MapDrawn).ToArray();
+        var map = records.Where(r => r.MapDrawn).ToArray();
+        Console.WriteLine($"  triangles (vertices) a frame, median: {Kinds(plain)}");
+        if (map.Length > 0)
+        {
+            Console.WriteLine($"  with the minimap's redraw: {Kinds(map)}");
+        }
+
+        var slow = records.Where(r => r.Total > BudgetMs).ToArray();
+        if (slow.Length > 0)
+        {
+            Console.WriteLine($"  over budget: {Kinds(slow)}");
+            Console.WriteLine($"  under budget: {Kinds(records.Where(r => r.Total <= BudgetMs))}");
         }
     }
 
@@ -345,10 +377,28 @@ public static class LevelWindowBenchmark
 
     /// <summary>One timed frame and what happened in it.</summary>
     private readonly record struct FrameRecord(
-        int Index, double Total, FramePhases Phases, bool MapDrawn, bool Collected, int Uploads, int Draws, int Particles, float Scale)
+        int Index, double Total, FramePhases Phases, bool MapDrawn, bool Collected, int Uploads, int Draws, int Particles, float Scale, Submitted Geometry)
     {
         public string LongestPhase =>
             new[] { ("input", Phases.Input), ("logic", Phases.Logic), ("draw", Phases.Draw), ("raster", Phases.Raster), ("present", Phases.Present) }
                 .MaxBy(p => p.Item2).Item1;
+    }
+
+    /// <summary>Triangles and vertices a frame submitted, by kind; particles are drawn as quads of two triangles.</summary>
+    private sealed record Submitted(int[] Triangles, int[] Vertices)
+    {
+        public static readonly string[] Names = ["terrain", "trees", "opaque", "transparent", "particles"];
+
+        public int AllTriangles => Triangles.Sum();
+
+        public int AllVertices => Vertices.Sum();
+
+        public static Submitted Of(DrawnGeometry drawn, int particles)
+        {
+            var kinds = Enum.GetValues<GeometryKind>();
+            var triangles = kinds.Select(drawn.Triangles).Append(particles * 2).ToArray();
+            var vertices = kinds.Select(drawn.Vertices).Append(particles * 4).ToArray();
+            return new Submitted(triangles, vertices);
+        }
     }
 }

@@ -40,27 +40,33 @@ internal sealed unsafe class DrawContext : IDisposable
     /// <summary>Mesh draw calls since the frame number last changed (the minimap's included), for the benchmarks.</summary>
     public int MeshDraws { get; private set; }
 
+    /// <summary>Triangles and vertices of those draw calls by kind, for the benchmarks.</summary>
+    public DrawnGeometry Geometry { get; } = new();
+
     /// <summary>Moves on to the next frame.</summary>
     public void NextFrame()
     {
         Frame++;
         MeshDraws = 0;
+        Geometry.Clear();
     }
 
     /// <summary>When set, every draw call is also written here.</summary>
     public List<RecordedDraw>? Recording { get; set; }
 
-    public void Draw(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)
+    public void Draw(GeometryKind kind, Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)
     {
         Raylib.DrawMesh(part, material, transform);
         MeshDraws++;
+        Geometry.Add(kind, part.TriangleCount, part.VertexCount);
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, plainSurface, transform, null, doubleSided, blend));
     }
 
-    public void DrawInstanced(Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4* instances, int count)
+    public void DrawInstanced(GeometryKind kind, Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4* instances, int count)
     {
         Raylib.DrawMeshInstanced(part, material, instances, count);
         MeshDraws++;
+        Geometry.Add(kind, part.TriangleCount * count, part.VertexCount * count);
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, instancedSurface, Matrix4x4.Identity, new ReadOnlySpan<Matrix4x4>(instances, count).ToArray(), doubleSided, blend));
     }
 

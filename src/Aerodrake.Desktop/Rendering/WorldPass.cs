@@ -142,7 +142,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
             if (renderer.AmbientFloor > 0f && renderer.SharedMaterial is null or { Blend: BlendMode.Opaque })
             {
                 // Its ambient light is its own: never one of an instanced batch.
-                DrawRenderer(renderer);
+                DrawRenderer(renderer, GeometryKind.Opaque);
                 continue;
             }
 
@@ -175,7 +175,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
             {
                 for (int i = start; i < end; i++)
                 {
-                    DrawRenderer(opaque[i]);
+                    DrawRenderer(opaque[i], GeometryKind.Opaque);
                 }
             }
 
@@ -199,7 +199,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         {
             foreach (var part in gpu.Parts)
             {
-                context.DrawInstanced(part, material, matrices, instances.Count);
+                context.DrawInstanced(GeometryKind.Opaque, part, material, matrices, instances.Count);
             }
         }
 
@@ -226,13 +226,13 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         foreach (var draw in transparent)
         {
             context.SetBlend(draw.Renderer.SharedMaterial!.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawRenderer(draw.Renderer);
+            DrawRenderer(draw.Renderer, GeometryKind.Transparent);
         }
 
         context.SetBlend(null);
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void DrawRenderer(MeshRenderer renderer, GeometryKind kind)
     {
         var gpu = context.Meshes.Get(renderer.Mesh!, context.Frame);
         var material = renderer.SharedMaterial;
@@ -241,7 +241,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         context.SetDoubleSided(material?.DoubleSided == true);
         foreach (var part in gpu.Parts)
         {
-            context.Draw(part, raylibMaterial, model);
+            context.Draw(kind, part, raylibMaterial, model);
         }
 
         context.SetDoubleSided(false);

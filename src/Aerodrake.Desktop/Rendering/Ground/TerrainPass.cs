@@ -193,7 +193,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
                 var ground = context.Plain(null);
                 foreach (var part in level)
                 {
-                    context.Draw(part, ground, transform);
+                    context.Draw(GeometryKind.TerrainPatches, part, ground, transform);
                 }
 
                 DrawnPatches++;
@@ -251,7 +251,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             {
                 foreach (var part in gpu.Parts)
                 {
-                    context.DrawInstanced(part, material, instances, buffer.Count);
+                    context.DrawInstanced(GeometryKind.Trees, part, material, instances, buffer.Count);
                 }
             }
         }

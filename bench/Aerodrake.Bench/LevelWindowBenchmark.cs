@@ -201,7 +201,7 @@ public static class LevelWindowBenchmark
     }
 
     /// <summary>
-    /// Triangles (vertices) submitted a frame by kind: medians over the frames without the minimap's redraw, what its
+    /// Triangles (vertices, draw calls and their own time) submitted a frame by kind: medians over the frames without the minimap's redraw, what its
     /// redraw adds, and the frames over the budget against the others.
     /// </summary>
     private static void ReportGeometry(FrameRecord[] records)
@@ -210,13 +210,14 @@ public static class LevelWindowBenchmark
         {
             var list = frames.ToArray();
             var parts = Submitted.Names.Select((name, k) =>
-                $"{name} {MedianOf(list, r => r.Geometry.Triangles[k]) / 1000:F1}k ({MedianOf(list, r => r.Geometry.Vertices[k]) / 1000:F1}k)");
+                $"{name} {MedianOf(list, r => r.Geometry.Triangles[k]) / 1000:F1}k ({MedianOf(list, r => r.Geometry.Vertices[k]) / 1000:F1}k" +
+                (k < Submitted.Timed ? $", {MedianOf(list, r => r.Geometry.Calls[k]):F0} calls, {MedianOf(list, r => r.Geometry.Milliseconds[k]):F2} ms)" : ")"));
             return string.Join(", ", parts) + $", all {MedianOf(list, r => r.Geometry.AllTriangles) / 1000:F1}k ({MedianOf(list, r => r.Geometry.AllVertices) / 1000:F1}k)";
         }
 
         var plain = records.Where(r => !r.MapDrawn).ToArray();
         var map = records.Where(r => r.MapDrawn).ToArray();
-        Console.WriteLine($"  triangles (vertices) a frame, median: {Kinds(plain)}");
+        Console.WriteLine($"  triangles (vertices, draw calls, time in them) a frame, median: {Kinds(plain)}");
         if (map.Length > 0)
         {
             Console.WriteLine($"  with the minimap's redraw: {Kinds(map)}");
@@ -384,10 +385,16 @@ public static class LevelWindowBenchmark
                 .MaxBy(p => p.Item2).Item1;
     }
 
-    /// <summary>Triangles and vertices a frame submitted, by kind; particles are drawn as quads of two triangles.</summary>
-    private sealed record Submitted(int[] Triangles, int[] Vertices)
+    /// <summary>
+    /// Triangles and vertices a frame submitted by kind, and the time the mesh draw calls took; particles are quads of
+    /// two triangles, drawn through raylib's batch (not timed here).
+    /// </summary>
+    private sealed record Submitted(int[] Triangles, int[] Vertices, int[] Calls, double[] Milliseconds)
     {
         public static readonly string[] Names = ["terrain", "trees", "opaque", "transparent", "particles"];
+
+        /// <summary>The kinds before this index are mesh draws, timed in the calls.</summary>
+        public const int Timed = DrawnGeometry.Kinds;
 
         public int AllTriangles => Triangles.Sum();
 
@@ -398,7 +405,7 @@ public static class LevelWindowBenchmark
             var kinds = Enum.GetValues<GeometryKind>();
             var triangles = kinds.Select(drawn.Triangles).Append(particles * 2).ToArray();
             var vertices = kinds.Select(drawn.Vertices).Append(particles * 4).ToArray();
-            return new Submitted(triangles, vertices);
+            return new Submitted(triangles, vertices, kinds.Select(drawn.Calls).ToArray(), kinds.Select(drawn.Milliseconds).ToArray());
         }
     }
 }

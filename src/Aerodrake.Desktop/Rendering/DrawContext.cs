@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using EngineColor = Aerodrake.Engine.Rendering.Color;
@@ -56,17 +57,19 @@ internal sealed unsafe class DrawContext : IDisposable
 
     public void Draw(GeometryKind kind, Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4 transform)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.DrawMesh(part, material, transform);
         MeshDraws++;
-        Geometry.Add(kind, part.TriangleCount, part.VertexCount);
+        Geometry.Add(kind, part.TriangleCount, part.VertexCount, Stopwatch.GetTimestamp() - start);
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, plainSurface, transform, null, doubleSided, blend));
     }
 
     public void DrawInstanced(GeometryKind kind, Raylib_cs.Mesh part, Raylib_cs.Material material, Matrix4x4* instances, int count)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.DrawMeshInstanced(part, material, instances, count);
         MeshDraws++;
-        Geometry.Add(kind, part.TriangleCount * count, part.VertexCount * count);
+        Geometry.Add(kind, part.TriangleCount * count, part.VertexCount * count, Stopwatch.GetTimestamp() - start);
         Recording?.Add(new RecordedDraw(part, material.Maps[(int)MaterialMapIndex.Diffuse].Texture, instancedSurface, Matrix4x4.Identity, new ReadOnlySpan<Matrix4x4>(instances, count).ToArray(), doubleSided, blend));
     }
 

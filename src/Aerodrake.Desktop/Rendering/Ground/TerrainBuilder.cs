@@ -7,11 +7,13 @@ using Aerodrake.Engine.Terrain;
 namespace Aerodrake.Desktop.Rendering.Ground;
 
 /// <summary>
-/// Cuts a height field into square patches of <see cref="ChunkCells"/> cells and uploads each at every
-/// level of detail, with the layers' colours in the vertices and full-resolution normals even on coarse
-/// levels (so lighting does not jump). Each level hangs a skirt below its edges to hide the cracks where
-/// patches of different levels meet. Trees are sorted onto the patches they stand on. The vertices are worked
-/// out on every core (they only read the height field) and uploaded on the calling thread, which owns OpenGL.
+/// Cuts a height field into square patches of <see cref="ChunkCells"/> cells, each at every level of detail, with
+/// the layers' colours in the vertices and full-resolution normals even on coarse levels (so lighting does not
+/// jump). Each level hangs a skirt below its edges to hide the cracks where patches of different levels meet.
+/// Neighbouring patches share one mesh holding all their levels, so a frame draws them in one call with the
+/// levels it chose (draw calls, more than triangles, are what a software renderer spends the ground's time on).
+/// Trees are sorted onto the patches they stand on. The vertices are worked out on every core (they only read
+/// the height field) and uploaded on the calling thread, which owns OpenGL.
 /// </summary>
 internal static class TerrainBuilder
 {
@@ -50,21 +52,82 @@ internal static class TerrainBuilder
             chunks[i] = ShapeChunk(heights, normals, colors, x0, z0, x1, z1);
         });
 
-        return new TerrainShape(data, heightsVersion, look, origin, perSide, chunks);
+        return new TerrainShape(data, heightsVersion, look, origin, perSide, chunks, Group(chunks));
     }
 
-    /// <summary>The OpenGL thread's part: the patches uploaded and the trees sorted onto them.</summary>
+    /// <summary>The OpenGL thread's part: the patch groups uploaded and the trees sorted onto the patches.</summary>
     public static TerrainModel Upload(TerrainShape shape, Log log)
     {
         var chunks = new TerrainChunk[shape.Chunks.Length];
-        for (int i = 0; i < chunks.Length; i++)
+        var groups = new PatchGroup[shape.Groups.Length];
+        for (int g = 0; g < groups.Length; g++)
         {
-            var chunk = shape.Chunks[i];
-            chunks[i] = new TerrainChunk(chunk.Bounds, chunk.Levels.Select(MeshUpload.Upload).ToArray(), chunk.Errors);
+            var group = shape.Groups[g];
+            groups[g] = PatchGroup.Upload(group.Mesh);
+            for (int i = 0; i < group.Spans.Length; i++)
+            {
+                var chunk = shape.Chunks[group.FirstChunk + i];
+                chunks[group.FirstChunk + i] = new TerrainChunk(chunk.Bounds, groups[g], group.Spans[i], chunk.Errors);
+            }
         }
 
         PlaceTrees(shape.Data, shape.Origin, chunks, shape.PerSide, log);
-        return new TerrainModel(shape.Data, shape.HeightsVersion, shape.Look, shape.Origin, chunks);
+        return new TerrainModel(shape.Data, shape.HeightsVersion, shape.Look, shape.Origin, chunks, groups);
+    }
+
+    /// <summary>Patches in grid order, gathered while all their levels' vertices fit one mesh of 16-bit indices.</summary>
+    private static PatchGroupShape[] Group(ChunkShape[] chunks)
+    {
+        var groups = new List<PatchGroupShape>();
+        for (int first = 0; first < chunks.Length;)
+        {
+            int end = first, vertices = 0;
+            while (end < chunks.Length && (end == first || vertices + VerticesOf(chunks[end]) <= MeshUpload.MaxVertices))
+            {
+                vertices += VerticesOf(chunks[end]);
+                end++;
+            }
+
+            groups.Add(Combine(chunks, first, end));
+            first = end;
+        }
+
+        return groups.ToArray();
+    }
+
+    private static int VerticesOf(ChunkShape chunk) => chunk.Levels.Sum(level => level.VertexCount);
+
+    /// <summary>One mesh of every level of the patches from first to end, and where each level's triangles lie in it.</summary>
+    private static PatchGroupShape Combine(ChunkShape[] chunks, int first, int end)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var spans = new IndexSpan[end - first][];
+        for (int c = first; c < end; c++)
+        {
+            var levels = chunks[c].Levels;
+            spans[c - first] = new IndexSpan[levels.Length];
+            for (int l = 0; l < levels.Length; l++)
+            {
+                var level = levels[l];
+                int offset = positions.Count;
+                spans[c - first][l] = new IndexSpan(indices.Count, level.Indices.Length, level.VertexCount);
+                positions.AddRange(level.Positions);
+                normals.AddRange(level.Normals);
+                uvs.AddRange(level.Uvs);
+                colors.AddRange(level.Colors);
+                foreach (int index in level.Indices)
+                {
+                    indices.Add(offset + index);
+                }
+            }
+        }
+
+        var mesh = new Mesh("Terrain patches", positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
+        return new PatchGroupShape(mesh, first, spans);
     }
 
     private static ChunkShape ShapeChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)

@@ -3,8 +3,8 @@ using Aerodrake.Engine.Terrain;
 
 namespace Aerodrake.Desktop.Rendering.Ground;
 
-/// <summary>One terrain as uploaded: its patches, and what it was built from, to know when to build again.</summary>
-internal sealed class TerrainModel(TerrainData data, int heightsVersion, int look, Vector3 origin, TerrainChunk[] chunks)
+/// <summary>One terrain as uploaded: its patches and their groups, and what it was built from, to know when to build again.</summary>
+internal sealed class TerrainModel(TerrainData data, int heightsVersion, int look, Vector3 origin, TerrainChunk[] chunks, PatchGroup[] groups)
 {
     public TerrainData Data { get; } = data;
 
@@ -16,6 +16,8 @@ internal sealed class TerrainModel(TerrainData data, int heightsVersion, int loo
     public Vector3 Origin { get; } = origin;
 
     public TerrainChunk[] Chunks { get; } = chunks;
+
+    public PatchGroup[] Groups { get; } = groups;
 
     public int LastUsedFrame { get; set; }
 
@@ -38,12 +40,9 @@ internal sealed class TerrainModel(TerrainData data, int heightsVersion, int loo
 
     public void Unload()
     {
-        foreach (var chunk in Chunks)
+        foreach (var group in Groups)
         {
-            foreach (var level in chunk.Levels)
-            {
-                MeshUpload.Unload(level);
-            }
+            group.Unload();
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 
 /// <summary>
 /// Draws terrains patch by patch: patches outside the view are skipped, each visible one is drawn at the
-/// coarsest level whose height error stays under the terrain's pixel error on screen, and its trees are
+/// coarsest level whose height error stays under the terrain's pixel error on screen (a call per group of
+/// patches, not per patch), and its trees are
 /// gathered up to the tree distance into one instanced draw per prototype (the same picture as one draw a
 /// tree at a fraction of the calls, so the terrain's instancing switch changes nothing here). Lower quality
 /// levels loosen the pixel error and thin the trees.
@@ -189,13 +190,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             {
                 // Past the base-map distance only the coarsest level is drawn, whatever its error.
                 int detailLevel = distance > terrain.BaseMapDistance && !whole ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
-                var level = chunk.Levels[detailLevel];
-                var ground = context.Plain(null);
-                foreach (var part in level)
-                {
-                    context.Draw(GeometryKind.TerrainPatches, part, ground, transform);
-                }
-
+                chunk.Group.Choose(chunk.Levels[detailLevel]);
                 DrawnPatches++;
             }
 
@@ -203,6 +198,12 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             {
                 GatherTrees(chunk, detail);
             }
+        }
+
+        var ground = context.Plain(null);
+        foreach (var group in model.Groups)
+        {
+            group.Draw(context, ground, transform);
         }
 
         DrawGatheredTrees(data);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Aerodrake.Desktop.Rendering;
 using Aerodrake.Desktop.Rendering.Ground;
 using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
@@ -25,6 +26,35 @@ public sealed class TerrainShapeTests
         Assert.Equal(2, shape.PerSide);
         Assert.Equal(4, shape.Chunks.Length);
         Assert.All(shape.Chunks, chunk => Assert.Equal(chunk.Levels.Length, chunk.Errors.Length));
+    }
+
+    [Fact]
+    public void Patches_are_grouped_into_meshes_that_each_hold_every_level_of_their_patches_within_16_bit_indices()
+    {
+        // The game's own grid: 8 × 8 patches, too many vertices for one mesh.
+        var heights = new HeightField(257, 1200f);
+        heights.SetHeights((x, z) => MathF.Sin(x * 0.05f) * 20f + MathF.Cos(z * 0.07f) * 15f);
+
+        var shape = TerrainBuilder.Shape(new TerrainData("Game-sized", heights), Vector3.Zero);
+
+        Assert.True(shape.Groups.Length > 1);
+        Assert.Equal(Enumerable.Range(0, shape.Chunks.Length), shape.Groups.SelectMany(g => Enumerable.Range(g.FirstChunk, g.Spans.Length)));
+        foreach (var group in shape.Groups)
+        {
+            Assert.InRange(group.Mesh.VertexCount, 1, MeshUpload.MaxVertices);
+            for (int i = 0; i < group.Spans.Length; i++)
+            {
+                var levels = shape.Chunks[group.FirstChunk + i].Levels;
+                Assert.Equal(levels.Length, group.Spans[i].Length);
+                for (int l = 0; l < levels.Length; l++)
+                {
+                    var span = group.Spans[i][l];
+                    Assert.Equal(levels[l].VertexCount, span.Vertices);
+                    var drawn = group.Mesh.Indices.AsSpan(span.Start, span.Count).ToArray().Select(v => group.Mesh.Positions[v]);
+                    Assert.Equal(levels[l].Indices.Select(v => levels[l].Positions[v]), drawn);
+                }
+            }
+        }
     }
 
     public static TheoryData<string, Action<TerrainData>> Changes => new()

@@ -30,9 +30,9 @@ public static class GroundSets
         var heights = HeightsOf(shape);
         var data = new TerrainData($"{kind}Ground", heights);
         Paint(kind, data);
-        foreach (var mesh in Flora(kind).Meshes)
+        foreach (var (near, far) in Flora(kind).Meshes)
         {
-            data.TreePrototypes.Add(new TreePrototype(mesh.Name, mesh, treeMaterial));
+            data.TreePrototypes.Add(new TreePrototype(near.Name, near, treeMaterial, far));
         }
 
         data.Trees.AddRange(shape.Trees);
@@ -149,12 +149,13 @@ public static class GroundSets
         return trees.ToArray();
     }
 
-    private static (Mesh[] Meshes, int Count, float MinHeight, float MaxHeight, float MaxSlope, float GroveThreshold) Flora(GroundKind kind) => kind switch
+    /// <summary>Each kind's trees (near and far shape), how many to plant and where they may stand.</summary>
+    private static ((Mesh Near, Mesh Far)[] Meshes, int Count, float MinHeight, float MaxHeight, float MaxSlope, float GroveThreshold) Flora(GroundKind kind) => kind switch
     {
-        GroundKind.Islands => ([TreeModels.PalmTree], 160, 4f, 40f, 25f, -0.1f),
-        GroundKind.Dragon => ([TreeModels.PineTree, TreeModels.BroadleafTree], 700, 12f, 120f, 28f, -0.15f),
-        GroundKind.Snow => ([TreeModels.SnowPineTree], 450, 12f, 110f, 26f, -0.05f),
-        GroundKind.Mutant => ([TreeModels.DeadTreeShape], 220, 3f, 90f, 25f, 0f),
-        _ => ([TreeModels.CactusShape, TreeModels.PalmTree], 160, 8f, 60f, 18f, 0.05f),
+        GroundKind.Islands => ([(TreeModels.PalmTree, TreeModels.PalmTreeFar)], 160, 4f, 40f, 25f, -0.1f),
+        GroundKind.Dragon => ([(TreeModels.PineTree, TreeModels.PineTreeFar), (TreeModels.BroadleafTree, TreeModels.BroadleafTreeFar)], 700, 12f, 120f, 28f, -0.15f),
+        GroundKind.Snow => ([(TreeModels.SnowPineTree, TreeModels.SnowPineTreeFar)], 450, 12f, 110f, 26f, -0.05f),
+        GroundKind.Mutant => ([(TreeModels.DeadTreeShape, TreeModels.DeadTreeFar)], 220, 3f, 90f, 25f, 0f),
+        _ => ([(TreeModels.CactusShape, TreeModels.CactusFar), (TreeModels.PalmTree, TreeModels.PalmTreeFar)], 160, 8f, 60f, 18f, 0.05f),
     };
 }

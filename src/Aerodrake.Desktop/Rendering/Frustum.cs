@@ -3,7 +3,7 @@ using Aerodrake.Engine.Maths;
 
 namespace Aerodrake.Desktop.Rendering;
 
-/// <summary>The six planes of a camera's view in engine space, normals inward, for discarding boxes out of sight.</summary>
+/// <summary>The six planes of a camera's view in engine space, normals inward, for discarding boxes and spheres out of sight.</summary>
 internal struct Frustum
 {
     private Plane near, far, left, right, bottom, top;
@@ -30,6 +30,12 @@ internal struct Frustum
 
     public readonly bool Sees(in Bounds box) =>
         Inside(near, box) && Inside(far, box) && Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box);
+
+    public readonly bool Sees(Vector3 centre, float radius) =>
+        Reaches(near, centre, radius) && Reaches(far, centre, radius) && Reaches(left, centre, radius) && Reaches(right, centre, radius)
+        && Reaches(bottom, centre, radius) && Reaches(top, centre, radius);
+
+    private static bool Reaches(in Plane plane, Vector3 centre, float radius) => Vector3.Dot(plane.Normal, centre) + plane.D >= -radius;
 
     private static Plane Through(Vector3 point, Vector3 inward) => new(inward, -Vector3.Dot(inward, point));
 

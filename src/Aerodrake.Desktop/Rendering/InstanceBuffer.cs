@@ -28,6 +28,9 @@ internal sealed class InstanceBuffer
         slot.M43 = tint.B;
     }
 
+    /// <summary>Adds a model matrix that already carries its tint.</summary>
+    public void Add(in Matrix4x4 tinted) => AddRange(new ReadOnlySpan<Matrix4x4>(in tinted));
+
     public void AddRange(ReadOnlySpan<Matrix4x4> tinted)
     {
         while (Count + tinted.Length > matrices.Length)

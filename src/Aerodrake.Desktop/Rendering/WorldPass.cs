@@ -21,7 +21,7 @@ namespace Aerodrake.Desktop.Rendering;
 internal sealed class WorldPass(DrawContext context, TerrainPass terrain, GroundMapPass groundMaps, ParticlePass particles, InterfacePass interfacePass)
 {
     /// <summary>Objects covering fewer pixels than this are left out.</summary>
-    private const float MinimumPixels = 2f;
+    public const float MinimumPixels = 2f;
 
     /// <summary>On a map seen straight down, what is smaller than a map mark is left out: the marks cover it.</summary>
     private const float MinimumMapPixels = 5f;

@@ -112,8 +112,8 @@ public sealed class MeshBuilder
         static Vector3 Radial(Vector3 point, float cos, float sin) => new(cos, 0f, sin);
     }
 
-    /// <summary>Base of <paramref name="radius"/> at y = −height/2, apex at y = +height/2, with a closed base.</summary>
-    public MeshBuilder AddCone(float radius, float height, int segments = 16, Matrix4x4? transform = null)
+    /// <summary>Base of <paramref name="radius"/> at y = −height/2, apex at y = +height/2, with a closed base unless told otherwise.</summary>
+    public MeshBuilder AddCone(float radius, float height, int segments = 16, Matrix4x4? transform = null, bool capped = true)
     {
         Place(transform);
         segments = Math.Max(segments, 3);
@@ -125,7 +125,11 @@ public sealed class MeshBuilder
         AddRing(radius, -half, segments, 0f, Slope);
         AddRing(0f, half, segments, 1f, Slope);
         StitchRows(start, segments, 1);
-        AddDisc(radius, -half, -Vector3.UnitY, segments);
+        if (capped)
+        {
+            AddDisc(radius, -half, -Vector3.UnitY, segments);
+        }
+
         return Unplace();
     }
 

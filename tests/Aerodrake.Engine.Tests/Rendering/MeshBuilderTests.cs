@@ -11,7 +11,7 @@ public class MeshBuilderTests
     ];
 
     // name → (mesh, expected bounds size, expected enclosed volume or null for open surfaces, volume tolerance)
-    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "cone", "capsule", "plane", "heights", "extrusion", "mirrored merge" };
+    public static TheoryData<string> Shapes => new() { "box", "sphere", "cylinder", "cone", "open cone", "capsule", "plane", "heights", "extrusion", "mirrored merge" };
 
     private static (Mesh Mesh, Vector3 Size, float? Volume, float Tolerance) Make(string shape)
     {
@@ -22,6 +22,7 @@ public class MeshBuilderTests
             "sphere" => (b.AddSphere(2f, 48, 32).Build(shape), new Vector3(4f), 4f / 3f * MathF.PI * 8f, 0.02f),
             "cylinder" => (b.AddCylinder(1f, 3f, 64).Build(shape), new Vector3(2f, 3f, 2f), MathF.PI * 3f, 0.01f),
             "cone" => (b.AddCone(1f, 3f, 64).Build(shape), new Vector3(2f, 3f, 2f), MathF.PI, 0.01f),
+            "open cone" => (b.AddCone(1f, 3f, 64, capped: false).Build(shape), new Vector3(2f, 3f, 2f), null, 0f),
             "capsule" => (b.AddCapsule(0.5f, 3f, 48, 16).Build(shape), new Vector3(1f, 3f, 1f), MathF.PI * 0.25f * 2f + 4f / 3f * MathF.PI * 0.125f, 0.02f),
             "plane" => (b.AddPlane(new Vector2(4f, 2f), 4, 2).Build(shape), new Vector3(4f, 0f, 2f), null, 0f),
             "heights" => (b.AddHeightGrid([0f, 1f, 0f, 1f, 2f, 1f, 0f, 1f, 0f], 3, 10f).Build(shape), new Vector3(10f, 2f, 10f), null, 0f),

@@ -326,8 +326,9 @@ internal static class TerrainBuilder
         var byChunk = new List<TreeBatch>[chunks.Length];
         foreach (var ((chunk, prototype), trees) in groups)
         {
-            var mesh = data.TreePrototypes[prototype].Mesh;
+            var bounds = data.TreePrototypes[prototype].Mesh.Bounds;
             var instances = new Matrix4x4[trees.Count];
+            var spheres = new Vector4[trees.Count];
             float top = float.MinValue;
             for (int i = 0; i < trees.Count; i++)
             {
@@ -339,10 +340,11 @@ internal static class TerrainBuilder
                 instances[i].M41 = tree.Color.R;
                 instances[i].M42 = tree.Color.G;
                 instances[i].M43 = tree.Color.B;
-                top = Math.Max(top, local.Y + mesh.Bounds.Max.Y * tree.Scale);
+                spheres[i] = new Vector4(origin + local + bounds.Center * tree.Scale, bounds.Extents.Length() * tree.Scale);
+                top = Math.Max(top, local.Y + bounds.Max.Y * tree.Scale);
             }
 
-            (byChunk[chunk] ??= new List<TreeBatch>()).Add(new TreeBatch(prototype, instances, top));
+            (byChunk[chunk] ??= new List<TreeBatch>()).Add(new TreeBatch(prototype, instances, spheres, top));
         }
 
         for (int i = 0; i < chunks.Length; i++)

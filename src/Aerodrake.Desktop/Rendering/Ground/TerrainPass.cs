@@ -1,6 +1,7 @@
 using System.Numerics;
 using Aerodrake.Engine.Core;
 using Aerodrake.Engine.Maths;
+using Aerodrake.Engine.Rendering;
 using Aerodrake.Engine.Terrain;
 using Camera = Aerodrake.Engine.Rendering.Camera;
 
@@ -9,10 +10,11 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 /// <summary>
 /// Draws terrains patch by patch: patches outside the view are skipped, each visible one is drawn at the
 /// coarsest level whose height error stays under the terrain's pixel error on screen (a call per group of
-/// patches, not per patch), and its trees are
-/// gathered up to the tree distance into one instanced draw per prototype (the same picture as one draw a
-/// tree at a fraction of the calls, so the terrain's instancing switch changes nothing here). Lower quality
-/// levels loosen the pixel error and thin the trees.
+/// patches, not per patch), and its trees are gathered up to the tree distance into one instanced draw per
+/// prototype (the same picture as one draw a tree at a fraction of the calls, so the terrain's instancing switch
+/// changes nothing here). Trees out of sight or smaller than a pixel or two are left out, and those covering few
+/// pixels are drawn with their prototype's far shape: a software renderer spends the drawing thread's time on
+/// every triangle sent, seen or not. Lower quality levels loosen the pixel error and thin the trees.
 /// </summary>
 internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 {
@@ -21,14 +23,20 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
     private const float MinimumDetail = 0.05f;
 
+    /// <summary>A tree whose bounding sphere spans fewer pixels than this is drawn with its far shape, if it has one.</summary>
+    public const float FarTreePixels = 24f;
+
     private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Terrains being worked out on a worker since their scene arrived, taken up by their first draw.</summary>
     private readonly Dictionary<Terrain, (Task<TerrainShape> Work, int Frame)> shaping = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> stale = new();
 
-    /// <summary>Visible trees of each prototype, gathered over the patches so each prototype is one instanced draw.</summary>
-    private readonly List<InstanceBuffer> treesByPrototype = new();
+    /// <summary>Visible trees of each prototype, gathered over the patches so each prototype's shape is one instanced draw.</summary>
+    private readonly List<InstanceBuffer> nearTrees = new();
+
+    /// <summary>Visible trees of each prototype that cover few pixels, drawn with its far shape.</summary>
+    private readonly List<InstanceBuffer> farTrees = new();
 
     public int DrawnPatches { get; private set; }
 
@@ -161,14 +169,16 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         float pixelError = Math.Max(terrain.PixelError, 0.5f) / detail * (whole ? pixelErrorScale : 1f);
         float treeDistance = whole ? float.PositiveInfinity : terrain.TreeDistance * detail;
         var data = model.Data;
-        while (treesByPrototype.Count < data.TreePrototypes.Count)
+        while (nearTrees.Count < data.TreePrototypes.Count)
         {
-            treesByPrototype.Add(new InstanceBuffer());
+            nearTrees.Add(new InstanceBuffer());
+            farTrees.Add(new InstanceBuffer());
         }
 
-        foreach (var buffer in treesByPrototype)
+        for (int p = 0; p < nearTrees.Count; p++)
         {
-            buffer.Clear();
+            nearTrees[p].Clear();
+            farTrees[p].Clear();
         }
 
         foreach (var chunk in model.Chunks)
@@ -196,7 +206,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
             if (chunk.Trees.Length > 0 && distance <= treeDistance)
             {
-                GatherTrees(chunk, detail);
+                GatherTrees(chunk, data, view, detail);
             }
         }
 
@@ -224,36 +234,75 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         return level;
     }
 
-    /// <summary>Adds the patch's trees, thinned by the detail, to their prototypes' instanced draws.</summary>
-    private void GatherTrees(TerrainChunk chunk, float detail)
+    /// <summary>
+    /// Adds the patch's trees, thinned by the detail, to their prototypes' instanced draws: those in sight, with the
+    /// far shape where they cover few pixels.
+    /// </summary>
+    private void GatherTrees(TerrainChunk chunk, TerrainData data, in CameraView view, float detail)
     {
         foreach (var batch in chunk.Trees)
         {
             int count = Math.Max(1, (int)MathF.Ceiling(batch.Instances.Length * detail));
-            DrawnTrees += count;
-            treesByPrototype[batch.Prototype].AddRange(batch.Instances.AsSpan(0, count));
+            bool hasFar = data.TreePrototypes[batch.Prototype].FarMesh != null;
+            var near = nearTrees[batch.Prototype];
+            var far = farTrees[batch.Prototype];
+            for (int i = 0; i < count; i++)
+            {
+                var detailed = DetailOf(view, batch.Spheres[i], hasFar);
+                if (detailed != TreeDetail.Hidden)
+                {
+                    (detailed == TreeDetail.Far ? far : near).Add(batch.Instances[i]);
+                    DrawnTrees++;
+                }
+            }
         }
     }
 
-    private unsafe void DrawGatheredTrees(TerrainData data)
+    /// <summary>
+    /// A tree by its bounding sphere (world centre, radius): hidden when out of sight or smaller than a drawn object
+    /// may be, its far shape (when it has one) where it covers few pixels, else its own mesh.
+    /// </summary>
+    public static TreeDetail DetailOf(in CameraView view, Vector4 sphere, bool hasFar)
+    {
+        var centre = new Vector3(sphere.X, sphere.Y, sphere.Z);
+        if (!view.Frustum.Sees(centre, sphere.W))
+        {
+            return TreeDetail.Hidden;
+        }
+
+        float pixels = view.PixelsFor(2f * sphere.W, Vector3.Distance(centre, view.Position));
+        return pixels < WorldPass.MinimumPixels ? TreeDetail.Hidden
+            : hasFar && pixels < FarTreePixels ? TreeDetail.Far
+            : TreeDetail.Near;
+    }
+
+    private void DrawGatheredTrees(TerrainData data)
     {
         for (int p = 0; p < data.TreePrototypes.Count; p++)
         {
-            var buffer = treesByPrototype[p];
-            if (buffer.Count == 0)
-            {
-                continue;
-            }
-
             var prototype = data.TreePrototypes[p];
-            var gpu = context.Meshes.Get(prototype.Mesh, context.Frame);
-            var material = context.Instanced(prototype.Material);
-            fixed (Matrix4x4* instances = buffer.Matrices)
+            DrawTrees(prototype.Mesh, prototype.Material, nearTrees[p]);
+            if (prototype.FarMesh != null)
             {
-                foreach (var part in gpu.Parts)
-                {
-                    context.DrawInstanced(GeometryKind.Trees, part, material, instances, buffer.Count);
-                }
+                DrawTrees(prototype.FarMesh, prototype.Material, farTrees[p]);
+            }
+        }
+    }
+
+    private unsafe void DrawTrees(Mesh mesh, Material treeMaterial, InstanceBuffer buffer)
+    {
+        if (buffer.Count == 0)
+        {
+            return;
+        }
+
+        var gpu = context.Meshes.Get(mesh, context.Frame);
+        var material = context.Instanced(treeMaterial);
+        fixed (Matrix4x4* instances = buffer.Matrices)
+        {
+            foreach (var part in gpu.Parts)
+            {
+                context.DrawInstanced(GeometryKind.Trees, part, material, instances, buffer.Count);
             }
         }
     }

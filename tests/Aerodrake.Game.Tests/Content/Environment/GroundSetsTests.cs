@@ -1,3 +1,4 @@
+using System.Numerics;
 using Aerodrake.Content.Environment;
 using Aerodrake.Engine.Rendering;
 
@@ -57,5 +58,25 @@ public class GroundSetsTests
 
         Assert.Equal(before.Heights.Heights.ToArray(), after.Heights.Heights.ToArray());
         Assert.Equal(before.Trees, after.Trees);
+    }
+
+    [Theory]
+    [InlineData(GroundKind.Islands)]
+    [InlineData(GroundKind.Dragon)]
+    [InlineData(GroundKind.Snow)]
+    [InlineData(GroundKind.Mutant)]
+    [InlineData(GroundKind.EnemyBase)]
+    public void Every_tree_has_a_far_shape_of_its_own_outline_at_well_under_its_triangles(GroundKind kind)
+    {
+        var data = GroundSets.Build(kind, new Material("Trees"));
+
+        Assert.All(data.TreePrototypes, prototype =>
+        {
+            var far = prototype.FarMesh;
+            Assert.NotNull(far);
+            Assert.True(far.TriangleCount <= prototype.Mesh.TriangleCount * 3 / 4, $"{prototype.Name}: {far.TriangleCount} triangles far, {prototype.Mesh.TriangleCount} near");
+            var (near, farSize) = (prototype.Mesh.Bounds, far.Bounds);
+            Assert.True(Vector3.Distance(near.Min, farSize.Min) < 0.3f && Vector3.Distance(near.Max, farSize.Max) < 0.3f, $"{prototype.Name}: {near} near, {farSize} far");
+        });
     }
 }

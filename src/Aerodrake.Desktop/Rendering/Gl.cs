@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL 1.1 calls raylib does not wrap: a depth-only clear, the depth test that lets the far plane through,
-/// waiting for the picture, and the renderer's name.
+/// The OpenGL calls raylib does not wrap: a depth-only clear, the depth test that lets the far plane through, a
+/// filtered stretch of one framebuffer to the window, waiting for the picture, and the renderer's name.
 /// </summary>
 internal static unsafe class Gl
 {
@@ -12,11 +12,16 @@ internal static unsafe class Gl
     private const uint Renderer = 0x1F01;
     private const uint Less = 0x0201;
     private const uint LessOrEqual = 0x0203;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Linear = 0x2601;
+    private const uint ReadFramebuffer = 0x8CA8;
 
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<uint, byte*> GetString;
     private static readonly delegate* unmanaged<void> WaitForPicture;
     private static readonly delegate* unmanaged<uint, void> DepthFunc;
+    private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
 
     static Gl()
     {
@@ -38,6 +43,12 @@ internal static unsafe class Gl
             if (NativeLibrary.TryGetExport(handle, "glFinish", out nint finish))
             {
                 WaitForPicture = (delegate* unmanaged<void>)finish;
+            }
+
+            if (NativeLibrary.TryGetExport(handle, "glBindFramebuffer", out nint bind) && NativeLibrary.TryGetExport(handle, "glBlitFramebuffer", out nint blit))
+            {
+                BindFramebuffer = (delegate* unmanaged<uint, uint, void>)bind;
+                BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
             }
 
             if (NativeLibrary.TryGetExport(handle, "glGetString", out nint getString))
@@ -69,6 +80,23 @@ internal static unsafe class Gl
         {
             DepthFunc(on ? LessOrEqual : Less);
         }
+    }
+
+    /// <summary>
+    /// Stretches the colour of framebuffer <paramref name="source"/> over the whole of the window's, filtered;
+    /// false when the calls are not available.
+    /// </summary>
+    public static bool StretchToWindow(uint source, int sourceWidth, int sourceHeight, int width, int height)
+    {
+        if (BlitFramebuffer == null)
+        {
+            return false;
+        }
+
+        BindFramebuffer(ReadFramebuffer, source);
+        BlitFramebuffer(0, 0, sourceWidth, sourceHeight, 0, 0, width, height, ColorBufferBit, Linear);
+        BindFramebuffer(ReadFramebuffer, 0);
+        return true;
     }
 
     /// <summary>Returns once every command so far is drawn (a software renderer's pixels are done then).</summary>

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// Puts the off-screen 3D view on the window, stretched to fill it, optionally through a fast edge
-/// smoothing filter: the anti-aliasing of quality levels, which can change at any time (a multisampled
+/// Puts the off-screen 3D view on the window, stretched to fill it: a filtered copy, or through a fast edge
+/// smoothing filter, the anti-aliasing of quality levels, which can change at any time (a multisampled
 /// window could only be chosen when the window opens).
 /// </summary>
 internal sealed class SmoothingPass : IDisposable
@@ -73,6 +73,14 @@ internal sealed class SmoothingPass : IDisposable
         var texture = view.Texture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var target = new Rectangle(0, 0, width, height);
+
+        // A plain stretch is the driver's own filtered copy: no shader of ours and no blending, which on software
+        // OpenGL costs a fraction of a textured quad over the whole window.
+        if (!smooth && Gl.StretchToWindow(view.Id, texture.Width, texture.Height, width, height))
+        {
+            return;
+        }
+
         if (smooth)
         {
             Raylib.SetShaderValue(shader, texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);

@@ -40,6 +40,9 @@ public sealed class PhysicsWorld : IDisposable
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private World? world;
 
+    /// <summary>The shapeless partner of the throw-away contacts that make room in a new body's sets.</summary>
+    private RigidBody? roomPartner;
+
     internal PhysicsWorld(Log log)
     {
         this.log = log;
@@ -183,6 +186,7 @@ public sealed class PhysicsWorld : IDisposable
         body.Position = transform.Position.ToJ();
         body.Orientation = transform.Rotation.ToJ();
         rigidbody.SyncedPoseVersion = transform.PoseVersion;
+        JitterWarmUp.MakeRoom(jitter, body, roomPartner!, JitterWarmUp.BodyContacts);
         rigidbody.Body = body;
         rigidbody.World = this;
         rigidbody.Depth = DepthOf(rigidbody.Owner);
@@ -292,7 +296,12 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>A terrain's ground joins the tree as one static entry; its pairs are tested by the broad-phase rules.</summary>
-    internal void AddSurface(TerrainSurface surface) => EnsureWorld().DynamicTree.AddProxy(surface, active: false);
+    internal void AddSurface(TerrainSurface surface)
+    {
+        var jitter = EnsureWorld();
+        jitter.DynamicTree.AddProxy(surface, active: false);
+        JitterWarmUp.MakeRoom(jitter, surface.Body, roomPartner!, JitterWarmUp.GroundContacts);
+    }
 
     internal void UpdateMass(Rigidbody rigidbody)
     {
@@ -405,6 +414,7 @@ public sealed class PhysicsWorld : IDisposable
             world.DynamicTree.Filter = rules.KeepsPair;
             world.BroadPhaseFilter = rules;
             JitterWarmUp.Warm(world);
+            roomPartner = JitterWarmUp.Partner(world);
         }
 
         return world;

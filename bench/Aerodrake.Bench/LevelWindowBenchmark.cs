@@ -35,6 +35,7 @@ public static class LevelWindowBenchmark
     private const int PrimingFrames = 240;
     private const double ShotAboveMs = 25.0;
     private const int ShotsPerRun = 6;
+    private const string RasterThreadPrefix = "llvmpipe-";
 
     public const string Usage =
         "level-window [LEVELS] [--tier NAME|all] [--frames N] [--warm-up N] [--shots DIR]: LEVELS is a number, a list (1,5,9) or 'all' " +
@@ -144,6 +145,7 @@ public static class LevelWindowBenchmark
             int scaleChanges = 0;
             int collections = GC.CollectionCount(0);
             int shotsTaken = 0, nextShotFrom = 0;
+            var threadsBefore = ThreadCpu.Now();
             for (int i = 0; i < frames; i++)
             {
                 int collectionsBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -174,6 +176,7 @@ public static class LevelWindowBenchmark
                 }
             }
 
+            var threadTimes = ThreadCpu.Now().Since(threadsBefore).ToList();
             collections = GC.CollectionCount(0) - collections;
             int over = total.Count(t => t > BudgetMs);
             var sorted = total.Order().ToArray();
@@ -187,6 +190,7 @@ public static class LevelWindowBenchmark
                 $"{allocatingFrames} frames allocated, {collections} gen-0 GCs); " +
                 $"render scale mean {scaleSum / frames:F2}, lowest {lowestScale:F2}, {scaleChanges} changes; load {LoadAverage()}; start + warm-up {warmUpSeconds:F1} s; {state}; {Errors(runtime)}");
             ReportGeometry(records);
+            ReportThreads(threadTimes, frames);
             ReportSlowFrames(records);
             return $"| {level} | {tier} | {sorted[0]:F1} | {sorted[frames / 2]:F1} | {sorted[frames * 99 / 100]:F1} | {sorted[^1]:F1} | {100.0 * over / frames:F1} % | " +
                 $"{scaleSum / frames:F2} | {bytes / (double)frames:F0} ({(bytes - stepBytes) / (double)frames:F0}) |";
@@ -263,6 +267,21 @@ public static class LevelWindowBenchmark
                 $"present {r.Phases.Present:F2}){(r.MapDrawn ? ", minimap" : "")}{(r.Collected ? ", GC" : "")}{(r.Uploads > 0 ? $", {r.Uploads} mesh uploads" : "")}; " +
                 $"{r.Draws} draw calls, {r.Particles} particles, scale {r.Scale:F2}");
         }
+    }
+
+    /// <summary>Processor time a frame per thread name over the timed frames; the rasterizer's threads as one.</summary>
+    private static void ReportThreads(List<(string Name, double Milliseconds)> threads, int frames)
+    {
+        if (threads.Count == 0)
+        {
+            return;
+        }
+
+        var named = threads.Where(t => !t.Name.StartsWith(RasterThreadPrefix, StringComparison.Ordinal))
+            .Append((Name: RasterThreadPrefix + "*", Milliseconds: threads.Where(t => t.Name.StartsWith(RasterThreadPrefix, StringComparison.Ordinal)).Sum(t => t.Milliseconds)))
+            .OrderByDescending(t => t.Milliseconds)
+            .Select(t => $"{t.Name} {t.Milliseconds / frames:F3}");
+        Console.WriteLine($"  processor ms a frame per thread: {string.Join(", ", named)}");
     }
 
     private static double MedianOf(IEnumerable<FrameRecord> records, Func<FrameRecord, double> pick)

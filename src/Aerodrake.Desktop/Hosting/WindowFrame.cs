@@ -38,6 +38,7 @@ internal sealed class WindowFrame
         if (softwareGraphics)
         {
             renderer.DynamicScale = new DynamicRenderScale();
+            renderer.SoftwareRasterizer = true;
         }
     }
 
@@ -116,9 +117,11 @@ internal sealed class WindowFrame
         long rasterDone = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long presented = Stopwatch.GetTimestamp();
+        // The draw's own wait for the 3D view's pixels counts as raster time, not as handing the picture over.
+        double waited = renderer.RasterWaitMs;
         Phases = new FramePhases(
-            Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), Milliseconds(logicDone, drawDone),
-            Milliseconds(drawDone, rasterDone), Milliseconds(rasterDone, presented));
+            Milliseconds(start, inputDone), Milliseconds(inputDone, logicDone), Milliseconds(logicDone, drawDone) - waited,
+            Milliseconds(drawDone, rasterDone) + waited, Milliseconds(rasterDone, presented));
         var tier = runtime.Quality.Current;
         renderer.DynamicScale?.Observe(Phases.Working, BudgetMs, tier.MinRenderScale, tier.RenderScale);
 

@@ -47,6 +47,16 @@ internal sealed unsafe class FontRaster
         return Raylib.GetFontDefault();
     }
 
+    /// <summary>
+    /// A texel of the 3×3 white square raylib puts in the bottom-right corner of the atlases it makes, for shapes
+    /// to be drawn from with the same texture as the text; none for raylib's built-in font, whose own white
+    /// rectangle raylib already draws shapes from.
+    /// </summary>
+    public static Rectangle? WhiteCorner(Font font) =>
+        font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.Texture.Width < 3 || font.Texture.Height < 3
+            ? null
+            : new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1);
+
     private static Rasterised? Rasterise(string path, int[] codepoints, int size)
     {
         byte[] file;

@@ -4,7 +4,7 @@ namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
 /// The OpenGL calls raylib does not wrap: a depth-only clear, the depth test that lets the far plane through, a
-/// filtered stretch of one framebuffer to the window, waiting for the picture, and the renderer's name.
+/// filtered stretch of one framebuffer to the window, starting and waiting for the picture, and the renderer's name.
 /// </summary>
 internal static unsafe class Gl
 {
@@ -19,6 +19,7 @@ internal static unsafe class Gl
     private static readonly delegate* unmanaged<uint, void> Clear;
     private static readonly delegate* unmanaged<uint, byte*> GetString;
     private static readonly delegate* unmanaged<void> WaitForPicture;
+    private static readonly delegate* unmanaged<void> StartPicture;
     private static readonly delegate* unmanaged<uint, void> DepthFunc;
     private static readonly delegate* unmanaged<uint, uint, void> BindFramebuffer;
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
@@ -49,6 +50,11 @@ internal static unsafe class Gl
             {
                 BindFramebuffer = (delegate* unmanaged<uint, uint, void>)bind;
                 BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
+            }
+
+            if (NativeLibrary.TryGetExport(handle, "glFlush", out nint flush))
+            {
+                StartPicture = (delegate* unmanaged<void>)flush;
             }
 
             if (NativeLibrary.TryGetExport(handle, "glGetString", out nint getString))
@@ -105,6 +111,18 @@ internal static unsafe class Gl
         if (WaitForPicture != null)
         {
             WaitForPicture();
+        }
+    }
+
+    /// <summary>
+    /// Hands every command so far to the renderer without waiting: a software renderer's threads start on those
+    /// pixels while this thread goes on with the next commands.
+    /// </summary>
+    public static void Flush()
+    {
+        if (StartPicture != null)
+        {
+            StartPicture();
         }
     }
 

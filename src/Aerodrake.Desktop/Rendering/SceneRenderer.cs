@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Aerodrake.Desktop.Platform;
 using Aerodrake.Desktop.Rendering.Ground;
 using Aerodrake.Desktop.Rendering.Interface;
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int UnusedFramesBeforeUnload = 300;
 
     private readonly Font font;
+    private readonly (Texture2D Texture, Rectangle Source) shapesBefore;
     private readonly DrawContext context = new();
     private readonly SceneContents contents = new();
     private readonly ViewTargets targets = new();
@@ -34,6 +36,13 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log log, FontRaster? font = null)
     {
         this.font = (font ?? FontLoader.Begin()).Finish(log);
+        // Shapes drawn from the font's white corner share the text's texture, so the interface's panels, rings and
+        // text go out in a few draw calls instead of one for each switch between them.
+        shapesBefore = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        if (FontRaster.WhiteCorner(this.font) is { } white)
+        {
+            Raylib.SetShapesTexture(this.font.Texture, white);
+        }
         terrain = new TerrainPass(context, log);
         particles = new ParticlePass(context);
         interfacePass = new InterfacePass(new WidgetPainter(new TextPainter(this.font), context.Textures, targets));
@@ -49,6 +58,18 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>The fraction of the window's resolution the 3D view was last drawn at.</summary>
     public float RenderScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Set on a software renderer, whose threads draw only what has been handed to them: the 3D view is handed over
+    /// before the interface is drawn, so its last pixels are drawn while the interface is still being sent.
+    /// </summary>
+    public bool SoftwareRasterizer { get; set; }
+
+    /// <summary>
+    /// How long the last draw waited for the software renderer's pixels of the 3D view (it waits for them as soon as
+    /// they are laid on the window), in milliseconds; 0 unless <see cref="SoftwareRasterizer"/>.
+    /// </summary>
+    public double RasterWaitMs { get; private set; }
 
     /// <summary>When set, chooses the render scale within the tier's floor and ceiling; otherwise the ceiling holds.</summary>
     public DynamicRenderScale? DynamicScale { get; set; }
@@ -94,9 +115,22 @@ internal sealed class SceneRenderer : IDisposable
         if (offscreen)
         {
             Raylib.EndTextureMode();
+        }
+
+        // A software renderer waits here for the 3D view's last pixels, as the window's picture is made from them.
+        long handedOver = Stopwatch.GetTimestamp();
+        if (offscreen)
+        {
             smoothing.Present(view, width, height, smooth);
         }
 
+        if (SoftwareRasterizer)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Flush();
+        }
+
+        RasterWaitMs = SoftwareRasterizer ? Stopwatch.GetElapsedTime(handedOver).TotalMilliseconds : 0;
         interfacePass.DrawScreen(runtime);
 
         if (context.Frame % 60 == 0)
@@ -148,6 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         smoothing.Dispose();
         targets.Dispose();
         context.Dispose();
+        Raylib.SetShapesTexture(shapesBefore.Texture, shapesBefore.Source);
         FontLoader.Unload(font);
     }
 

@@ -10,6 +10,10 @@ namespace Aerodrake.Desktop.Rendering;
 /// A rise that has to be taken back soon after (the edge smoothing that returns with the tier's full scale can
 /// cost more than the room that called for the rise) makes the next rise to that scale wait twice as long, so
 /// the picture does not swing between the two every second; one that holds there halves the wait again.
+/// A view drawn smaller is stretched over the window, a full-window pass of its own, so a scale just under the
+/// full one costs more than the full view drawn straight to the window: the scales between
+/// <see cref="LargestStretched"/> and the full one are skipped both ways, and a tier's ceiling between them is
+/// held at <see cref="LargestStretched"/>.
 /// </summary>
 internal sealed class DynamicRenderScale
 {
@@ -37,6 +41,9 @@ internal sealed class DynamicRenderScale
     /// <summary>The most steps one such drop takes.</summary>
     public const int MostStepsAtOnce = 3;
 
+    /// <summary>The largest scale below the full one that is used (level 6 on Very High: 0.7 and 0.75 cost 0.4–1 ms less than the full scale, 0.85 3 ms more).</summary>
+    public const float LargestStretched = 0.75f;
+
     private const double Smoothing = 0.15;
 
     /// <summary>Scales closer than this are the same.</summary>
@@ -61,12 +68,18 @@ internal sealed class DynamicRenderScale
     public float Scale { get; private set; } = 1f;
 
     /// <summary>The scale for the next frame of a tier allowing <paramref name="floor"/> to <paramref name="ceiling"/>.</summary>
-    public float For(float floor, float ceiling) => Math.Clamp(Scale, Math.Min(floor, ceiling), ceiling);
+    public float For(float floor, float ceiling)
+    {
+        float top = Top(floor, ceiling);
+        float scale = Math.Clamp(Scale, Math.Min(floor, top), top);
+        return Skipped(scale) ? Math.Max(Math.Min(floor, top), LargestStretched) : scale;
+    }
 
     /// <summary>Counts one frame's working time (ms) against the budget (ms) under the tier's limits.</summary>
     public void Observe(double frameMs, double budgetMs, float floor, float ceiling)
     {
         Scale = For(floor, ceiling);
+        float top = Top(floor, ceiling);
         double sample = Math.Min(frameMs, budgetMs * LongestCounted);
         average = average < 0 ? sample : average + Smoothing * (sample - average);
         sinceStep++;
@@ -99,11 +112,23 @@ internal sealed class DynamicRenderScale
         {
             Lower(floor, 1);
         }
-        else if (roomy >= (Scale + Step >= failedAt - Tolerance ? waitToRise : RoomyFramesToRise) && Scale < ceiling)
+        else if (Scale < top - Tolerance && roomy >= (Raised(top) >= failedAt - Tolerance ? waitToRise : RoomyFramesToRise))
         {
-            Scale = Math.Min(ceiling, Scale + Step);
+            Scale = Raised(top);
             (sinceStep, roomy, sinceRise) = (0, 0, 0);
         }
+    }
+
+    /// <summary>The highest scale used under a ceiling: the full one, else no more than the largest stretched.</summary>
+    private static float Top(float floor, float ceiling) =>
+        ceiling >= 1f - Tolerance ? 1f : Math.Max(Math.Min(ceiling, LargestStretched), Math.Min(floor, ceiling));
+
+    private static bool Skipped(float scale) => scale > LargestStretched + Tolerance && scale < 1f - Tolerance;
+
+    private float Raised(float top)
+    {
+        float next = Scale + Step;
+        return Math.Min(top, Skipped(next) ? 1f : next);
     }
 
     private void Lower(float floor, int steps)
@@ -113,7 +138,8 @@ internal sealed class DynamicRenderScale
             (failedAt, waitToRise) = (Scale, Math.Min(LongestWaitToRise, waitToRise * 2));
         }
 
-        Scale = Math.Max(floor, Scale - steps * Step);
+        float next = Scale - steps * Step;
+        Scale = Math.Max(floor, Skipped(next) ? LargestStretched : next);
         (sinceStep, roomy, misses, sinceRise) = (0, 0, 0, int.MaxValue);
     }
 }

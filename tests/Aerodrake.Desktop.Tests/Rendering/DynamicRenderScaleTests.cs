@@ -36,13 +36,52 @@ public sealed class DynamicRenderScaleTests
     [InlineData(60.0, 3)]
     public void Frames_over_the_budget_a_few_in_a_row_lower_it_at_once_by_the_steps_their_overshoot_calls_for(double frameMs, int steps)
     {
+        const float top = DynamicRenderScale.LargestStretched;
+        var scale = new DynamicRenderScale();
+        Run(scale, 10, 100, 0.4f, top);
+
+        float before = Run(scale, frameMs, DynamicRenderScale.MissesToDrop - 1, 0.4f, top);
+        Assert.Equal(top, before, 3);
+
+        Assert.Equal(top - steps * DynamicRenderScale.Step, Run(scale, frameMs, 1, 0.4f, top), 3);
+    }
+
+    [Fact]
+    public void The_scales_just_under_the_full_one_are_skipped_both_ways()
+    {
         var scale = new DynamicRenderScale();
         Run(scale, 10, 100);
 
-        float before = Run(scale, frameMs, DynamicRenderScale.MissesToDrop - 1);
-        Assert.Equal(1f, before, 3);
+        Assert.Equal(DynamicRenderScale.LargestStretched, Run(scale, 18, DynamicRenderScale.MissesToDrop), 3);
+        Assert.Equal(1f, Run(scale, 6, 600), 3);
+    }
 
-        Assert.Equal(1f - steps * DynamicRenderScale.Step, Run(scale, frameMs, 1), 3);
+    [Theory]
+    [InlineData(0.55f, 0.85f, DynamicRenderScale.LargestStretched)]
+    [InlineData(0.5f, 0.75f, 0.75f)]
+    [InlineData(0.3f, 0.5f, 0.5f)]
+    [InlineData(0.7f, 1f, 1f)]
+    public void With_room_to_spare_it_rises_to_the_ceiling_or_to_the_largest_stretched_scale_under_it(float floor, float ceiling, float expected)
+    {
+        var scale = new DynamicRenderScale();
+        Run(scale, 25, 600, floor, ceiling);
+
+        Assert.Equal(expected, Run(scale, 6, 2000, floor, ceiling), 3);
+    }
+
+    [Fact]
+    public void No_scale_between_the_largest_stretched_and_the_full_one_is_ever_used()
+    {
+        var scale = new DynamicRenderScale();
+        var random = new Random(7);
+        for (int i = 0; i < 20_000; i++)
+        {
+            // Spells of heavy and of light frames, as a level's views change.
+            double frameMs = (i / 200 % 2 == 0 ? 9 : 19) + random.NextDouble() * 4;
+            scale.Observe(frameMs, Budget, 0.6f, 1f);
+            float used = scale.For(0.6f, 1f);
+            Assert.False(used > DynamicRenderScale.LargestStretched + 0.001f && used < 0.999f, $"frame {i}: scale {used}");
+        }
     }
 
     [Fact]

@@ -98,9 +98,9 @@ internal sealed class SceneRenderer : IDisposable
         float scale = Math.Clamp(DynamicScale?.For(tier.MinRenderScale, tier.RenderScale) ?? tier.RenderScale, 0.25f, 1f);
         RenderScale = scale;
         // Lowered below the tier's own scale, the view is already softened by its stretch to the window, and the
-        // filter's full-window pass is the cost the lowering was for. Where the processor draws every pixel (the
-        // scale is dynamic there) that pass alone would take a third of the frame: the filter is for graphics hardware.
-        bool smooth = quality.AntiAliasing > 0 && scale >= tier.RenderScale && DynamicScale == null;
+        // filter's full-window pass is the cost the lowering was for. On a software renderer that pass alone would take a
+        // third of the frame: the filter is for graphics hardware.
+        bool smooth = quality.AntiAliasing > 0 && scale >= tier.RenderScale && !SoftwareRasterizer;
         bool offscreen = scale < 0.999f || smooth;
         int viewWidth = offscreen ? Math.Max(1, (int)MathF.Round(width * scale)) : width;
         int viewHeight = offscreen ? Math.Max(1, (int)MathF.Round(height * scale)) : height;

@@ -64,15 +64,15 @@ internal static class TerrainBuilder
         {
             var group = shape.Groups[g];
             groups[g] = PatchGroup.Upload(group.Mesh);
-            for (int i = 0; i < group.Spans.Length; i++)
+            for (int i = 0; i < group.Levels.Length; i++)
             {
                 var chunk = shape.Chunks[group.FirstChunk + i];
-                chunks[group.FirstChunk + i] = new TerrainChunk(chunk.Bounds, groups[g], group.Spans[i], chunk.Errors);
+                chunks[group.FirstChunk + i] = new TerrainChunk(chunk.Bounds, groups[g], group.Levels[i], chunk.Errors);
             }
         }
 
         PlaceTrees(shape.Data, shape.Origin, chunks, shape.PerSide, log);
-        return new TerrainModel(shape.Data, shape.HeightsVersion, shape.Look, shape.Origin, chunks, groups);
+        return new TerrainModel(shape.Data, shape.HeightsVersion, shape.Look, shape.Origin, shape.PerSide, chunks, groups);
     }
 
     /// <summary>Patches in grid order, gathered while all their levels' vertices fit one mesh of 16-bit indices.</summary>
@@ -105,16 +105,16 @@ internal static class TerrainBuilder
         var uvs = new List<Vector2>();
         var colors = new List<Color>();
         var indices = new List<int>();
-        var spans = new IndexSpan[end - first][];
+        var parts = new PatchLevel[end - first][];
         for (int c = first; c < end; c++)
         {
             var levels = chunks[c].Levels;
-            spans[c - first] = new IndexSpan[levels.Length];
+            parts[c - first] = new PatchLevel[levels.Length];
             for (int l = 0; l < levels.Length; l++)
             {
                 var level = levels[l];
                 int offset = positions.Count;
-                spans[c - first][l] = new IndexSpan(indices.Count, level.Indices.Length, level.VertexCount);
+                parts[c - first][l] = chunks[c].Parts[l].MovedBy(indices.Count);
                 positions.AddRange(level.Positions);
                 normals.AddRange(level.Normals);
                 uvs.AddRange(level.Uvs);
@@ -127,12 +127,13 @@ internal static class TerrainBuilder
         }
 
         var mesh = new Mesh("Terrain patches", positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors.ToArray(), indices.ToArray());
-        return new PatchGroupShape(mesh, first, spans);
+        return new PatchGroupShape(mesh, first, parts);
     }
 
     private static ChunkShape ShapeChunk(HeightField heights, Vector3[] normals, Color[] colors, int x0, int z0, int x1, int z1)
     {
         var levels = new List<Mesh>();
+        var parts = new List<PatchLevel>();
         var errors = new List<float>();
         float minY = float.MaxValue, maxY = float.MinValue;
         for (int z = z0; z <= z1; z++)
@@ -159,13 +160,15 @@ internal static class TerrainBuilder
         {
             var xs = Samples(x0, x1, 1 << level);
             var zs = Samples(z0, z1, 1 << level);
-            levels.Add(LevelMesh(heights, normals, colors, xs, zs, skirt));
+            var (mesh, levelParts) = LevelMesh(heights, normals, colors, xs, zs, skirt);
+            levels.Add(mesh);
+            parts.Add(levelParts);
             errors.Add(LevelError(heights, xs, zs).Rms);
         }
 
         float cell = heights.CellSize;
         var bounds = new Bounds(new Vector3(x0 * cell, minY - cell * 4f, z0 * cell), new Vector3(x1 * cell, maxY, z1 * cell));
-        return new ChunkShape(bounds, levels.ToArray(), errors.ToArray());
+        return new ChunkShape(bounds, levels.ToArray(), parts.ToArray(), errors.ToArray());
     }
 
     /// <summary>Grid lines from first to last, every step, always ending on the last.</summary>
@@ -215,7 +218,7 @@ internal static class TerrainBuilder
         return (count == 0 ? 0f : (float)Math.Sqrt(sum / count), max);
     }
 
-    private static Mesh LevelMesh(HeightField heights, Vector3[] normals, Color[] colors, int[] xs, int[] zs, float skirtDepth)
+    private static (Mesh Mesh, PatchLevel Parts) LevelMesh(HeightField heights, Vector3[] normals, Color[] colors, int[] xs, int[] zs, float skirtDepth)
     {
         int resolution = heights.Resolution;
         float cell = heights.CellSize;
@@ -254,10 +257,13 @@ internal static class TerrainBuilder
             }
         }
 
+        var surface = new IndexSpan(0, indices.Count, positions.Count);
+
         // Skirts: a wall hanging from each edge, drawn both ways round.
         float depth = skirtDepth;
-        void Skirt(IReadOnlyList<(int X, int Z, int Top)> edge)
+        IndexSpan Skirt(IReadOnlyList<(int X, int Z, int Top)> edge)
         {
+            int first = indices.Count;
             int start = positions.Count;
             foreach (var (x, z, _) in edge)
             {
@@ -269,15 +275,18 @@ internal static class TerrainBuilder
                 int top0 = edge[k].Top, top1 = edge[k + 1].Top, low0 = start + k, low1 = start + k + 1;
                 indices.AddRange([top0, low0, top1, top1, low0, low1, top0, top1, low0, top1, low1, low0]);
             }
+
+            return new IndexSpan(first, indices.Count - first, edge.Count);
         }
 
         int h = zs.Length;
-        Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[0], i)).ToList());
-        Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[h - 1], (h - 1) * w + i)).ToList());
-        Skirt(Enumerable.Range(0, h).Select(j => (xs[0], zs[j], j * w)).ToList());
-        Skirt(Enumerable.Range(0, h).Select(j => (xs[w - 1], zs[j], j * w + w - 1)).ToList());
+        var south = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[0], i)).ToList());
+        var north = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[h - 1], (h - 1) * w + i)).ToList());
+        var west = Skirt(Enumerable.Range(0, h).Select(j => (xs[0], zs[j], j * w)).ToList());
+        var east = Skirt(Enumerable.Range(0, h).Select(j => (xs[w - 1], zs[j], j * w + w - 1)).ToList());
 
-        return new Mesh("Terrain patch", positions.ToArray(), meshNormals.ToArray(), uvs.ToArray(), meshColors.ToArray(), indices.ToArray());
+        var mesh = new Mesh("Terrain patch", positions.ToArray(), meshNormals.ToArray(), uvs.ToArray(), meshColors.ToArray(), indices.ToArray());
+        return (mesh, new PatchLevel(surface, south, north, west, east));
     }
 
     /// <summary>A faint, fixed brightness grain per sample, so wide slopes of one layer do not look like plastic.</summary>

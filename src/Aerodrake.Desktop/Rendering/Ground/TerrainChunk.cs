@@ -7,7 +7,7 @@ namespace Aerodrake.Desktop.Rendering.Ground;
 /// with the height error its coarseness leaves, for choosing one by pixels on screen. Its levels lie in the mesh
 /// of its group, which draws it with its neighbours.
 /// </summary>
-internal sealed class TerrainChunk(Bounds localBounds, PatchGroup group, IndexSpan[] levels, float[] errors)
+internal sealed class TerrainChunk(Bounds localBounds, PatchGroup group, PatchLevel[] levels, float[] errors)
 {
     /// <summary>The patch's box in the terrain's own space.</summary>
     public Bounds LocalBounds { get; } = localBounds;
@@ -15,7 +15,7 @@ internal sealed class TerrainChunk(Bounds localBounds, PatchGroup group, IndexSp
     public PatchGroup Group { get; } = group;
 
     /// <summary>Where each level of detail lies in the group's mesh, finest first.</summary>
-    public IndexSpan[] Levels { get; } = levels;
+    public PatchLevel[] Levels { get; } = levels;
 
     /// <summary>Typical (root mean square) height difference, in world units, between each level and the full height field.</summary>
     public float[] Errors { get; } = errors;

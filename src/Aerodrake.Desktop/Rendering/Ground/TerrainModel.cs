@@ -4,7 +4,7 @@ using Aerodrake.Engine.Terrain;
 namespace Aerodrake.Desktop.Rendering.Ground;
 
 /// <summary>One terrain as uploaded: its patches and their groups, and what it was built from, to know when to build again.</summary>
-internal sealed class TerrainModel(TerrainData data, int heightsVersion, int look, Vector3 origin, TerrainChunk[] chunks, PatchGroup[] groups)
+internal sealed class TerrainModel(TerrainData data, int heightsVersion, int look, Vector3 origin, int perSide, TerrainChunk[] chunks, PatchGroup[] groups)
 {
     public TerrainData Data { get; } = data;
 
@@ -14,6 +14,9 @@ internal sealed class TerrainModel(TerrainData data, int heightsVersion, int loo
     public int Look { get; } = look;
 
     public Vector3 Origin { get; } = origin;
+
+    /// <summary>Patches along each side; <see cref="Chunks"/> runs row by row along +Z.</summary>
+    public int PerSide { get; } = perSide;
 
     public TerrainChunk[] Chunks { get; } = chunks;
 

@@ -23,6 +23,8 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
     private const float MinimumDetail = 0.05f;
 
+    public const int NotDrawn = -1;
+
     /// <summary>A tree whose bounding sphere spans fewer pixels than this is drawn with its far shape, if it has one.</summary>
     public const float FarTreePixels = 24f;
 
@@ -31,6 +33,9 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
     /// <summary>Terrains being worked out on a worker since their scene arrived, taken up by their first draw.</summary>
     private readonly Dictionary<Terrain, (Task<TerrainShape> Work, int Frame)> shaping = new(ReferenceEqualityComparer.Instance);
     private readonly List<Terrain> stale = new();
+
+    /// <summary>The level each patch of the terrain being drawn is drawn at, or <see cref="NotDrawn"/>.</summary>
+    private int[] chosenLevels = [];
 
     /// <summary>Visible trees of each prototype, gathered over the patches so each prototype's shape is one instanced draw.</summary>
     private readonly List<InstanceBuffer> nearTrees = new();
@@ -181,8 +186,15 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             farTrees[p].Clear();
         }
 
-        foreach (var chunk in model.Chunks)
+        if (chosenLevels.Length < model.Chunks.Length)
         {
+            chosenLevels = new int[model.Chunks.Length];
+        }
+
+        for (int i = 0; i < model.Chunks.Length; i++)
+        {
+            var chunk = model.Chunks[i];
+            chosenLevels[i] = NotDrawn;
             var bounds = new Bounds(chunk.LocalBounds.Min + origin, chunk.LocalBounds.Max + origin);
             var withTrees = bounds;
             foreach (var batch in chunk.Trees)
@@ -199,8 +211,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             if (view.Frustum.Sees(bounds))
             {
                 // Past the base-map distance only the coarsest level is drawn, whatever its error.
-                int detailLevel = distance > terrain.BaseMapDistance && !whole ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
-                chunk.Group.Choose(chunk.Levels[detailLevel]);
+                chosenLevels[i] = distance > terrain.BaseMapDistance && !whole ? chunk.Levels.Length - 1 : LevelFor(chunk, view, distance, pixelError);
                 DrawnPatches++;
             }
 
@@ -210,6 +221,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
             }
         }
 
+        ChoosePatches(model);
         var ground = context.Plain(null);
         foreach (var group in model.Groups)
         {
@@ -217,6 +229,50 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
         }
 
         DrawGatheredTrees(data);
+    }
+
+    /// <summary>
+    /// Each drawn patch's surface, and the skirt of each edge where the neighbour is drawn at another level or not at
+    /// all, or the terrain ends: patches of one level share every vertex along their edge, and leave no seam to hide.
+    /// </summary>
+    private void ChoosePatches(TerrainModel model)
+    {
+        int perSide = model.PerSide;
+        for (int i = 0; i < model.Chunks.Length; i++)
+        {
+            int level = chosenLevels[i];
+            if (level == NotDrawn)
+            {
+                continue;
+            }
+
+            var chunk = model.Chunks[i];
+            var parts = chunk.Levels[level];
+            int x = i % perSide, z = i / perSide;
+            chunk.Group.Choose(parts.Surface);
+            ChooseSkirt(chunk, parts.South, x, z - 1);
+            ChooseSkirt(chunk, parts.North, x, z + 1);
+            ChooseSkirt(chunk, parts.West, x - 1, z);
+            ChooseSkirt(chunk, parts.East, x + 1, z);
+
+            void ChooseSkirt(TerrainChunk chunk, in IndexSpan skirt, int neighbourX, int neighbourZ)
+            {
+                if (NeedsSkirt(chosenLevels, perSide, level, neighbourX, neighbourZ))
+                {
+                    chunk.Group.Choose(skirt);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether a patch drawn at <paramref name="level"/> needs the skirt on its edge towards a neighbour: unless the
+    /// neighbour is drawn at the same level (levels per patch row by row, <see cref="NotDrawn"/> for those left out).
+    /// </summary>
+    public static bool NeedsSkirt(ReadOnlySpan<int> levels, int perSide, int level, int neighbourX, int neighbourZ)
+    {
+        bool inside = neighbourX >= 0 && neighbourZ >= 0 && neighbourX < perSide && neighbourZ < perSide;
+        return !inside || levels[neighbourZ * perSide + neighbourX] != level;
     }
 
     /// <summary>The coarsest level whose error covers at most the allowed pixels at this distance.</summary>

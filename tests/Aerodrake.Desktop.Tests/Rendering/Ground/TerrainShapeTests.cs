@@ -38,24 +38,33 @@ public sealed class TerrainShapeTests
         var shape = TerrainBuilder.Shape(new TerrainData("Game-sized", heights), Vector3.Zero);
 
         Assert.True(shape.Groups.Length > 1);
-        Assert.Equal(Enumerable.Range(0, shape.Chunks.Length), shape.Groups.SelectMany(g => Enumerable.Range(g.FirstChunk, g.Spans.Length)));
+        Assert.Equal(Enumerable.Range(0, shape.Chunks.Length), shape.Groups.SelectMany(g => Enumerable.Range(g.FirstChunk, g.Levels.Length)));
         foreach (var group in shape.Groups)
         {
             Assert.InRange(group.Mesh.VertexCount, 1, MeshUpload.MaxVertices);
-            for (int i = 0; i < group.Spans.Length; i++)
+            for (int i = 0; i < group.Levels.Length; i++)
             {
                 var levels = shape.Chunks[group.FirstChunk + i].Levels;
-                Assert.Equal(levels.Length, group.Spans[i].Length);
+                Assert.Equal(levels.Length, group.Levels[i].Length);
                 for (int l = 0; l < levels.Length; l++)
                 {
-                    var span = group.Spans[i][l];
-                    Assert.Equal(levels[l].VertexCount, span.Vertices);
-                    var drawn = group.Mesh.Indices.AsSpan(span.Start, span.Count).ToArray().Select(v => group.Mesh.Positions[v]);
+                    var parts = group.Levels[i][l];
+                    IndexSpan[] inOrder = [parts.Surface, parts.South, parts.North, parts.West, parts.East];
+                    var drawn = inOrder.SelectMany(span => Corners(group.Mesh, span));
                     Assert.Equal(levels[l].Indices.Select(v => levels[l].Positions[v]), drawn);
+
+                    var box = levels[l].Bounds;
+                    Assert.All(Corners(group.Mesh, parts.South), p => Assert.Equal(box.Min.Z, p.Z));
+                    Assert.All(Corners(group.Mesh, parts.North), p => Assert.Equal(box.Max.Z, p.Z));
+                    Assert.All(Corners(group.Mesh, parts.West), p => Assert.Equal(box.Min.X, p.X));
+                    Assert.All(Corners(group.Mesh, parts.East), p => Assert.Equal(box.Max.X, p.X));
                 }
             }
         }
     }
+
+    private static IEnumerable<Vector3> Corners(Mesh mesh, IndexSpan span) =>
+        mesh.Indices.AsSpan(span.Start, span.Count).ToArray().Select(v => mesh.Positions[v]);
 
     public static TheoryData<string, Action<TerrainData>> Changes => new()
     {

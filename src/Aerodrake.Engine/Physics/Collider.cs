@@ -72,6 +72,15 @@ public abstract class Collider : Behaviour
 
     protected override void OnDisabled() => World?.Remove(this);
 
+    /// <summary>
+    /// Gives the shapes <see cref="CreateShape"/> made the collider's new measures in place, at the scale they were
+    /// made at; false when they must be made again instead.
+    /// </summary>
+    internal virtual bool Remeasure(Vector3 scale) => false;
+
     /// <summary>Size, centre or trigger changed: rebuild the shapes if the collider is in a world.</summary>
     protected void ShapeChanged() => World?.Rebuild(this);
+
+    /// <summary>Only the measures changed: the shapes take them in place when they can, and are rebuilt otherwise.</summary>
+    protected void MeasuresChanged() => World?.Remeasure(this);
 }

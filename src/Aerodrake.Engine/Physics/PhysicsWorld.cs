@@ -30,7 +30,8 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>By layer, a bit for each layer it ignores.</summary>
     private readonly uint[] ignoredLayers = new uint[LayerCount];
-    private readonly List<Collider> carried = new();
+    /// <summary>A removed body's colliders, held while they move to another body; room for a plane's or a dragon's many parts.</summary>
+    private readonly List<Collider> carried = new(64);
     private readonly Dictionary<ulong, Collider> compoundShapes = new();
     private readonly PhysicsEvents events;
     private readonly TriggerTracker triggers;
@@ -293,6 +294,29 @@ public sealed class PhysicsWorld : IDisposable
         // Trigger pairs carry on: the next step's overlaps decide whether they still hold.
         Detach(collider);
         Attach(collider);
+    }
+
+    /// <summary>
+    /// A collider on a body took new measures: its shapes take them in place (the body's mass, bounds and contacts
+    /// follow, and it wakes to settle at its new size), with nothing made; otherwise they are built again.
+    /// </summary>
+    internal void Remeasure(Collider collider)
+    {
+        if (collider.World != this || collider.AttachedRigidbody is not { Body: { } body } rigidbody || !collider.Remeasure(collider.SyncedScale))
+        {
+            Rebuild(collider);
+            return;
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+        }
+
+        // Contact points found for the old measures would hold the body where it was.
+        body.ClearContactCache();
+        UpdateMass(rigidbody);
+        body.SetActivationState(true);
     }
 
     /// <summary>A terrain's ground joins the tree as one static entry; its pairs are tested by the broad-phase rules.</summary>

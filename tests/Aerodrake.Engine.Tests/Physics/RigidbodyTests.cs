@@ -169,6 +169,48 @@ public sealed class RigidbodyTests
         Assert.True(body.Velocity.Length() < 0.05f);
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0f)] // a box made without an offset is made again to take one
+    public void A_box_on_a_body_given_new_measures_rests_at_them(float firstCenter)
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var body = f.Body("Crate", new Vector3(0, 0.3f, 0));
+        var box = body.GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0, firstCenter, 0);
+        f.Steps(60);
+
+        // Tall and thin, standing on its own bottom: the body's origin comes down to the floor.
+        box.Size = new Vector3(0.4f, 2f, 0.4f);
+        box.Center = new Vector3(0, 1f, 0);
+        f.Steps(120);
+
+        Assert.Equal(0f, body.Transform.Position.Y, 1);
+        Assert.True(body.Velocity.Length() < 0.05f);
+        Assert.True(f.Physics.Raycast(new Vector3(0, 1.9f, 3f), -Vector3.UnitZ, 6f, LayerMask.All, out var hit));
+        Assert.Equal(0.2f, hit.Point.Z, 2);
+    }
+
+    [Fact]
+    public void New_measures_for_a_box_with_an_offset_are_taken_in_place_with_nothing_made()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var box = f.Body("Crate", new Vector3(0, 0.3f, 0)).GetComponent<BoxCollider>()!;
+        box.Center = new Vector3(0, 0.2f, 0);
+        f.Steps(60);
+        var shape = Assert.Single(box.Shapes);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        box.Size = new Vector3(0.4f, 2f, 0.4f);
+        box.Center = new Vector3(0, 1f, 0);
+        f.Steps(1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shape, Assert.Single(box.Shapes));
+    }
+
     [Fact]
     public void A_kinematic_part_rides_on_its_flying_parent_until_it_is_released()
     {

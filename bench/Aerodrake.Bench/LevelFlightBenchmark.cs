@@ -73,8 +73,10 @@ public static class LevelFlightBenchmark
     }
 
     /// <summary>
-    /// Times every frame; of the second half, counts the bytes of all frames and of those without a spawn: a frame
-    /// that builds a copy of a template, or the frame after it, where the new objects' first-frame hooks run.
+    /// Times every frame; of the second half, counts the bytes of all frames and of those outside the events: a frame
+    /// that builds a copy of a template, or the frame after it, where the new objects' first-frame hooks run; and the
+    /// level's end, the frame it is won or lost (its records saved, its panel written) and the next, where the panel
+    /// opens. The end's bytes are reported on their own.
     /// </summary>
     private static Flight Measure(Runtime runtime, int frames)
     {
@@ -83,7 +85,12 @@ public static class LevelFlightBenchmark
         int steadyFrames = 0;
         long quietBytes = 0;
         int quietFrames = 0;
+        long endBytes = 0;
+        int endFrames = 0;
         bool builtLastFrame = false;
+        bool endedLastFrame = false;
+        bool endedBefore = false;
+        GameManager? game = null;
         for (int i = 0; i < frames; i++)
         {
             bool steady = i >= frames / 2;
@@ -94,11 +101,20 @@ public static class LevelFlightBenchmark
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             bool built = runtime.SpawnsBuilt != builtBefore;
+            game ??= runtime.Find<GameManager>();
+            bool over = game is { win: true } or { failed: true };
+            bool ended = over && !endedBefore;
+            endedBefore = over;
             if (steady)
             {
                 steadyBytes += bytes;
                 steadyFrames++;
-                if (!built && !builtLastFrame)
+                if (ended || endedLastFrame)
+                {
+                    endBytes += bytes;
+                    endFrames++;
+                }
+                else if (!built && !builtLastFrame)
                 {
                     quietBytes += bytes;
                     quietFrames++;
@@ -106,12 +122,13 @@ public static class LevelFlightBenchmark
             }
 
             builtLastFrame = built;
+            endedLastFrame = ended;
         }
 
         Array.Sort(samples);
         return new Flight(
             samples[frames / 2], samples[frames * 99 / 100], steadyBytes / (double)steadyFrames,
-            quietBytes / (double)Math.Max(quietFrames, 1), steadyFrames - quietFrames);
+            quietBytes / (double)Math.Max(quietFrames, 1), steadyFrames - quietFrames - endFrames, endFrames, endBytes);
     }
 
     private static void Report(string name, Flight flight, Runtime runtime)
@@ -121,8 +138,12 @@ public static class LevelFlightBenchmark
         Console.WriteLine(
             $"{name}: median {flight.Median:F3} ms/frame, p99 {flight.P99:F3} ms/frame, " +
             $"{flight.BytesPerSteadyFrame:F1} bytes allocated per steady frame, {flight.BytesPerQuietFrame:F1} outside the " +
-            $"{flight.SpawnFrames} frames of spawns, {state}, errors {runtime.Log.Errors.Count}");
+            $"{flight.SpawnFrames} frames of spawns{EndOf(flight)}, {state}, errors {runtime.Log.Errors.Count}");
     }
 
-    private readonly record struct Flight(double Median, double P99, double BytesPerSteadyFrame, double BytesPerQuietFrame, int SpawnFrames);
+    private static string EndOf(Flight flight) =>
+        flight.EndFrames == 0 ? "" : $" and the {flight.EndFrames} of the level's end ({flight.EndBytes} bytes there)";
+
+    private readonly record struct Flight(
+        double Median, double P99, double BytesPerSteadyFrame, double BytesPerQuietFrame, int SpawnFrames, int EndFrames, long EndBytes);
 }

@@ -10,7 +10,7 @@ using Camera = Aerodrake.Engine.Rendering.Camera;
 namespace Aerodrake.Desktop.Rendering;
 
 /// <summary>
-/// Particles as quads that face the camera, one batch per system, systems far to near, blended by alpha
+/// Particles as quads that face the camera, one draw per system, systems far to near, blended by alpha
 /// or added (fire, sparks) without writing depth. A system without a picture draws soft round dots.
 /// </summary>
 internal sealed class ParticlePass : IDisposable
@@ -20,6 +20,7 @@ internal sealed class ParticlePass : IDisposable
 
     private readonly DrawContext context;
     private readonly Texture2D dot;
+    private readonly ParticleQuads quads = new();
     private readonly List<(ParticleSystem System, float DistanceSquared)> order = new();
 
     public ParticlePass(DrawContext context)
@@ -59,6 +60,7 @@ internal sealed class ParticlePass : IDisposable
         CollectionsMarshal.AsSpan(order).Sort(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
         var right = GlSpace.Point(view.Right);
         var up = GlSpace.Point(view.Up);
+        // What immediate mode holds so far goes first, so it stays under the particles.
         Rlgl.DrawRenderBatchActive();
         foreach (var (system, _) in order)
         {
@@ -66,22 +68,22 @@ internal sealed class ParticlePass : IDisposable
             DrawSystem(system, runtime.Interpolation, right, up, GlSpace.Point(view.Position), view.Orthographic ? view.PixelsPerUnitAtOne : 0f);
         }
 
-        Rlgl.DrawRenderBatchActive();
         context.SetBlend(null);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(dot);
+    public void Dispose()
+    {
+        quads.Dispose();
+        Raylib.UnloadTexture(dot);
+    }
 
     /// <param name="pixelsPerUnit">Above 0 (a view along parallel lines, the minimap's), particles smaller on screen than a pixel are left out.</param>
     private void DrawSystem(ParticleSystem system, Interpolation poses, Vector3 right, Vector3 up, Vector3 eye, float pixelsPerUnit)
     {
         bool local = system.SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? poses.WorldMatrix(system.Transform) : Matrix4x4.Identity;
-        uint texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
+        quads.Texture = system.Picture is { } picture ? context.Textures.Get(picture).Id : dot.Id;
         float stretch = system.StretchSeconds;
-        // rlgl forgets the texture when the drawing mode changes, so the texture comes after Begin.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
         foreach (ref readonly var p in system.Particles)
         {
             var position = poses.Position(system, p);
@@ -107,17 +109,10 @@ internal sealed class ParticlePass : IDisposable
                 continue;
             }
 
-            var color = GlSpace.Color(p.Color);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Corner(at - across - upward, 0f, 1f);
-            Corner(at + across - upward, 1f, 1f);
-            Corner(at + across + upward, 1f, 0f);
-            Corner(at - across + upward, 0f, 0f);
+            quads.Add(at - across - upward, at + across - upward, at + across + upward, at - across + upward, GlSpace.Color(p.Color));
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        quads.Draw();
         DrawnParticles += system.LiveCount;
     }
 
@@ -126,11 +121,5 @@ internal sealed class ParticlePass : IDisposable
     {
         float x = Vector3.Dot(v, right), y = Vector3.Dot(v, up);
         return MathF.Sqrt(x * x + y * y);
-    }
-
-    private static void Corner(Vector3 at, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 }

@@ -172,8 +172,8 @@ internal sealed class MarkPainter(TextPainter text)
     {
         var along = b - a;
         var extend = along.LengthSquared() > 1e-6f ? Vector2.Normalize(along) * width * 0.5f : Vector2.Zero;
-        Raylib.DrawLineEx(a - extend, b + extend, width + 2f, Shadow);
-        Raylib.DrawLineEx(a, b, width, color);
+        ShapeLine.Draw(a - extend, b + extend, width + 2f, Shadow);
+        ShapeLine.Draw(a, b, width, color);
     }
 
     private static void Ring(Vector2 at, float radius, float width, Raylib_cs.Color color)

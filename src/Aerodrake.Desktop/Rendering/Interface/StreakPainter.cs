@@ -1,6 +1,5 @@
 using System.Numerics;
 using Aerodrake.Engine.UI;
-using Raylib_cs;
 
 namespace Aerodrake.Desktop.Rendering.Interface;
 
@@ -37,7 +36,7 @@ internal static class StreakPainter
             var to = centre + way * half * (reach + length);
             float fade = MathF.Sin(travel * MathF.PI);
             byte alpha = (byte)(255f * MaxAlpha * strength * fade);
-            Raylib.DrawLineEx(from, to, MathF.Max(1f, 2.2f * scale), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
+            ShapeLine.Draw(from, to, MathF.Max(1f, 2.2f * scale), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
         }
     }
 

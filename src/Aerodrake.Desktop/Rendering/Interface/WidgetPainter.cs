@@ -183,8 +183,8 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
             var a = new Vector2(square.X + inset, square.Y + side * 0.52f);
             var b = new Vector2(square.X + side * 0.42f, square.Y + side - inset);
             var c = new Vector2(square.X + side - inset, square.Y + inset);
-            Raylib.DrawLineEx(a, b, thick, check);
-            Raylib.DrawLineEx(b, c, thick, check);
+            ShapeLine.Draw(a, b, thick, check);
+            ShapeLine.Draw(b, c, thick, check);
         }
     }
 
@@ -279,8 +279,8 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
                 Raylib.DrawPoly(at, 4, r, 0f, color);
                 break;
             case MarkerIcon.Cross:
-                Raylib.DrawLineEx(at - new Vector2(r, r) * 0.75f, at + new Vector2(r, r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
-                Raylib.DrawLineEx(at + new Vector2(-r, r) * 0.75f, at + new Vector2(r, -r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
+                ShapeLine.Draw(at - new Vector2(r, r) * 0.75f, at + new Vector2(r, r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
+                ShapeLine.Draw(at + new Vector2(-r, r) * 0.75f, at + new Vector2(r, -r) * 0.75f, MathF.Max(r * 0.35f, 1f), color);
                 break;
             case MarkerIcon.Ring:
                 Raylib.DrawRing(at, r * 0.45f, r * 0.85f, 0f, 360f, 16, color);
@@ -293,8 +293,8 @@ internal sealed unsafe class WidgetPainter(TextPainter text, TextureCache textur
                 var ahead = new Vector2(MathF.Sin(bearing), -MathF.Cos(bearing));
                 var across = new Vector2(-ahead.Y, ahead.X);
                 float thick = MathF.Max(r * 0.4f, 1.5f);
-                Raylib.DrawLineEx(at + ahead * r, at - ahead * r * 0.5f - across * r * 0.9f, thick, color);
-                Raylib.DrawLineEx(at + ahead * r, at - ahead * r * 0.5f + across * r * 0.9f, thick, color);
+                ShapeLine.Draw(at + ahead * r, at - ahead * r * 0.5f - across * r * 0.9f, thick, color);
+                ShapeLine.Draw(at + ahead * r, at - ahead * r * 0.5f + across * r * 0.9f, thick, color);
                 break;
             default:
                 Raylib.DrawCircleV(at, r * 0.8f, color);

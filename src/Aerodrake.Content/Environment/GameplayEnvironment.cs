@@ -106,7 +106,10 @@ public static class GameplayEnvironment
         var group = scene.CreateObject("DragonScenery");
         var random = new Random(401);
         Scatter(random, 46, 110f, 520f, (at, turn) =>
-            Prop(scene, group, "Boulder", random.Next(2) == 0 ? PropModels.Boulder1 : PropModels.SnowRock, at, turn, new Vector3(5f, 3f, 4f), snap: -0.4f));
+        {
+            var (rock, far) = random.Next(2) == 0 ? (PropModels.Boulder1, PropModels.Boulder1Far) : (PropModels.SnowRock, PropModels.SnowRockFar);
+            Prop(scene, group, "Boulder", rock, at, turn, new Vector3(5f, 3f, 4f), snap: -0.4f).GetComponent<MeshRenderer>()!.FarMesh = far;
+        });
         Scatter(random, 3, 200f, 420f, (at, turn) =>
             Prop(scene, group, "StandingStones", PropModels.Stones, at, turn, new Vector3(16f, 6f, 16f), snap: 0f));
         Scatter(random, 5, 180f, 480f, (at, turn) =>
@@ -166,7 +169,7 @@ public static class GameplayEnvironment
         }
     }
 
-    private static void Prop(Scene scene, SceneObject parent, string name, Mesh mesh, Vector3 localPosition, float heading, Vector3? box, bool building = false, float? snap = null)
+    private static SceneObject Prop(Scene scene, SceneObject parent, string name, Mesh mesh, Vector3 localPosition, float heading, Vector3? box, bool building = false, float? snap = null)
     {
         var node = scene.CreateObject(name, parent);
         node.Transform.LocalPosition = localPosition;
@@ -191,6 +194,8 @@ public static class GameplayEnvironment
         {
             node.AddComponent<SnapToGround>().offset = offset;
         }
+
+        return node;
     }
 
     /// <summary>Props carry their colours in their vertices; one white material serves them all.</summary>

@@ -6,8 +6,10 @@ namespace Aerodrake.Content.Environment;
 /// <summary>Low-poly scenery: rocks and ruins for the valleys, concrete and steel for the enemy base, the airfield's buildings.</summary>
 public static class PropModels
 {
-    private static readonly Lazy<Mesh> BoulderMesh = new(() => Boulder(0x7D7168, 1));
-    private static readonly Lazy<Mesh> SnowRockMesh = new(() => Boulder(0x8A9098, 2));
+    private static readonly Lazy<Mesh> BoulderMesh = new(() => Boulder(0x7D7168, 1, far: false));
+    private static readonly Lazy<Mesh> BoulderFarMesh = new(() => Boulder(0x7D7168, 1, far: true));
+    private static readonly Lazy<Mesh> SnowRockMesh = new(() => Boulder(0x8A9098, 2, far: false));
+    private static readonly Lazy<Mesh> SnowRockFarMesh = new(() => Boulder(0x8A9098, 2, far: true));
     private static readonly Lazy<Mesh> StandingStonesMesh = new(StandingStones);
     private static readonly Lazy<Mesh> RuinedTowerMesh = new(RuinedTower);
     private static readonly Lazy<Mesh> HutMesh = new(Hut);
@@ -22,7 +24,13 @@ public static class PropModels
 
     public static Mesh Boulder1 => BoulderMesh.Value;
 
+    /// <summary>The boulder with fewer facets, for where it covers a few pixels.</summary>
+    public static Mesh Boulder1Far => BoulderFarMesh.Value;
+
     public static Mesh SnowRock => SnowRockMesh.Value;
+
+    /// <summary>The snow rock with fewer facets, for where it covers a few pixels.</summary>
+    public static Mesh SnowRockFar => SnowRockFarMesh.Value;
 
     public static Mesh Stones => StandingStonesMesh.Value;
 
@@ -50,11 +58,11 @@ public static class PropModels
 
     private static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
 
-    private static Mesh Boulder(uint colour, int seed)
+    private static Mesh Boulder(uint colour, int seed, bool far)
     {
         // A squashed sphere with its vertices pushed in and out: a rough, faceted rock.
         var rock = new MeshBuilder { Color = Color.FromHex(colour) }
-            .AddSphere(2f, 7, 5, Matrix4x4.CreateScale(1.3f, 0.8f, 1f) * At(0f, 0.8f, 0f))
+            .AddSphere(2f, far ? 5 : 7, far ? 3 : 5, Matrix4x4.CreateScale(1.3f, 0.8f, 1f) * At(0f, 0.8f, 0f))
             .Build("Rock", Shading.AsBuilt);
         var random = new Random(seed);
         var positions = rock.Positions;
@@ -72,7 +80,7 @@ public static class PropModels
 
         rock.SetData(positions, rock.Normals, rock.Uvs, rock.Colors, rock.Indices);
         return new MeshBuilder().AddMesh(rock).AddMesh(rock, Matrix4x4.CreateScale(0.55f) * Matrix4x4.CreateRotationY(1.3f) * At(2.4f, 0f, 1.1f))
-            .Build($"Boulder{seed}", Shading.Flat);
+            .Build(far ? $"Boulder{seed} far" : $"Boulder{seed}", Shading.Flat);
     }
 
     private static Mesh StandingStones()

@@ -23,7 +23,8 @@ internal static class StartSiteModels
     private static readonly Lazy<Mesh> HayBalesMesh = new(HayBales);
     private static readonly Lazy<Mesh> FenceMesh = new(Fence);
     private static readonly Lazy<Mesh> FlagMesh = new(Flag);
-    private static readonly Lazy<Mesh> SnowBankMesh = new(SnowBank);
+    private static readonly Lazy<Mesh> SnowBankMesh = new(() => SnowBank(far: false));
+    private static readonly Lazy<Mesh> SnowBankFarMesh = new(() => SnowBank(far: true));
     private static readonly Lazy<Mesh> RedDrumsMesh = new(() => Drums(0xB8382A, 0xB8382A));
     private static readonly Lazy<Mesh> WasteDrumsMesh = new(() => Drums(0x8FAE3A, 0x8A5A34));
     private static readonly Lazy<Mesh> FuelTankMesh = new(FuelTank);
@@ -68,6 +69,9 @@ internal static class StartSiteModels
     public static Mesh MarkerFlag => FlagMesh.Value;
 
     public static Mesh Drift => SnowBankMesh.Value;
+
+    /// <summary>The snow bank with fewer facets, for where it covers a few pixels.</summary>
+    public static Mesh DriftFar => SnowBankFarMesh.Value;
 
     public static Mesh RedDrums => RedDrumsMesh.Value;
 
@@ -351,13 +355,13 @@ internal static class StartSiteModels
         return builder.Build("MarkerFlag", Shading.Flat);
     }
 
-    private static Mesh SnowBank()
+    private static Mesh SnowBank(bool far)
     {
         var builder = new MeshBuilder { Color = Color.FromHex(0xF4F7FA) };
-        builder.AddSphere(2f, 8, 4, Matrix4x4.CreateScale(1.2f, 0.45f, 6f));
+        builder.AddSphere(2f, far ? 5 : 8, far ? 3 : 4, Matrix4x4.CreateScale(1.2f, 0.45f, 6f));
         builder.Color = Color.FromHex(0xE2EAF2);
-        builder.AddSphere(1.4f, 7, 4, Matrix4x4.CreateScale(1f, 0.5f, 3f) * At(1f, 0f, 7f));
-        return builder.Build("SnowBank", Shading.Flat);
+        builder.AddSphere(1.4f, far ? 5 : 7, far ? 3 : 4, Matrix4x4.CreateScale(1f, 0.5f, 3f) * At(1f, 0f, 7f));
+        return builder.Build(far ? "SnowBank far" : "SnowBank", Shading.Flat);
     }
 
     private static Mesh Drums(uint colour, uint other)

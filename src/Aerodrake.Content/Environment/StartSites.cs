@@ -145,8 +145,8 @@ public static class StartSites
 
         for (float z = -190f; z <= 50f; z += 60f)
         {
-            place.Clutter("SnowBank", StartSiteModels.Drift, -35f, z, 4f);
-            place.Clutter("SnowBank", StartSiteModels.Drift, 35f, z + 25f, -4f);
+            place.Clutter("SnowBank", StartSiteModels.Drift, -35f, z, 4f).GetComponent<MeshRenderer>()!.FarMesh = StartSiteModels.DriftFar;
+            place.Clutter("SnowBank", StartSiteModels.Drift, 35f, z + 25f, -4f).GetComponent<MeshRenderer>()!.FarMesh = StartSiteModels.DriftFar;
         }
 
         place.Building("Hut", StartSiteModels.Cabin, -56f, -150f, -90f, new Vector3(7f, 6.6f, 5.4f));

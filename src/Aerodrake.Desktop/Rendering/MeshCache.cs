@@ -40,17 +40,15 @@ internal sealed class MeshCache : IDisposable
 
     /// <summary>
     /// Frees meshes that have not been drawn for <see cref="UnusedFramesBeforeUnload"/> frames and are on no renderer
-    /// in the scene: one only out of view stays, or it would go back to the GPU (a hitch and an allocation) each
+    /// in the scene (near or far shape): one only out of view stays, or it would go back to the GPU (a hitch and an allocation) each
     /// time it came into view again.
     /// </summary>
     public void Sweep(int frame, IReadOnlyList<MeshRenderer> inScene)
     {
         for (int i = 0; i < inScene.Count; i++)
         {
-            if (inScene[i].Mesh is { } kept && entries.TryGetValue(kept, out var keptGpu))
-            {
-                keptGpu.LastUsedFrame = frame;
-            }
+            Keep(inScene[i].Mesh, frame);
+            Keep(inScene[i].FarMesh, frame);
         }
 
         foreach (var (mesh, gpu) in entries)
@@ -68,6 +66,14 @@ internal sealed class MeshCache : IDisposable
         }
 
         stale.Clear();
+    }
+
+    private void Keep(EngineMesh? mesh, int frame)
+    {
+        if (mesh != null && entries.TryGetValue(mesh, out var gpu))
+        {
+            gpu.LastUsedFrame = frame;
+        }
     }
 
     public void Dispose()

@@ -10,6 +10,7 @@ using Raylib_cs;
 using BlendMode = Aerodrake.Engine.Rendering.BlendMode;
 using Camera = Aerodrake.Engine.Rendering.Camera;
 using Color = Aerodrake.Engine.Rendering.Color;
+using Mesh = Aerodrake.Engine.Rendering.Mesh;
 
 namespace Aerodrake.Desktop.Rendering;
 
@@ -23,6 +24,12 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     /// <summary>Objects covering fewer pixels than this are left out.</summary>
     public const float MinimumPixels = 2f;
 
+    /// <summary>
+    /// What spans fewer pixels than this is drawn with its far shape where it has one: a software renderer spends the
+    /// drawing thread's time on every triangle sent, and at this size fewer sides look the same.
+    /// </summary>
+    public const float FarShapePixels = 24f;
+
     /// <summary>On a map seen straight down, what is smaller than a map mark is left out: the marks cover it.</summary>
     private const float MinimumMapPixels = 5f;
 
@@ -32,15 +39,15 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     /// <summary>How much of a flash reaches the fog, and so the far ground and the horizon.</summary>
     private const float FlashFogShare = 0.5f;
 
-    private static readonly Comparison<MeshRenderer> SameLookTogether = static (a, b) =>
+    private static readonly Comparison<OpaqueDraw> SameLookTogether = static (a, b) =>
     {
-        int byMaterial = RuntimeHelpers.GetHashCode(a.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.SharedMaterial));
+        int byMaterial = RuntimeHelpers.GetHashCode(a.Renderer.SharedMaterial).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer.SharedMaterial));
         return byMaterial != 0 ? byMaterial : RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
     };
 
     private readonly SkyPass sky = new();
     private readonly List<TransparentDraw> transparent = new();
-    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<OpaqueDraw> opaque = new();
     private readonly InstanceBuffer instances = new();
     private Interpolation? poses;
 
@@ -134,25 +141,32 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
             }
 
             var bounds = renderer.WorldBounds;
-            if (!view.Frustum.Sees(bounds) || IsTooSmall(bounds, view, minimumPixels))
+            if (!view.Frustum.Sees(bounds))
             {
                 continue;
             }
 
+            float pixels = PixelsOf(bounds, view);
+            if (pixels < minimumPixels)
+            {
+                continue;
+            }
+
+            var mesh = MeshFor(renderer, pixels);
             if (renderer.AmbientFloor > 0f && renderer.SharedMaterial is null or { Blend: BlendMode.Opaque })
             {
                 // Its ambient light is its own: never one of an instanced batch.
-                DrawRenderer(renderer, GeometryKind.Opaque);
+                DrawRenderer(renderer, mesh, GeometryKind.Opaque);
                 continue;
             }
 
             if (renderer.SharedMaterial is { Blend: not BlendMode.Opaque })
             {
-                transparent.Add(new TransparentDraw(renderer, Vector3.DistanceSquared(bounds.Center, view.Position)));
+                transparent.Add(new TransparentDraw(renderer, mesh, Vector3.DistanceSquared(bounds.Center, view.Position)));
                 continue;
             }
 
-            opaque.Add(renderer);
+            opaque.Add(new OpaqueDraw(renderer, mesh));
         }
 
         // Renderers that share a mesh and a material are drawn in one instanced call: draw calls, not
@@ -162,7 +176,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         {
             var first = opaque[start];
             int end = start + 1;
-            while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].SharedMaterial == first.SharedMaterial)
+            while (end < opaque.Count && opaque[end].Mesh == first.Mesh && opaque[end].Renderer.SharedMaterial == first.Renderer.SharedMaterial)
             {
                 end++;
             }
@@ -175,7 +189,7 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
             {
                 for (int i = start; i < end; i++)
                 {
-                    DrawRenderer(opaque[i], GeometryKind.Opaque);
+                    DrawRenderer(opaque[i].Renderer, opaque[i].Mesh, GeometryKind.Opaque);
                 }
             }
 
@@ -185,14 +199,14 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
 
     private unsafe void DrawInstanced(int start, int end)
     {
-        var first = opaque[start];
+        var (first, mesh) = opaque[start];
         instances.Clear();
         for (int i = start; i < end; i++)
         {
-            instances.Add(GlSpace.Model(poses!.WorldMatrix(opaque[i].Transform)), Color.White);
+            instances.Add(GlSpace.Model(poses!.WorldMatrix(opaque[i].Renderer.Transform)), Color.White);
         }
 
-        var gpu = context.Meshes.Get(first.Mesh!, context.Frame);
+        var gpu = context.Meshes.Get(mesh, context.Frame);
         var material = context.Instanced(first.SharedMaterial);
         context.SetDoubleSided(first.SharedMaterial?.DoubleSided == true);
         fixed (Matrix4x4* matrices = instances.Matrices)
@@ -207,12 +221,19 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         DrawnMeshes += end - start;
     }
 
-    /// <summary>Smaller on screen than a few pixels: not worth its triangles (fog hides it anyway at that distance).</summary>
-    private static bool IsTooSmall(in Bounds bounds, in CameraView view, float minimumPixels)
+    /// <summary>A renderer's far shape where it has one and spans fewer than <see cref="FarShapePixels"/>, else its mesh.</summary>
+    public static Mesh MeshFor(MeshRenderer renderer, float pixels) =>
+        renderer.FarMesh != null && pixels < FarShapePixels ? renderer.FarMesh : renderer.Mesh!;
+
+    /// <summary>
+    /// The pixels a box's longest side spans on screen: under a few it is not worth its triangles (fog hides it anyway at
+    /// that distance), and under <see cref="FarShapePixels"/> a far shape does as well.
+    /// </summary>
+    private static float PixelsOf(in Bounds bounds, in CameraView view)
     {
         var size = bounds.Size;
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position)) < minimumPixels;
+        return view.PixelsFor(extent, Vector3.Distance(bounds.Center, view.Position));
     }
 
     private void DrawTransparent()
@@ -226,15 +247,15 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
         foreach (var draw in transparent)
         {
             context.SetBlend(draw.Renderer.SharedMaterial!.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            DrawRenderer(draw.Renderer, GeometryKind.Transparent);
+            DrawRenderer(draw.Renderer, draw.Mesh, GeometryKind.Transparent);
         }
 
         context.SetBlend(null);
     }
 
-    private void DrawRenderer(MeshRenderer renderer, GeometryKind kind)
+    private void DrawRenderer(MeshRenderer renderer, Mesh mesh, GeometryKind kind)
     {
-        var gpu = context.Meshes.Get(renderer.Mesh!, context.Frame);
+        var gpu = context.Meshes.Get(mesh, context.Frame);
         var material = renderer.SharedMaterial;
         var raylibMaterial = context.Plain(material, ambientFloor: renderer.AmbientFloor);
         var model = GlSpace.Model(poses!.WorldMatrix(renderer.Transform));

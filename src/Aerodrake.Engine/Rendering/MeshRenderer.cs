@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Behaviour
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>
+    /// Optionally, a cheaper mesh of the same outline that a renderer may draw instead where this one covers only a
+    /// few pixels on screen; its bounds are taken to be the mesh's.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
     /// <summary>What the renderer draws with. Setting it drops any copy made by <see cref="Material"/>.</summary>
     public Material? SharedMaterial
     {

@@ -25,8 +25,6 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
     public const int NotDrawn = -1;
 
-    /// <summary>A tree whose bounding sphere spans fewer pixels than this is drawn with its far shape, if it has one.</summary>
-    public const float FarTreePixels = 24f;
 
     private readonly Dictionary<Terrain, TerrainModel> models = new(ReferenceEqualityComparer.Instance);
 
@@ -328,7 +326,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
         float pixels = view.PixelsFor(2f * sphere.W, Vector3.Distance(centre, view.Position));
         return pixels < WorldPass.MinimumPixels ? TreeDetail.Hidden
-            : hasFar && pixels < FarTreePixels ? TreeDetail.Far
+            : hasFar && pixels < WorldPass.FarShapePixels ? TreeDetail.Far
             : TreeDetail.Near;
     }
 

@@ -11,9 +11,9 @@ public sealed class TreeDetailTests
 
     public static TheoryData<string, Vector3, float, bool, string> Trees => new()
     {
-        { "large, with a far shape", new Vector3(500f, 0f, 500f), TerrainPass.FarTreePixels, true, nameof(TreeDetail.Near) },
-        { "small, with a far shape", new Vector3(500f, 0f, 500f), TerrainPass.FarTreePixels / 2f - 0.1f, true, nameof(TreeDetail.Far) },
-        { "small, without a far shape", new Vector3(500f, 0f, 500f), TerrainPass.FarTreePixels / 2f - 0.1f, false, nameof(TreeDetail.Near) },
+        { "large, with a far shape", new Vector3(500f, 0f, 500f), WorldPass.FarShapePixels, true, nameof(TreeDetail.Near) },
+        { "small, with a far shape", new Vector3(500f, 0f, 500f), WorldPass.FarShapePixels / 2f - 0.1f, true, nameof(TreeDetail.Far) },
+        { "small, without a far shape", new Vector3(500f, 0f, 500f), WorldPass.FarShapePixels / 2f - 0.1f, false, nameof(TreeDetail.Near) },
         { "under the smallest drawn size", new Vector3(500f, 0f, 500f), WorldPass.MinimumPixels / 2f - 0.1f, true, nameof(TreeDetail.Hidden) },
         { "beside the view", new Vector3(1020f, 0f, 500f), 10f, true, nameof(TreeDetail.Hidden) },
         { "reaching into the view from beside it", new Vector3(1008f, 0f, 500f), 10f, true, nameof(TreeDetail.Far) },

@@ -79,4 +79,20 @@ public class GroundSetsTests
             Assert.True(Vector3.Distance(near.Min, farSize.Min) < 0.3f && Vector3.Distance(near.Max, farSize.Max) < 0.3f, $"{prototype.Name}: {near} near, {farSize} far");
         });
     }
+
+    public static TheoryData<string, Mesh, Mesh> ScatteredFarShapes => new()
+    {
+        { "boulder", PropModels.Boulder1, PropModels.Boulder1Far },
+        { "snow rock", PropModels.SnowRock, PropModels.SnowRockFar },
+        { "snow bank", StartSiteModels.Drift, StartSiteModels.DriftFar },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScatteredFarShapes))]
+    public void Scattered_rocks_and_drifts_have_a_far_shape_of_their_size_at_under_half_their_triangles(string prop, Mesh near, Mesh far)
+    {
+        Assert.True(far.TriangleCount * 2 <= near.TriangleCount, $"{prop}: {far.TriangleCount} triangles far, {near.TriangleCount} near");
+        var size = near.Bounds.Size;
+        Assert.True((far.Bounds.Size - size).Length() < size.Length() * 0.2f, $"{prop}: {near.Bounds} near, {far.Bounds} far");
+    }
 }

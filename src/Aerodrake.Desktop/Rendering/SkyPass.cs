@@ -46,6 +46,9 @@ internal sealed class SkyPass
         Rlgl.DisableDepthMask();
         Gl.PassFarPlane(true);
 
+        // Its colours are opaque: unblended, the rasterizer does not read back the pixels it fills.
+        Rlgl.DisableColorBlend();
+
         Rlgl.Begin(DrawMode.Quads);
         for (int row = 0; row < Rows; row++)
         {
@@ -64,6 +67,7 @@ internal sealed class SkyPass
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
 
+        Rlgl.EnableColorBlend();
         Gl.PassFarPlane(false);
         Rlgl.EnableDepthMask();
         Rlgl.SetMatrixModelView(modelView);
@@ -88,7 +92,7 @@ internal sealed class SkyPass
 
     private static void Corner(Raylib_cs.Color color, float x, float y)
     {
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Color4ub(color.R, color.G, color.B, byte.MaxValue);
         Rlgl.Vertex3f(x, y, 1f);
     }
 }

@@ -13,7 +13,8 @@ internal sealed class MeshCache : IDisposable
     public const int UnusedFramesBeforeUnload = 300;
 
     private readonly Dictionary<EngineMesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> stale = new();
+    // Room for a level's worth of meshes going at once (a level's end), so a sweep allocates nothing.
+    private readonly List<EngineMesh> stale = new(256);
 
     public int Count => entries.Count;
 

@@ -21,7 +21,8 @@ internal sealed class ParticlePass : IDisposable
     private readonly DrawContext context;
     private readonly Texture2D dot;
     private readonly ParticleQuads quads = new();
-    private readonly List<(ParticleSystem System, float DistanceSquared)> order = new();
+    // Room for a fight's systems in view from the start.
+    private readonly List<(ParticleSystem System, float DistanceSquared)> order = new(64);
 
     public ParticlePass(DrawContext context)
     {

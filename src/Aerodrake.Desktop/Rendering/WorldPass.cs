@@ -46,8 +46,10 @@ internal sealed class WorldPass(DrawContext context, TerrainPass terrain, Ground
     };
 
     private readonly SkyPass sky = new();
-    private readonly List<TransparentDraw> transparent = new();
-    private readonly List<OpaqueDraw> opaque = new();
+
+    // Room for a busy level's renderers from the start, so a new peak in view allocates nothing.
+    private readonly List<TransparentDraw> transparent = new(128);
+    private readonly List<OpaqueDraw> opaque = new(512);
     private readonly InstanceBuffer instances = new();
     private Interpolation? poses;
 

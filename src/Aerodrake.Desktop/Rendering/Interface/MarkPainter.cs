@@ -22,7 +22,8 @@ internal sealed class MarkPainter(TextPainter text)
     private static readonly Raylib_cs.Color CaptionPlate = new(10, 15, 23, 150);
 
     /// <summary>This frame's caption plates: targets bunched together would stack their distances into a smudge.</summary>
-    private readonly List<Raylib_cs.Rectangle> captionPlates = new();
+    // Room for every mark's caption on screen at once.
+    private readonly List<Raylib_cs.Rectangle> captionPlates = new(32);
 
     public void Draw(ScreenMarks marks, Rect box, float scale)
     {

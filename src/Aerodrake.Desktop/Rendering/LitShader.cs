@@ -219,6 +219,8 @@ internal sealed class LitShader : IDisposable
 
     private static Shader Compile(LitFeatures features, bool instanced)
     {
+        // The foam reads the highlight's world position: water always has both.
+        features |= features.HasFlag(LitFeatures.Water) ? LitFeatures.Shiny : LitFeatures.None;
         var header = new System.Text.StringBuilder("#version 330\n");
         if (instanced)
         {

@@ -7,8 +7,8 @@ namespace Aerodrake.Desktop.Rendering;
 /// holds, so the picture does not pump; one long frame (a level loading) moves it little. Frames over the
 /// budget several in a row (the ground filling the view as the plane skims a hillside) lower it at once, by as
 /// many steps as their overshoot calls for: the pixels, which are most of such a frame, go with the scale squared.
-/// A rise that has to be taken back soon after (the edge smoothing that returns with the tier's full scale can
-/// cost more than the room that called for the rise) makes the next rise to that scale wait twice as long, so
+/// A rise that has to be taken back soon after (the jump to the full scale can cost more than the room that
+/// called for it) makes the next rise to that scale wait twice as long, so
 /// the picture does not swing between the two every second; one that holds there halves the wait again.
 /// A view drawn smaller is stretched over the window, a full-window pass of its own, so a scale just under the
 /// full one costs more than the full view drawn straight to the window: the scales between

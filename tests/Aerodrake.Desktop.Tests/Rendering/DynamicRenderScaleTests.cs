@@ -114,7 +114,7 @@ public sealed class DynamicRenderScaleTests
     [Fact]
     public void A_full_scale_that_costs_more_than_the_room_it_rose_on_is_tried_again_ever_more_rarely()
     {
-        // At the ceiling the edge smoothing returns and the frame costs 20 ms; a step below it, 9 ms.
+        // At the full scale the frame costs 20 ms; at the scale below it, 9 ms.
         var scale = new DynamicRenderScale();
         int drops = 0;
         float last = 1f;

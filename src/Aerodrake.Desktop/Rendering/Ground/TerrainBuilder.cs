@@ -259,9 +259,10 @@ internal static class TerrainBuilder
 
         var surface = new IndexSpan(0, indices.Count, positions.Count);
 
-        // Skirts: a wall hanging from each edge, drawn both ways round.
+        // Skirts: a wall hanging from each edge, its outer face first, then its inner one. Seen from the neighbour's
+        // side, the outer face hides the seam; the inner one is only for the terrain's rim, seen from over it.
         float depth = skirtDepth;
-        IndexSpan Skirt(IReadOnlyList<(int X, int Z, int Top)> edge)
+        IndexSpan Skirt(IReadOnlyList<(int X, int Z, int Top)> edge, bool facesOutAlongEdge)
         {
             int first = indices.Count;
             int start = positions.Count;
@@ -270,20 +271,24 @@ internal static class TerrainBuilder
                 Add(x, z, depth);
             }
 
-            for (int k = 0; k + 1 < edge.Count; k++)
+            foreach (bool along in (ReadOnlySpan<bool>)[facesOutAlongEdge, !facesOutAlongEdge])
             {
-                int top0 = edge[k].Top, top1 = edge[k + 1].Top, low0 = start + k, low1 = start + k + 1;
-                indices.AddRange([top0, low0, top1, top1, low0, low1, top0, top1, low0, top1, low1, low0]);
+                for (int k = 0; k + 1 < edge.Count; k++)
+                {
+                    int top0 = edge[k].Top, top1 = edge[k + 1].Top, low0 = start + k, low1 = start + k + 1;
+                    indices.AddRange(along ? [top0, low0, top1, top1, low0, low1] : [top0, top1, low0, top1, low1, low0]);
+                }
             }
 
             return new IndexSpan(first, indices.Count - first, edge.Count);
         }
 
+        // Wound top, bottom, next top along an edge that runs along +X a face points +Z; along +Z it points −X.
         int h = zs.Length;
-        var south = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[0], i)).ToList());
-        var north = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[h - 1], (h - 1) * w + i)).ToList());
-        var west = Skirt(Enumerable.Range(0, h).Select(j => (xs[0], zs[j], j * w)).ToList());
-        var east = Skirt(Enumerable.Range(0, h).Select(j => (xs[w - 1], zs[j], j * w + w - 1)).ToList());
+        var south = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[0], i)).ToList(), facesOutAlongEdge: false);
+        var north = Skirt(Enumerable.Range(0, w).Select(i => (xs[i], zs[h - 1], (h - 1) * w + i)).ToList(), facesOutAlongEdge: true);
+        var west = Skirt(Enumerable.Range(0, h).Select(j => (xs[0], zs[j], j * w)).ToList(), facesOutAlongEdge: true);
+        var east = Skirt(Enumerable.Range(0, h).Select(j => (xs[w - 1], zs[j], j * w + w - 1)).ToList(), facesOutAlongEdge: false);
 
         var mesh = new Mesh("Terrain patch", positions.ToArray(), meshNormals.ToArray(), uvs.ToArray(), meshColors.ToArray(), indices.ToArray());
         return (mesh, new PatchLevel(surface, south, north, west, east));

@@ -232,6 +232,7 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
     /// <summary>
     /// Each drawn patch's surface, and the skirt of each edge where the neighbour is drawn at another level or not at
     /// all, or the terrain ends: patches of one level share every vertex along their edge, and leave no seam to hide.
+    /// Between patches only a skirt's outer face is drawn: the seam it hides is seen from the neighbour's side.
     /// </summary>
     private void ChoosePatches(TerrainModel model)
     {
@@ -255,22 +256,25 @@ internal sealed class TerrainPass(DrawContext context, Log log) : IDisposable
 
             void ChooseSkirt(TerrainChunk chunk, in IndexSpan skirt, int neighbourX, int neighbourZ)
             {
-                if (NeedsSkirt(chosenLevels, perSide, level, neighbourX, neighbourZ))
+                int faces = SkirtFaces(chosenLevels, perSide, level, neighbourX, neighbourZ);
+                if (faces > 0)
                 {
-                    chunk.Group.Choose(skirt);
+                    // A skirt's indices hold its outer face, then its inner one.
+                    chunk.Group.Choose(faces == 2 ? skirt : skirt with { Count = skirt.Count / 2 });
                 }
             }
         }
     }
 
     /// <summary>
-    /// Whether a patch drawn at <paramref name="level"/> needs the skirt on its edge towards a neighbour: unless the
-    /// neighbour is drawn at the same level (levels per patch row by row, <see cref="NotDrawn"/> for those left out).
+    /// How many faces of its skirt a patch drawn at <paramref name="level"/> needs on its edge towards a neighbour:
+    /// none where the neighbour is drawn at the same level (levels per patch row by row, <see cref="NotDrawn"/> for
+    /// those left out), the outer one (seen from the neighbour's side) where it is not, both at the terrain's rim.
     /// </summary>
-    public static bool NeedsSkirt(ReadOnlySpan<int> levels, int perSide, int level, int neighbourX, int neighbourZ)
+    public static int SkirtFaces(ReadOnlySpan<int> levels, int perSide, int level, int neighbourX, int neighbourZ)
     {
         bool inside = neighbourX >= 0 && neighbourZ >= 0 && neighbourX < perSide && neighbourZ < perSide;
-        return !inside || levels[neighbourZ * perSide + neighbourX] != level;
+        return !inside ? 2 : levels[neighbourZ * perSide + neighbourX] != level ? 1 : 0;
     }
 
     /// <summary>The coarsest level whose error covers at most the allowed pixels at this distance.</summary>

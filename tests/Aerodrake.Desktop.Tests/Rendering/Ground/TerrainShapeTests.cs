@@ -63,6 +63,36 @@ public sealed class TerrainShapeTests
         }
     }
 
+    [Fact]
+    public void Each_skirt_holds_its_face_turned_away_from_its_patch_first_and_its_inner_face_after()
+    {
+        var shape = TerrainBuilder.Shape(SmallGround(), Vector3.Zero);
+
+        foreach (var chunk in shape.Chunks)
+        {
+            for (int l = 0; l < chunk.Levels.Length; l++)
+            {
+                var (mesh, parts) = (chunk.Levels[l], chunk.Parts[l]);
+                foreach (var (skirt, outward) in new[] { (parts.South, -Vector3.UnitZ), (parts.North, Vector3.UnitZ), (parts.West, -Vector3.UnitX), (parts.East, Vector3.UnitX) })
+                {
+                    var faces = Faces(mesh, skirt).ToArray();
+                    Assert.All(faces[..(faces.Length / 2)], face => Assert.True(Vector3.Dot(face, outward) > 0f));
+                    Assert.All(faces[(faces.Length / 2)..], face => Assert.True(Vector3.Dot(face, outward) < 0f));
+                }
+            }
+        }
+    }
+
+    /// <summary>Where each triangle's front points (for (a, b, c), along Cross(b − a, c − a)).</summary>
+    private static IEnumerable<Vector3> Faces(Mesh mesh, IndexSpan span)
+    {
+        var corners = Corners(mesh, span).ToArray();
+        for (int t = 0; t + 2 < corners.Length; t += 3)
+        {
+            yield return Vector3.Cross(corners[t + 1] - corners[t], corners[t + 2] - corners[t]);
+        }
+    }
+
     private static IEnumerable<Vector3> Corners(Mesh mesh, IndexSpan span) =>
         mesh.Indices.AsSpan(span.Start, span.Count).ToArray().Select(v => mesh.Positions[v]);
 

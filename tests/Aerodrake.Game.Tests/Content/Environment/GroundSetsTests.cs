@@ -6,12 +6,10 @@ namespace Aerodrake.Game.Tests.Content.Environment;
 
 public class GroundSetsTests
 {
+    public static TheoryData<GroundKind> Kinds => new(Enum.GetValues<GroundKind>());
+
     [Theory]
-    [InlineData(GroundKind.Islands)]
-    [InlineData(GroundKind.Dragon)]
-    [InlineData(GroundKind.Snow)]
-    [InlineData(GroundKind.Mutant)]
-    [InlineData(GroundKind.EnemyBase)]
+    [MemberData(nameof(Kinds))]
     public void Every_ground_keeps_the_airfield_flat_and_plants_trees_off_it(GroundKind kind)
     {
         var data = GroundSets.Build(kind, new Material("Trees"));
@@ -61,11 +59,7 @@ public class GroundSetsTests
     }
 
     [Theory]
-    [InlineData(GroundKind.Islands)]
-    [InlineData(GroundKind.Dragon)]
-    [InlineData(GroundKind.Snow)]
-    [InlineData(GroundKind.Mutant)]
-    [InlineData(GroundKind.EnemyBase)]
+    [MemberData(nameof(Kinds))]
     public void Every_tree_has_a_far_shape_of_its_own_outline_at_well_under_its_triangles(GroundKind kind)
     {
         var data = GroundSets.Build(kind, new Material("Trees"));

@@ -13,6 +13,17 @@ namespace Aerodrake.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>The last step of a lit colour, at a vertex or at a pixel as the program colours: both stages have it.</summary>
+    private const string ToneAndFogSource = """
+        // A soft shoulder instead of clipping, so bright sunlit slopes keep their colour; then the distance fog.
+        vec4 toneAndFog(vec3 lit, float alpha, float fog, vec3 fogColour)
+        {
+            lit = lit * (1.0 + lit / 4.0) / (1.0 + lit) * 1.6;
+            return vec4(mix(lit, fogColour, fog), alpha);
+        }
+
+        """;
+
     private const string VertexSource = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -79,9 +90,7 @@ internal sealed class LitShader : IDisposable
         #ifdef COLOUR_PER_VERTEX
             // Nothing of this surface changes within a triangle but its interpolants: its whole colour is the vertex's.
             vec4 albedo = fragColor * materialColor;
-            vec3 lit = albedo.rgb * fragLight;
-            lit = lit * (1.0 + lit / 4.0) / (1.0 + lit) * 1.6;
-            fragColor = vec4(mix(lit, fogColor, fragFog), albedo.a);
+            fragColor = toneAndFog(albedo.rgb * fragLight, albedo.a, fragFog, fogColor);
         #endif
         }
         """;
@@ -145,9 +154,7 @@ internal sealed class LitShader : IDisposable
             lit += sunColor * shine * pow(max(dot(normal, halfway), 0.0), 48.0);
         #endif
 
-            // A soft shoulder instead of clipping, so bright sunlit slopes keep their colour.
-            lit = lit * (1.0 + lit / 4.0) / (1.0 + lit) * 1.6;
-            finalColor = vec4(mix(lit, fogColor, fragFog), albedo.a);
+            finalColor = toneAndFog(lit, albedo.a, fragFog, fogColor);
         #endif
         #endif
         }
@@ -242,6 +249,7 @@ internal sealed class LitShader : IDisposable
             }
         }
 
+        header.Append(ToneAndFogSource);
         var shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
